@@ -1,0 +1,8 @@
+namespace Sortie.Engine.Services;
+
+public sealed class NullAnalytics : IAnalytics
+{
+    public void LogEvent(string name)
+    {
+    }
+}

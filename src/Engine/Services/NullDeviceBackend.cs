@@ -1,0 +1,15 @@
+namespace Sortie.Engine.Services;
+
+/// <summary>A device that does nothing and has no network.</summary>
+public sealed class NullDeviceBackend : IDeviceBackend
+{
+    public void Vibrate()
+    {
+    }
+
+    public void OpenAddress(Uri address)
+    {
+    }
+
+    public bool IsNetworkReachable => false;
+}

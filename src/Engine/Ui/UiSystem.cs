@@ -1,0 +1,300 @@
+using System.Numerics;
+using Sortie.Engine.Core;
+using Sortie.Engine.Input;
+
+namespace Sortie.Engine.Ui;
+
+/// <summary>
+/// The UI of the loaded scenes: live canvases in drawing order, and pointer routing. A pointer event
+/// goes to the topmost thing drawn under it that catches the pointer (a widget, or a graphic that
+/// blocks); if that belongs to a widget, the widget gets it. Hidden objects catch nothing.
+/// </summary>
+public sealed class UiSystem
+{
+    public const float ReferenceWidth = 1280f;
+    public const float ReferenceHeight = 720f;
+
+    private readonly GameEngine _engine;
+    private readonly List<Canvas> _canvases = [];
+    private bool _orderDirty;
+    private Selectable? _pressed;
+    private Selectable? _hovered;
+
+    internal UiSystem(GameEngine engine)
+    {
+        _engine = engine;
+    }
+
+    /// <summary>Live canvases, lowest first (the order they are drawn in).</summary>
+    public IReadOnlyList<Canvas> Canvases
+    {
+        get
+        {
+            if (_orderDirty)
+            {
+                // Stable: canvases of equal order keep the order they went live in.
+                var sorted = _canvases.OrderBy(c => c.SortingOrder).ToList();
+                _canvases.Clear();
+                _canvases.AddRange(sorted);
+                _orderDirty = false;
+            }
+
+            return _canvases;
+        }
+    }
+
+    /// <summary>Whether the pointer is over something that catches it (so the game should not treat a click as a shot).</summary>
+    public bool PointerOverUi { get; private set; }
+
+    /// <summary>The active objects of a canvas in drawing order (depth first, children in order).</summary>
+    public List<GameObject> DrawOrder(Canvas canvas)
+    {
+        var list = new List<GameObject>();
+        Collect(canvas.GameObject, list);
+        return list;
+    }
+
+    /// <summary>The topmost object under <paramref name="point"/> that catches the pointer, and the widget it belongs to.</summary>
+    public (GameObject? Target, Selectable? Widget) HitTest(Vector2 point)
+    {
+        var canvases = Canvases;
+        for (var c = canvases.Count - 1; c >= 0; c--)
+        {
+            var order = DrawOrder(canvases[c]);
+            for (var i = order.Count - 1; i >= 0; i--)
+            {
+                var obj = order[i];
+                if (!CatchesPointer(obj) || !RectOf(obj).Contains(point))
+                {
+                    continue;
+                }
+
+                return (obj, obj.GetComponentInParent<Selectable>() is { IsLive: true } widget ? widget : null);
+            }
+        }
+
+        return (null, null);
+    }
+
+    /// <summary>Feeds one frame of pointer input: hover, press, drag and release of the left button.</summary>
+    internal void ProcessPointer(InputState input)
+    {
+        var point = input.PointerPosition;
+        var (target, widget) = HitTest(point);
+        PointerOverUi = target is not null;
+        SetHovered(widget);
+
+        if (input.WentDown(MouseButton.Left))
+        {
+            PointerDown(point);
+        }
+        else if (input.IsHeld(MouseButton.Left) && _pressed is not null)
+        {
+            Guard(_pressed, "drag", () => _pressed.PointerDrag(point));
+        }
+
+        if (input.WentUp(MouseButton.Left))
+        {
+            PointerUp(point);
+        }
+    }
+
+    /// <summary>
+    /// Presses the widget on the active object of that name with a pointer down and up at its centre,
+    /// through the same routing as a mouse click.
+    /// </summary>
+    public PressResult Press(string objectName) => PressAt(objectName, null);
+
+    /// <summary>Presses a slider at a fraction of its width (0 left, 1 right).</summary>
+    public PressResult PressAt(string objectName, float? fractionAcross)
+    {
+        var widget = FindWidget(objectName);
+        if (widget is null)
+        {
+            return PressResult.NotFound;
+        }
+
+        var rect = widget.Rect;
+        if (!IsOnLiveCanvas(widget.GameObject) || rect.IsEmpty)
+        {
+            return PressResult.NotShown;
+        }
+
+        var point = fractionAcross is { } f
+            ? new Vector2(rect.X + Math.Clamp(f, 0f, 1f) * rect.Width, rect.Center.Y)
+            : rect.Center;
+        var (_, hit) = HitTest(point);
+        if (hit != widget)
+        {
+            return PressResult.Covered;
+        }
+
+        if (!widget.Interactable)
+        {
+            return PressResult.NotInteractable;
+        }
+
+        PointerDown(point);
+        PointerUp(point);
+        return PressResult.Clicked;
+    }
+
+    /// <summary>The widget on the first active object of that name.</summary>
+    public Selectable? FindWidget(string objectName)
+    {
+        foreach (var scene in _engine.Scenes.LoadedScenes)
+        {
+            foreach (var root in scene.RootObjects)
+            {
+                var found = FindWidget(root, objectName);
+                if (found is not null)
+                {
+                    return found;
+                }
+            }
+        }
+
+        return null;
+    }
+
+    internal void Register(Canvas canvas)
+    {
+        if (!_canvases.Contains(canvas))
+        {
+            _canvases.Add(canvas);
+            _orderDirty = true;
+        }
+    }
+
+    internal void Unregister(Canvas canvas)
+    {
+        _canvases.Remove(canvas);
+        if (_pressed is not null && !_pressed.IsLive)
+        {
+            _pressed = null;
+        }
+    }
+
+    internal void CanvasOrderChanged() => _orderDirty = true;
+
+    private void PointerDown(Vector2 point)
+    {
+        var (_, widget) = HitTest(point);
+        _pressed = widget is { Interactable: true } ? widget : null;
+        if (_pressed is { } pressed)
+        {
+            pressed.IsPressed = true;
+            Guard(pressed, "press", () => pressed.PointerDown(point));
+        }
+    }
+
+    private void PointerUp(Vector2 point)
+    {
+        var pressed = _pressed;
+        _pressed = null;
+        if (pressed is null)
+        {
+            return;
+        }
+
+        pressed.IsPressed = false;
+        var (_, widget) = HitTest(point);
+        if (widget == pressed && pressed.Interactable && pressed.IsLive)
+        {
+            Guard(pressed, "click", pressed.Click);
+        }
+    }
+
+    private void SetHovered(Selectable? widget)
+    {
+        if (_hovered == widget)
+        {
+            return;
+        }
+
+        if (_hovered is not null)
+        {
+            _hovered.IsHovered = false;
+        }
+
+        _hovered = widget;
+        if (widget is not null)
+        {
+            widget.IsHovered = true;
+        }
+    }
+
+    private void Guard(Selectable widget, string what, Action action)
+    {
+        try
+        {
+            action();
+        }
+        catch (Exception e)
+        {
+            _engine.ReportFault(widget, what, e);
+        }
+    }
+
+    private static Selectable? FindWidget(GameObject obj, string name)
+    {
+        if (!obj.ActiveInHierarchy || obj.IsDestroyed)
+        {
+            return null;
+        }
+
+        if (obj.Name == name && obj.GetComponent<Selectable>() is { } own)
+        {
+            return own;
+        }
+
+        foreach (var child in obj.Children)
+        {
+            var found = FindWidget(child, name);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    private static bool IsOnLiveCanvas(GameObject obj) => obj.GetComponentInParent<Canvas>() is { IsLive: true };
+
+    private static void Collect(GameObject obj, List<GameObject> list)
+    {
+        if (!obj.ActiveInHierarchy || obj.IsDestroyed)
+        {
+            return;
+        }
+
+        list.Add(obj);
+        foreach (var child in obj.Children)
+        {
+            Collect(child, list);
+        }
+    }
+
+    private static bool CatchesPointer(GameObject obj)
+    {
+        foreach (var component in obj.Components)
+        {
+            if (!component.IsLive)
+            {
+                continue;
+            }
+
+            if (component is Selectable || component is Graphic { BlocksPointer: true })
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static UiRectangle RectOf(GameObject obj) =>
+        obj.GetComponent<UiRect>()?.WorldRect ?? obj.GetComponentInParent<UiRect>()?.WorldRect
+        ?? new UiRectangle(0, 0, ReferenceWidth, ReferenceHeight);
+}

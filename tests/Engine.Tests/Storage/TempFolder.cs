@@ -1,0 +1,21 @@
+namespace Sortie.Engine.Tests.Storage;
+
+/// <summary>A fresh folder under the system temp folder, removed with everything in it.</summary>
+internal sealed class TempFolder : IDisposable
+{
+    public string Root { get; } = Directory.CreateTempSubdirectory("sortie-store-").FullName;
+
+    public string File(string name) => Path.Combine(Root, name);
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(Root, recursive: true);
+        }
+        catch (IOException)
+        {
+            // A leftover temp folder is not worth failing a test for.
+        }
+    }
+}

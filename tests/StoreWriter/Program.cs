@@ -1,0 +1,37 @@
+using System.Globalization;
+using Sortie.Engine.Logging;
+using Sortie.Engine.Storage;
+
+// Writes settings and then waits to be killed, so a test can check what survives a hard kill.
+// Usage: Sortie.StoreWriter <store path> (int|float|string <key> <value>)...
+if (args.Length == 0 || (args.Length - 1) % 3 != 0)
+{
+    Console.Error.WriteLine("usage: Sortie.StoreWriter <store path> (int|float|string <key> <value>)...");
+    return 2;
+}
+
+var log = new EngineLog();
+var store = SqliteSettingsStore.Open(args[0], log);
+for (var i = 1; i < args.Length; i += 3)
+{
+    var (kind, key, value) = (args[i], args[i + 1], args[i + 2]);
+    switch (kind)
+    {
+        case "int":
+            store.SetInt(key, int.Parse(value, CultureInfo.InvariantCulture));
+            break;
+        case "float":
+            store.SetFloat(key, float.Parse(value, CultureInfo.InvariantCulture));
+            break;
+        case "string":
+            store.SetString(key, value);
+            break;
+        default:
+            Console.Error.WriteLine($"unknown kind {kind}");
+            return 2;
+    }
+}
+
+Console.WriteLine("written");
+Thread.Sleep(Timeout.Infinite);
+return 0;
