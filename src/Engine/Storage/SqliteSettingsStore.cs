@@ -139,8 +139,9 @@ public sealed class SqliteSettingsStore : ISettingsStore
             SettingsSchema.CreateOrLoad(connection, cache);
 
             // WAL with FULL syncs the log on every commit, so a write survives power loss, not only a
-            // killed game. It measured about 8,000 writes/s here, above the 5,000/s the engine needs;
-            // below that NORMAL would be the choice, which still survives a killed process.
+            // killed game. Through this store it measured 6,200-6,800 writes/s on the development
+            // machine, above the 5,000/s the engine needs; below that NORMAL (about 28,000/s, and
+            // still safe when the process is killed) would be the choice.
             using var pragmas = connection.CreateCommand();
             pragmas.CommandText = "PRAGMA journal_mode = WAL; PRAGMA synchronous = FULL;";
             pragmas.ExecuteNonQuery();

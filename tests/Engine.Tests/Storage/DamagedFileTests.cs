@@ -43,6 +43,7 @@ public sealed class DamagedFileTests : IDisposable
 
         var line = Assert.Single(_log.Lines);
         Assert.True(line.IsError);
+        Assert.DoesNotContain('\n', line.Text);
         Assert.Contains(_path + " ", line.Text);
         Assert.Contains(_aside, line.Text);
         Assert.Equal(original, File.ReadAllBytes(_aside));

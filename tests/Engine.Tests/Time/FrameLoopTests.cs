@@ -90,7 +90,7 @@ public sealed class FrameLoopTests
             StartRoutine(Body());
         }
 
-        [Messages.MessageReceiver]
+        [Sortie.Engine.Messages.MessageReceiver]
         private void Ping() => order.Add("message");
 
         protected override void FixedUpdate() => order.Add("FixedUpdate");

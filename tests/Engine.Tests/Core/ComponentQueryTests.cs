@@ -1,0 +1,78 @@
+using Sortie.Engine.Core;
+using Sortie.Engine.Ui;
+using Sortie.Testing;
+
+namespace Sortie.Engine.Tests.Core;
+
+public sealed class ComponentQueryTests : IDisposable
+{
+    private readonly TestHost _host = new();
+    private GameObject _level = null!;
+
+    public ComponentQueryTests()
+    {
+        _host.LoadScene(e =>
+        {
+            _level = e.CreateObject("Level");
+            var enemies = _level.CreateChild("Enemies", active: false);
+            enemies.CreateChild("E1").AddComponent(new Label { Text = "one" });
+            enemies.CreateChild("E2").AddComponent(new Label { Text = "two" });
+            _level.CreateChild("Hud").AddComponent(new Label { Text = "hud" });
+        });
+    }
+
+    public void Dispose() => _host.Dispose();
+
+    [Fact]
+    public void Children_queries_skip_inactive_branches_unless_asked()
+    {
+        Assert.Equal(["hud"], _level.GetComponentsInChildren<Label>().Select(l => l.Text));
+        Assert.Equal(["one", "two", "hud"], _level.GetComponentsInChildren<Label>(includeInactive: true).Select(l => l.Text));
+        Assert.Equal("one", _level.GetComponentInChildren<Label>(includeInactive: true)!.Text);
+    }
+
+    [Fact]
+    public void Scene_wide_queries_cover_the_scene_and_the_surviving_set()
+    {
+        var kept = _host.Engine.CreateObject("Kept");
+        kept.AddComponent(new Label { Text = "kept" });
+        _host.Engine.Scenes.KeepAcrossLoads(kept);
+
+        Assert.Equal(["hud", "kept"], _host.Engine.FindAll<Label>().Select(l => l.Text));
+        Assert.Equal(4, _host.Engine.FindAll<Label>(includeInactive: true).Count);
+    }
+
+    [Fact]
+    public void A_parent_query_finds_the_nearest_ancestor()
+    {
+        var e1 = _level.FindChild("E1")!;
+        _level.AddComponent(new Label { Text = "level" });
+
+        Assert.Equal("one", e1.GetComponentInParent<Label>(includeInactive: true)!.Text);
+        Assert.Null(e1.GetComponentInParent<Canvas>(includeInactive: true));
+        Assert.Equal("level", _level.FindChild("Enemies")!.GetComponentInParent<Label>(includeInactive: true)!.Text);
+    }
+
+    [Fact]
+    public void A_destroyed_component_leaves_at_the_end_of_the_frame()
+    {
+        var hud = _level.FindChild("Hud")!;
+        var label = hud.GetComponent<Label>()!;
+
+        label.Destroy();
+        Assert.Same(label, hud.GetComponent<Label>());
+        _host.Step();
+
+        Assert.Null(hud.GetComponent<Label>());
+        Assert.True(label.IsDestroyed);
+    }
+
+    [Fact]
+    public void Objects_alive_are_counted_across_scene_and_surviving_set()
+    {
+        Assert.Equal(5, _host.Engine.CountObjects());
+        _level.FindChild("Hud")!.Destroy();
+        _host.Step();
+        Assert.Equal(4, _host.Engine.CountObjects());
+    }
+}

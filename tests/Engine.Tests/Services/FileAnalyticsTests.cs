@@ -1,0 +1,54 @@
+using System.Text.Json;
+using Sortie.Engine.Services;
+
+namespace Sortie.Engine.Tests.Services;
+
+public sealed class FileAnalyticsTests : IDisposable
+{
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "sortie-analytics-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_folder))
+        {
+            Directory.Delete(_folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void Each_event_is_one_json_line_with_its_time_and_name_appended_across_runs()
+    {
+        var path = Path.Combine(_folder, FileAnalytics.FileName);
+        var clock = new DateTimeOffset(2026, 12, 23, 11, 0, 0, TimeSpan.Zero);
+        using (var first = new FileAnalytics(path, () => clock))
+        {
+            first.LogEvent("Level_Started_Firing_:3Started");
+        }
+
+        using (var second = new FileAnalytics(path, () => clock.AddSeconds(5)))
+        {
+            second.LogEvent("关卡 \"3\"");
+        }
+
+        var lines = File.ReadAllLines(path);
+        Assert.Equal(2, lines.Length);
+        var records = lines.Select(l => JsonSerializer.Deserialize<AnalyticsRecord>(l)!).ToArray();
+        Assert.Equal("Level_Started_Firing_:3Started", records[0].Event);
+        Assert.Equal("关卡 \"3\"", records[1].Event);
+        Assert.Equal(clock.AddSeconds(5), DateTimeOffset.Parse(records[1].Time));
+        Assert.Contains("关卡", lines[1]);
+    }
+
+    [Fact]
+    public void An_unwritable_file_drops_events_without_failing_the_game()
+    {
+        Directory.CreateDirectory(_folder);
+        var blocked = Path.Combine(_folder, "blocked");
+        Directory.CreateDirectory(blocked);
+        using var analytics = new FileAnalytics(blocked);
+
+        var error = Record.Exception(() => analytics.LogEvent("x"));
+
+        Assert.Null(error);
+    }
+}
