@@ -29,7 +29,8 @@ public sealed class DamagedFileTests : IDisposable
     [InlineData("our table with other columns")]
     [InlineData("newer schema version")]
     [InlineData("value of the wrong storage class")]
-    [InlineData("overwritten page")]
+    [InlineData("overwritten table page")]
+    [InlineData("overwritten index page")]
     public void DamagedFileIsMovedAsideAndTheStoreStartsEmpty(string damage)
     {
         MakeDamagedFile(damage);
@@ -136,9 +137,14 @@ public sealed class DamagedFileTests : IDisposable
             case "value of the wrong storage class":
                 OurDatabase("INSERT INTO settings VALUES ('Health', 0, 'full');");
                 break;
-            case "overwritten page":
+            case "overwritten table page":
                 OurDatabase("");
-                OverwritePage(2);
+                OverwritePage("settings");
+                break;
+            case "overwritten index page":
+                // Reading the table never visits the index, so only the integrity check sees this.
+                OurDatabase("");
+                OverwritePage("sqlite_autoindex_settings_1");
                 break;
             default:
                 throw new ArgumentOutOfRangeException(nameof(damage), damage, null);
@@ -148,7 +154,8 @@ public sealed class DamagedFileTests : IDisposable
     /// <summary>A real store with enough rows for several pages, then changed by <paramref name="sql"/>.</summary>
     private void OurDatabase(string sql)
     {
-        using (var store = SqliteSettingsStore.Open(_path, new LogRecorder().Log))
+        using var quiet = new LogRecorder();
+        using (var store = SqliteSettingsStore.Open(_path, quiet.Log))
         {
             store.SetFloat("Volume", 0.8f);
             for (var i = 0; i < 200; i++)
@@ -172,12 +179,22 @@ public sealed class DamagedFileTests : IDisposable
         command.ExecuteNonQuery();
     }
 
-    private void OverwritePage(int page)
+    private void OverwritePage(string rootOf)
     {
-        const int pageSize = 4096;
+        long page, pageSize;
+        using (var connection = new SqliteConnection($"Data Source={_path};Pooling=False"))
+        {
+            connection.Open();
+            using var command = connection.CreateCommand();
+            command.CommandText = "PRAGMA page_size";
+            pageSize = (long)command.ExecuteScalar()!;
+            command.CommandText = "SELECT rootpage FROM sqlite_schema WHERE name = $name";
+            command.Parameters.AddWithValue("$name", rootOf);
+            page = (long)command.ExecuteScalar()!;
+        }
+
         using var file = new FileStream(_path, FileMode.Open, FileAccess.Write);
-        Assert.True(file.Length >= page * pageSize, "the store should span more pages than the one overwritten");
         file.Position = (page - 1) * pageSize;
-        file.Write(Enumerable.Repeat((byte)0x5A, pageSize).ToArray());
+        file.Write(Enumerable.Repeat((byte)0x5A, (int)pageSize).ToArray());
     }
 }

@@ -12,8 +12,10 @@ public sealed class WriteFailureTests : IDisposable
 
     public WriteFailureTests() => _path = _folder.File(DataFolder.StoreFileName);
 
-    [Fact]
-    public void WriteBlockedByAnotherWriterIsKeptAndSavedWithTheNextOne()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void WriteBlockedByAnotherWriterIsKeptAndSavedLater(bool writeAgain)
     {
         using (var store = SqliteSettingsStore.Open(_path, _log.Log))
         {
@@ -31,13 +33,17 @@ public sealed class WriteFailureTests : IDisposable
                 Assert.Equal(2, store.GetInt("XP", 0));
             }
 
-            store.SetInt("Kills", 3);
-            Assert.Single(_log.Lines);
+            // Without a next change, closing the store is the last chance to save it.
+            if (writeAgain)
+            {
+                store.SetInt("Kills", 3);
+                Assert.Single(_log.Lines);
+            }
         }
 
         using var reopened = SqliteSettingsStore.Open(_path, _log.Log);
         Assert.Equal(2, reopened.GetInt("XP", 0));
-        Assert.Equal(3, reopened.GetInt("Kills", 0));
+        Assert.Equal(writeAgain ? 3 : 0, reopened.GetInt("Kills", 0));
         Assert.Single(_log.Lines);
     }
 

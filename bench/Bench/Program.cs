@@ -1,0 +1,78 @@
+using System.Diagnostics;
+using System.Globalization;
+using Sortie.Bench;
+using Sortie.Engine;
+using Sortie.Engine.Logging;
+using Sortie.Engine.Scenes;
+using Sortie.Engine.Storage;
+
+// Prints the engine's speed figures. Goals on the development machine: at least 20,000 frames/s for an
+// empty scene, 5,000 frames/s with 1,000 per-frame components, and 5,000 durable store writes/s.
+var seconds = args.Length > 0 && double.TryParse(args[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var s) ? s : 2.0;
+
+Report("headless frames/s, empty scene", FramesPerSecond(0, seconds), 20_000);
+Report("headless frames/s, 1,000 objects with a per-frame component", FramesPerSecond(1000, seconds), 5_000);
+Report("durable store writes/s", WritesPerSecond(seconds), 5_000);
+
+static void Report(string what, double value, double goal)
+{
+    var verdict = value >= goal ? "meets" : "MISSES";
+    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{what}: {value:N0} ({verdict} the goal of {goal:N0})"));
+}
+
+static double FramesPerSecond(int objects, double seconds)
+{
+    var log = new EngineLog { WriteToConsole = false };
+    var scenes = new BuildList().Add("Bench", e =>
+    {
+        for (var i = 0; i < objects; i++)
+        {
+            e.CreateObject("Spinner " + i).AddComponent(new Spinner());
+        }
+    });
+    using var engine = new GameEngine(new EngineSetup { Store = new MemorySettingsStore(), Log = log, BuildList = scenes });
+    engine.Scenes.LoadNow(0);
+
+    // Warm up the JIT before timing.
+    for (var i = 0; i < 2_000; i++)
+    {
+        engine.Step(1.0 / 60);
+    }
+
+    var frames = 0L;
+    var clock = Stopwatch.StartNew();
+    while (clock.Elapsed.TotalSeconds < seconds)
+    {
+        for (var i = 0; i < 100; i++)
+        {
+            engine.Step(1.0 / 60);
+        }
+
+        frames += 100;
+    }
+
+    return frames / clock.Elapsed.TotalSeconds;
+}
+
+static double WritesPerSecond(double seconds)
+{
+    var folder = Path.Combine(Path.GetTempPath(), "sortie-bench-" + Guid.NewGuid().ToString("N"));
+    try
+    {
+        using var store = SqliteSettingsStore.Open(Path.Combine(folder, DataFolder.StoreFileName), new EngineLog());
+        var writes = 0L;
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed.TotalSeconds < seconds)
+        {
+            store.SetInt("XP", (int)writes);
+            store.SetFloat("savedVolume", writes % 100 / 100f);
+            writes += 2;
+        }
+
+        return writes / clock.Elapsed.TotalSeconds;
+    }
+    finally
+    {
+        Directory.Delete(folder, recursive: true);
+    }
+}
