@@ -10,8 +10,8 @@ if (args.Length == 0 || (args.Length - 1) % 3 != 0)
     return 2;
 }
 
-var log = new EngineLog();
-var store = SqliteSettingsStore.Open(args[0], log);
+// Never disposed: the point is a store still open when the process dies.
+var store = SqliteSettingsStore.Open(args[0], new EngineLog());
 for (var i = 1; i < args.Length; i += 3)
 {
     var (kind, key, value) = (args[i], args[i + 1], args[i + 2]);

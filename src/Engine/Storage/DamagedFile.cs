@@ -7,8 +7,8 @@ internal static class DamagedFile
     private static readonly string[] Companions = ["-wal", "-shm"];
 
     /// <summary>
-    /// Whether the file is missing, empty or starts with the SQLite header. Checked before SQLite sees
-    /// the file so that a foreign file is never touched, not even by a journal.
+    /// Whether the file is missing, empty or starts with the SQLite header. SQLite alone is not enough:
+    /// it takes a file of a single byte for an empty database and would write over it.
     /// </summary>
     public static bool MayBeSqlite(string path)
     {

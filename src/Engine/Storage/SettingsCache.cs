@@ -11,17 +11,7 @@ internal sealed class SettingsCache(EngineLog? log)
 {
     private readonly object _gate = new();
     private readonly Dictionary<string, StoredValue> _values = new(StringComparer.Ordinal);
-
-    public int Count
-    {
-        get
-        {
-            lock (_gate)
-            {
-                return _values.Count;
-            }
-        }
-    }
+    private readonly HashSet<(string Key, StoredType Held, StoredType Read)> _reported = [];
 
     public int GetInt(string key, int defaultValue)
     {
@@ -110,8 +100,19 @@ internal sealed class SettingsCache(EngineLog? log)
         }
     }
 
-    private void ReportMismatch(string key, StoredType held, StoredType read, string defaultText) =>
+    private void ReportMismatch(string key, StoredType held, StoredType read, string defaultText)
+    {
+        // Once per key and kind of read: a screen that reads every frame must not flood the log.
+        lock (_gate)
+        {
+            if (!_reported.Add((key, held, read)))
+            {
+                return;
+            }
+        }
+
         log?.Write($"Stored key \"{key}\" holds {Describe(held)}; {Describe(read)} read gives its default {defaultText}");
+    }
 
     private static string Describe(StoredType type) => type switch
     {

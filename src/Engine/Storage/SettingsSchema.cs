@@ -52,6 +52,7 @@ internal static class SettingsSchema
         }
 
         CheckColumns(connection);
+
         // The first problem is enough to name the damage.
         var integrity = Convert.ToString(Scalar(connection, "PRAGMA quick_check(1)"));
         if (integrity != "ok")
@@ -119,10 +120,9 @@ internal static class SettingsSchema
                 (2L, string text) => StoredValue.Of(text),
                 _ => throw new DamagedStoreException($"key \"{key}\" holds an unreadable value"),
             };
-            if (!cache.TrySet(key, value))
-            {
-                throw new DamagedStoreException($"key \"{key}\" holds NaN");
-            }
+
+            // Never refused: SQLite keeps no NaN (it stores one as NULL, which the table does not take).
+            cache.TrySet(key, value);
         }
     }
 

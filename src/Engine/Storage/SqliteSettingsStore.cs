@@ -57,7 +57,7 @@ public sealed class SqliteSettingsStore : ISettingsStore
         catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException or DamagedStoreException)
         {
             cache.Clear();
-            log.Error($"Settings file {fullPath} cannot be opened ({e.Message}); settings will not be saved this session");
+            log.Error($"Settings file {fullPath} cannot be opened ({e.Message}); settings will not be saved until the game restarts");
             return new SqliteSettingsStore(fullPath, log, cache, null);
         }
     }
@@ -178,7 +178,7 @@ public sealed class SqliteSettingsStore : ISettingsStore
             // SQLite writes on into an unlinked file without complaint; only the path shows it is gone.
             if (!File.Exists(_path))
             {
-                _log.Error($"Settings file {_path} was removed; \"{key}\" and later changes are kept for this session only");
+                _log.Error($"Settings file {_path} was removed; \"{key}\" and later changes are kept in memory only");
             }
         }
     }
@@ -209,7 +209,7 @@ public sealed class SqliteSettingsStore : ISettingsStore
         }
         catch (Exception e) when (e is SqliteException or InvalidOperationException)
         {
-            _log.Error($"Settings could not be saved to {_path} ({e.Message}); {string.Join(", ", _unsaved.Select(k => $"\"{k}\""))} kept for this session and retried with the next change");
+            _log.Error($"Settings could not be saved to {_path} ({e.Message}); {string.Join(", ", _unsaved.Select(k => $"\"{k}\""))} kept in memory and retried with the next change");
             return false;
         }
         finally

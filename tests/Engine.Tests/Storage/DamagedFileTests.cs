@@ -24,6 +24,8 @@ public sealed class DamagedFileTests : IDisposable
     [InlineData("random bytes")]
     [InlineData("text file")]
     [InlineData("cut-off header")]
+    [InlineData("single byte")]
+    [InlineData("header then garbage")]
     [InlineData("foreign table")]
     [InlineData("our table beside a foreign one")]
     [InlineData("our table with other columns")]
@@ -121,6 +123,15 @@ public sealed class DamagedFileTests : IDisposable
                 break;
             case "cut-off header":
                 File.WriteAllText(_path, "SQLite for");
+                break;
+            case "header then garbage":
+                var garbage = new byte[8192];
+                new Random(7).NextBytes(garbage);
+                "SQLite format 3\0"u8.CopyTo(garbage);
+                File.WriteAllBytes(_path, garbage);
+                break;
+            case "single byte":
+                File.WriteAllBytes(_path, [(byte)'S']);
                 break;
             case "foreign table":
                 WriteDatabase("CREATE TABLE scores (player TEXT, points INTEGER); INSERT INTO scores VALUES ('Volume', 10);");

@@ -74,14 +74,17 @@ public sealed class SettingsStoreTests : IDisposable
         var store = Open(kind);
         Write(store, "Loadout", held);
 
-        object result = read switch
+        object ReadIt() => read switch
         {
             StoredType.Int => store.GetInt("Loadout", 7),
             StoredType.Float => store.GetFloat("Loadout", 2.5f),
             _ => store.GetString("Loadout", "none"),
         };
 
-        Assert.Equal(Default(read), result);
+        Assert.Equal(Default(read), ReadIt());
+
+        // A screen reading the key every frame gets the default each time but logs it only once.
+        Assert.Equal(Default(read), ReadIt());
         Assert.Equal(expectedLine, Assert.Single(_log.Lines).Text);
         Assert.Equal(held, store.TypeOf("Loadout"));
     }
