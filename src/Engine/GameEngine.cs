@@ -136,13 +136,16 @@ public sealed class GameEngine : IDisposable
     }
 
     /// <summary>The first active object of that name: the active scene first, then the surviving set.</summary>
-    public GameObject? Find(string name)
+    public GameObject? Find(string name) => Find(o => o.Name == name);
+
+    /// <summary>The first active object that matches, depth first: the active scene, then the surviving set.</summary>
+    public GameObject? Find(Func<GameObject, bool> match)
     {
         foreach (var scene in Scenes.LoadedScenes)
         {
             foreach (var root in scene.RootObjects)
             {
-                var found = FindActive(root, o => o.Name == name);
+                var found = FindActive(root, match);
                 if (found is not null)
                 {
                     return found;

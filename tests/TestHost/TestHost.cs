@@ -19,7 +19,7 @@ namespace Sortie.Testing;
 public sealed class TestHost : IDisposable
 {
     private int _faultsSeen;
-    private readonly string? _tempFolder;
+    private readonly TempFolder? _tempFolder;
 
     public TestHost(BuildList? buildList = null, ISettingsStore? store = null, ScriptedHostShell? host = null, string? assetsRoot = null)
     {
@@ -45,19 +45,15 @@ public sealed class TestHost : IDisposable
         });
     }
 
-    private TestHost(BuildList? buildList, string tempFolder, string? assetsRoot)
-        : this(buildList, SqliteSettingsStore.Open(Path.Combine(tempFolder, "settings.db"), new EngineLog { WriteToConsole = false }), null, assetsRoot)
+    private TestHost(BuildList? buildList, TempFolder tempFolder, string? assetsRoot)
+        : this(buildList, SqliteSettingsStore.Open(tempFolder.File("settings.db"), new EngineLog { WriteToConsole = false }), null, assetsRoot)
     {
         _tempFolder = tempFolder;
     }
 
     /// <summary>A host whose store is a real database file in a fresh temporary folder.</summary>
-    public static TestHost WithFileStore(BuildList? buildList = null, string? assetsRoot = null)
-    {
-        var folder = Path.Combine(Path.GetTempPath(), "sortie-test-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
-        return new TestHost(buildList, folder, assetsRoot);
-    }
+    public static TestHost WithFileStore(BuildList? buildList = null, string? assetsRoot = null) =>
+        new(buildList, new TempFolder(), assetsRoot);
 
     public GameEngine Engine { get; }
 
@@ -210,16 +206,7 @@ public sealed class TestHost : IDisposable
     public void Dispose()
     {
         Engine.Dispose();
-        if (_tempFolder is not null)
-        {
-            try
-            {
-                Directory.Delete(_tempFolder, recursive: true);
-            }
-            catch (IOException)
-            {
-            }
-        }
+        _tempFolder?.Dispose();
     }
 
     private void ThrowNewFaults()

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Sortie.Engine.Core;
 
 namespace Sortie.Engine.Scenes;
@@ -69,31 +70,9 @@ public sealed class SceneManager
     }
 
     /// <summary>Switches to a scene at once. Hosts use it for the first scene, before the first frame.</summary>
-    public bool LoadNow(string name)
-    {
-        var entry = BuildList.Find(name);
-        if (entry is null)
-        {
-            _engine.Log.Error($"Scene name \"{name}\" is not in the build list; the current scene stays");
-            return false;
-        }
+    public bool LoadNow(string name) => SwitchNow(BuildList.Find(name), $"name \"{name}\"");
 
-        Switch(entry);
-        return true;
-    }
-
-    public bool LoadNow(int buildIndex)
-    {
-        var entry = BuildList.Find(buildIndex);
-        if (entry is null)
-        {
-            _engine.Log.Error($"Scene index {buildIndex} is not in the build list; the current scene stays");
-            return false;
-        }
-
-        Switch(entry);
-        return true;
-    }
+    public bool LoadNow(int buildIndex) => SwitchNow(BuildList.Find(buildIndex), $"index {buildIndex}");
 
     /// <summary>The end-of-frame step: advances a background load and performs a requested switch.</summary>
     internal void EndOfFrame()
@@ -132,11 +111,23 @@ public sealed class SceneManager
         }
     }
 
+    private bool SwitchNow(SceneEntry? entry, string what)
+    {
+        if (!Known(entry, what))
+        {
+            return false;
+        }
+
+        CancelBackground();
+        _requested = null;
+        Switch(entry);
+        return true;
+    }
+
     private bool Request(SceneEntry? entry, string what)
     {
-        if (entry is null)
+        if (!Known(entry, what))
         {
-            _engine.Log.Error($"Scene {what} is not in the build list; the current scene stays");
             return false;
         }
 
@@ -147,9 +138,8 @@ public sealed class SceneManager
 
     private SceneLoad? StartBackground(SceneEntry? entry, string what)
     {
-        if (entry is null)
+        if (!Known(entry, what))
         {
-            _engine.Log.Error($"Scene {what} is not in the build list; the current scene stays");
             return null;
         }
 
@@ -157,6 +147,16 @@ public sealed class SceneManager
         _requested = null;
         _background = new SceneLoad(entry, _engine.Time.RealNow, BackgroundLoadSeconds);
         return _background;
+    }
+
+    private bool Known([NotNullWhen(true)] SceneEntry? entry, string what)
+    {
+        if (entry is null)
+        {
+            _engine.Log.Error($"Scene {what} is not in the build list; the current scene stays");
+        }
+
+        return entry is not null;
     }
 
     private void CancelBackground()
@@ -196,7 +196,9 @@ public sealed class SceneManager
             _engine.Lifecycle.Deferred = false;
         }
 
-        foreach (var root in scene.RootObjects.ToArray())
+        // The surviving set too: the description may have kept objects or switched survivors on.
+        // Objects already created are passed over.
+        foreach (var root in scene.RootObjects.Concat(Surviving.RootObjects).ToArray())
         {
             _engine.Lifecycle.WakeTree(root);
         }

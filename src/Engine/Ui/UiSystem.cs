@@ -140,22 +140,8 @@ public sealed class UiSystem
     }
 
     /// <summary>The widget on the first active object of that name.</summary>
-    public Selectable? FindWidget(string objectName)
-    {
-        foreach (var scene in _engine.Scenes.LoadedScenes)
-        {
-            foreach (var root in scene.RootObjects)
-            {
-                var found = FindWidget(root, objectName);
-                if (found is not null)
-                {
-                    return found;
-                }
-            }
-        }
-
-        return null;
-    }
+    public Selectable? FindWidget(string objectName) =>
+        _engine.Find(o => o.Name == objectName && o.GetComponent<Selectable>() is not null)?.GetComponent<Selectable>();
 
     internal void Register(Canvas canvas)
     {
@@ -234,30 +220,6 @@ public sealed class UiSystem
         {
             _engine.ReportFault(widget, what, e);
         }
-    }
-
-    private static Selectable? FindWidget(GameObject obj, string name)
-    {
-        if (!obj.ActiveInHierarchy || obj.IsDestroyed)
-        {
-            return null;
-        }
-
-        if (obj.Name == name && obj.GetComponent<Selectable>() is { } own)
-        {
-            return own;
-        }
-
-        foreach (var child in obj.Children)
-        {
-            var found = FindWidget(child, name);
-            if (found is not null)
-            {
-                return found;
-            }
-        }
-
-        return null;
     }
 
     private static bool IsOnLiveCanvas(GameObject obj) => obj.GetComponentInParent<Canvas>() is { IsLive: true };

@@ -1,23 +1,24 @@
 using Sortie.Engine.Assets;
 using Sortie.Engine.Logging;
+using Sortie.Testing;
 
 namespace Sortie.Engine.Tests.Assets;
 
 public sealed class DataAssetsTests : IDisposable
 {
-    private readonly string _root = Path.Combine(Path.GetTempPath(), "sortie-assets-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _folder = new();
     private readonly List<LogLine> _lines = [];
     private readonly DataAssets _assets;
 
     public DataAssetsTests()
     {
-        Directory.CreateDirectory(Path.Combine(_root, "levels"));
+        Directory.CreateDirectory(_folder.File("levels"));
         var log = new EngineLog { WriteToConsole = false };
         log.LineWritten += _lines.Add;
-        _assets = new DataAssets(_root, log);
+        _assets = new DataAssets(_folder.Root, log);
     }
 
-    public void Dispose() => Directory.Delete(_root, recursive: true);
+    public void Dispose() => _folder.Dispose();
 
     public sealed class Rewards
     {
@@ -29,7 +30,7 @@ public sealed class DataAssetsTests : IDisposable
     [Fact]
     public void A_named_asset_is_read_from_its_json_file()
     {
-        File.WriteAllText(Path.Combine(_root, "levels", "rewards.json"),
+        File.WriteAllText(Path.Combine(_folder.Root, "levels", "rewards.json"),
             "{ // coins per level\n \"levelCompleteReward\": [0, 100, 150,], \"title\": \"奖励\" }");
 
         var rewards = _assets.Load<Rewards>("levels/rewards");
@@ -48,7 +49,7 @@ public sealed class DataAssetsTests : IDisposable
     {
         if (content is not null)
         {
-            File.WriteAllText(Path.Combine(_root, name + ".json"), content);
+            File.WriteAllText(Path.Combine(_folder.Root, name + ".json"), content);
         }
 
         Assert.Null(_assets.Load<Rewards>(name));

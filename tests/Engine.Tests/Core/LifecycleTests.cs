@@ -135,6 +135,21 @@ public sealed class LifecycleTests
             ["B.Awake", "B.OnEnable", "-", "B.Start", "B.FixedUpdate", "B.Update", "B.LateUpdate"]
         },
         {
+            "an object the description keeps across loads is created with the rest of the scene",
+            f =>
+            {
+                f.Host.LoadScene(e =>
+                {
+                    var keeper = e.CreateObject("K");
+                    keeper.AddComponent(new Probe { Journal = f.Journal });
+                    e.Scenes.KeepAcrossLoads(keeper);
+                    keeper.AddComponent(new Probe { Journal = f.Journal });
+                    e.CreateObject("S").AddComponent(new Probe { Journal = f.Journal });
+                });
+            },
+            ["S.Awake", "S.OnEnable", "K.Awake", "K.OnEnable", "K.Awake", "K.OnEnable"]
+        },
+        {
             "closing the game runs application quit, then ends every object that was ever created",
             f =>
             {

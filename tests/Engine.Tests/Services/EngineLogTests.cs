@@ -1,23 +1,18 @@
 using Sortie.Engine.Logging;
+using Sortie.Testing;
 
 namespace Sortie.Engine.Tests.Services;
 
 public sealed class EngineLogTests : IDisposable
 {
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "sortie-log-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _folder = new();
 
-    public void Dispose()
-    {
-        if (Directory.Exists(_folder))
-        {
-            Directory.Delete(_folder, recursive: true);
-        }
-    }
+    public void Dispose() => _folder.Dispose();
 
     [Fact]
     public void Lines_go_to_the_file_plainly_and_to_listeners_with_their_kind()
     {
-        var path = Path.Combine(_folder, "sortie.log");
+        var path = _folder.File("sortie.log");
         var heard = new List<LogLine>();
         using (var log = new EngineLog { WriteToConsole = false })
         {

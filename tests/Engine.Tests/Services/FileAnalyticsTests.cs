@@ -1,24 +1,19 @@
 using System.Text.Json;
 using Sortie.Engine.Services;
+using Sortie.Testing;
 
 namespace Sortie.Engine.Tests.Services;
 
 public sealed class FileAnalyticsTests : IDisposable
 {
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "sortie-analytics-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _folder = new();
 
-    public void Dispose()
-    {
-        if (Directory.Exists(_folder))
-        {
-            Directory.Delete(_folder, recursive: true);
-        }
-    }
+    public void Dispose() => _folder.Dispose();
 
     [Fact]
     public void Each_event_is_one_json_line_with_its_time_and_name_appended_across_runs()
     {
-        var path = Path.Combine(_folder, FileAnalytics.FileName);
+        var path = _folder.File(FileAnalytics.FileName);
         var clock = new DateTimeOffset(2026, 12, 23, 11, 0, 0, TimeSpan.Zero);
         using (var first = new FileAnalytics(path, () => clock))
         {
@@ -42,8 +37,7 @@ public sealed class FileAnalyticsTests : IDisposable
     [Fact]
     public void An_unwritable_file_drops_events_without_failing_the_game()
     {
-        Directory.CreateDirectory(_folder);
-        var blocked = Path.Combine(_folder, "blocked");
+        var blocked = _folder.File("blocked");
         Directory.CreateDirectory(blocked);
         using var analytics = new FileAnalytics(blocked);
 

@@ -1,3 +1,4 @@
+using Sortie.Testing;
 using System.Diagnostics;
 using Sortie.Engine.Storage;
 

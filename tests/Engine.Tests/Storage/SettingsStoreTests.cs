@@ -1,3 +1,4 @@
+using Sortie.Testing;
 using Sortie.Engine.Storage;
 
 namespace Sortie.Engine.Tests.Storage;

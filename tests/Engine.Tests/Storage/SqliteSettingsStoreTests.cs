@@ -1,3 +1,4 @@
+using Sortie.Testing;
 using Microsoft.Data.Sqlite;
 using Sortie.Engine.Storage;
 

@@ -62,22 +62,16 @@ public sealed class CashTests : IDisposable
     [Fact]
     public void The_balance_and_the_grant_survive_a_restart_of_the_game()
     {
-        var path = Path.Combine(Path.GetTempPath(), "sortie-cash-" + Guid.NewGuid().ToString("N"), "settings.db");
-        try
+        using var folder = new TempFolder();
+        var path = folder.File("settings.db");
+        using (var first = new TestHost(store: SqliteSettingsStore.Open(path, new EngineLog { WriteToConsole = false })))
         {
-            using (var first = new TestHost(store: SqliteSettingsStore.Open(path, new EngineLog { WriteToConsole = false })))
-            {
-                MyGameConstants.AddCash(7);
-            }
-
-            MyGameConstants.ResetRunTimeFlags();
-            using var second = new TestHost(store: SqliteSettingsStore.Open(path, new EngineLog { WriteToConsole = false }));
-
-            Assert.Equal(17, MyGameConstants.getCash());
+            MyGameConstants.AddCash(7);
         }
-        finally
-        {
-            Directory.Delete(Path.GetDirectoryName(path)!, recursive: true);
-        }
+
+        MyGameConstants.ResetRunTimeFlags();
+        using var second = new TestHost(store: SqliteSettingsStore.Open(path, new EngineLog { WriteToConsole = false }));
+
+        Assert.Equal(17, MyGameConstants.getCash());
     }
 }

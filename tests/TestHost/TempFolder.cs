@@ -1,9 +1,9 @@
-namespace Sortie.Engine.Tests.Storage;
+namespace Sortie.Testing;
 
 /// <summary>A fresh folder under the system temp folder, removed with everything in it.</summary>
-internal sealed class TempFolder : IDisposable
+public sealed class TempFolder : IDisposable
 {
-    public string Root { get; } = Directory.CreateTempSubdirectory("sortie-store-").FullName;
+    public string Root { get; } = Directory.CreateTempSubdirectory("sortie-test-").FullName;
 
     public string File(string name) => Path.Combine(Root, name);
 
