@@ -105,8 +105,9 @@ internal sealed class Lifecycle
 
         var affected = new List<GameObject>();
         SetSubtreeActivity(changed, nowActive, affected);
-        if (Deferred)
+        if (Deferred && nowActive)
         {
+            // Created with the rest of the scene once it is built. Switching off still takes effect at once.
             return;
         }
 
