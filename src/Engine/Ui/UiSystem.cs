@@ -60,15 +60,9 @@ public sealed class UiSystem
         var canvases = Canvases;
         for (var c = canvases.Count - 1; c >= 0; c--)
         {
-            var order = DrawOrder(canvases[c]);
-            for (var i = order.Count - 1; i >= 0; i--)
+            var obj = TopmostAt(canvases[c].GameObject, point);
+            if (obj is not null)
             {
-                var obj = order[i];
-                if (!CatchesPointer(obj) || !RectOf(obj).Contains(point))
-                {
-                    continue;
-                }
-
                 return (obj, obj.GetComponentInParent<Selectable>() is { IsLive: true } widget ? widget : null);
             }
         }
@@ -223,6 +217,30 @@ public sealed class UiSystem
     }
 
     private static bool IsOnLiveCanvas(GameObject obj) => obj.GetComponentInParent<Canvas>() is { IsLive: true };
+
+    /// <summary>
+    /// Walks the drawing order backwards (last child first, an object after its children), so the first
+    /// match is the one drawn on top. Runs every frame, so it builds no lists.
+    /// </summary>
+    private static GameObject? TopmostAt(GameObject obj, Vector2 point)
+    {
+        if (!obj.ActiveInHierarchy || obj.IsDestroyed)
+        {
+            return null;
+        }
+
+        var children = obj.Children;
+        for (var i = children.Count - 1; i >= 0; i--)
+        {
+            var found = TopmostAt(children[i], point);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return CatchesPointer(obj) && RectOf(obj).Contains(point) ? obj : null;
+    }
 
     private static void Collect(GameObject obj, List<GameObject> list)
     {
