@@ -1,3 +1,4 @@
+using Sortie.Engine.Audio;
 using Sortie.Engine.Input;
 using Sortie.Engine.Logging;
 using Sortie.Engine.Rendering;
@@ -19,6 +20,8 @@ public sealed class EngineSetup
     public IInputSource Input { get; init; } = new NullInputSource();
 
     public IRenderer Renderer { get; init; } = new NullRenderer();
+
+    public IAudioOutput AudioOutput { get; init; } = new NullAudioOutput();
 
     public BuildList BuildList { get; init; } = new();
 

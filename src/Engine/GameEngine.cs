@@ -1,4 +1,5 @@
 using Sortie.Engine.Assets;
+using Sortie.Engine.Audio;
 using Sortie.Engine.Core;
 using Sortie.Engine.Input;
 using Sortie.Engine.Logging;
@@ -16,7 +17,7 @@ namespace Sortie.Engine;
 /// <summary>
 /// The engine: scenes of objects and components, run one frame at a time on one thread.
 /// A frame is: input and UI pointer → messages → starts → physics steps → updates → routines →
-/// late updates → drawing → destruction → scene switch.
+/// late updates → sound → drawing → destruction → scene switch.
 /// </summary>
 public sealed class GameEngine : IDisposable
 {
@@ -44,6 +45,7 @@ public sealed class GameEngine : IDisposable
         Input = new InputState();
         Assets = new DataAssets(setup.AssetsRoot, Log);
         Device = Services.CreateDevice(Log);
+        Audio = new AudioSystem(this, setup.AudioOutput);
         Current = this;
     }
 
@@ -73,6 +75,8 @@ public sealed class GameEngine : IDisposable
     public DataAssets Assets { get; }
 
     public RoutineScheduler Routines { get; }
+
+    public AudioSystem Audio { get; }
 
     /// <summary>Exceptions thrown by components, in order; the engine logged each and went on.</summary>
     public IReadOnlyList<Exception> Faults => _faults;
@@ -113,6 +117,7 @@ public sealed class GameEngine : IDisposable
         Lifecycle.RunUpdates();
         Routines.ResumeAll();
         Lifecycle.RunLateUpdates();
+        Audio.EndOfFrame();
         _renderer.Render(this);
         DestroyDoomed();
         Scenes.EndOfFrame();
@@ -246,6 +251,7 @@ public sealed class GameEngine : IDisposable
         }
 
         _disposed = true;
+        Audio.Output.Dispose();
         Store.Dispose();
         (Services.Analytics as IDisposable)?.Dispose();
         if (Current == this)
