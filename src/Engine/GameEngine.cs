@@ -83,6 +83,12 @@ public sealed class GameEngine : IDisposable
 
     public bool QuitRequested { get; private set; }
 
+    /// <summary>Whether the game's window has the keyboard and mouse.</summary>
+    public bool HasFocus { get; private set; } = true;
+
+    /// <summary>Raised on the main thread when the window gains (true) or loses (false) focus.</summary>
+    public event Action<bool>? FocusChanged;
+
     /// <summary>Runs after the physics-step callbacks of each fixed step (the physics world hooks in here).</summary>
     public event Action? PhysicsStepping;
 
@@ -227,6 +233,26 @@ public sealed class GameEngine : IDisposable
         if (!component.IsDestroyed && !_doomedComponents.Contains(component))
         {
             _doomedComponents.Add(component);
+        }
+    }
+
+    /// <summary>The window reports a change of focus; listeners hear it once per change.</summary>
+    public void SetFocus(bool focused)
+    {
+        if (focused == HasFocus)
+        {
+            return;
+        }
+
+        HasFocus = focused;
+        try
+        {
+            FocusChanged?.Invoke(focused);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Focus change handler failed: {e.GetType().Name}: {e.Message}");
+            RecordFault(e);
         }
     }
 

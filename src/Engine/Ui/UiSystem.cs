@@ -19,6 +19,7 @@ public sealed class UiSystem
     private bool _orderDirty;
     private Selectable? _pressed;
     private Selectable? _hovered;
+    private int _modalsShown;
 
     internal UiSystem(GameEngine engine)
     {
@@ -45,6 +46,18 @@ public sealed class UiSystem
 
     /// <summary>Whether the pointer is over something that catches it (so the game should not treat a click as a shot).</summary>
     public bool PointerOverUi { get; private set; }
+
+    /// <summary>Set by first-person look while it wants the mouse for turning the view.</summary>
+    public bool PointerCaptureRequested { get; set; }
+
+    /// <summary>Whether a dialog or menu (a <see cref="ModalPanel"/>) is shown and needs the pointer.</summary>
+    public bool AnyModalShown => _modalsShown > 0;
+
+    /// <summary>
+    /// The mouse turns the view instead of pointing: look asks for it and no dialog needs the pointer.
+    /// While captured the pointer reaches no widget.
+    /// </summary>
+    public bool PointerCaptured => PointerCaptureRequested && !AnyModalShown;
 
     /// <summary>The active objects of a canvas in drawing order (depth first, children in order).</summary>
     public List<GameObject> DrawOrder(Canvas canvas)
@@ -73,6 +86,19 @@ public sealed class UiSystem
     /// <summary>Feeds one frame of pointer input: hover, press, drag and release of the left button.</summary>
     internal void ProcessPointer(InputState input)
     {
+        if (PointerCaptured)
+        {
+            PointerOverUi = false;
+            SetHovered(null);
+            if (_pressed is not null)
+            {
+                _pressed.IsPressed = false;
+                _pressed = null;
+            }
+
+            return;
+        }
+
         var point = input.PointerPosition;
         var (target, widget) = HitTest(point);
         PointerOverUi = target is not null;
@@ -156,6 +182,8 @@ public sealed class UiSystem
     }
 
     internal void CanvasOrderChanged() => _orderDirty = true;
+
+    internal void ModalShown(int change) => _modalsShown = Math.Max(0, _modalsShown + change);
 
     private void PointerDown(Vector2 point)
     {

@@ -1,0 +1,8 @@
+namespace Sortie.Engine.Rendering;
+
+public enum ParticleKind
+{
+    MuzzleFlash,
+    Impact,
+    Explosion,
+}
