@@ -1,5 +1,6 @@
 using System.Numerics;
 using Sortie.Engine;
+using Sortie.Engine.Audio;
 using Sortie.Engine.Core;
 using Sortie.Engine.Input;
 using Sortie.Engine.Logging;
@@ -21,7 +22,8 @@ public sealed class TestHost : IDisposable
     private int _faultsSeen;
     private readonly TempFolder? _tempFolder;
 
-    public TestHost(BuildList? buildList = null, ISettingsStore? store = null, ScriptedHostShell? host = null, string? assetsRoot = null)
+    public TestHost(BuildList? buildList = null, ISettingsStore? store = null, ScriptedHostShell? host = null, string? assetsRoot = null,
+        IAudioOutput? audioOutput = null)
     {
         Log = new EngineLog { WriteToConsole = false };
         Log.LineWritten += line => Lines.Add(line);
@@ -32,6 +34,7 @@ public sealed class TestHost : IDisposable
             Store = Store,
             Log = Log,
             Input = Input,
+            AudioOutput = audioOutput ?? new NullAudioOutput(),
             BuildList = buildList ?? new BuildList(),
             AssetsRoot = assetsRoot ?? Sortie.Engine.Assets.DataAssets.FindRoot(),
             Services = new PlatformServices
