@@ -14,7 +14,16 @@ public sealed class AppOptions
           --seconds N         With --headless: how many seconds of game time to run (default 10).
           --data-dir DIR      Keep the settings, log and analytics files in DIR instead of the
                               user's data folder.
+          --scene NAME        Start in the scene NAME instead of the first one.
+          --screenshot FILE   Render in a hidden window, write the frame to FILE as a PNG, and exit.
+          --after SECONDS     With --screenshot: how many seconds of game time to run first
+                              (default 1).
+          --size WxH          Window size in pixels (default 1280x720; at least 640x360).
+          --fullscreen        Start in borderless fullscreen. F11 or Alt+Enter switch while playing.
           --help              Show this text.
+
+        Without a display (no DISPLAY or WAYLAND_DISPLAY) only --headless runs; use xvfb-run for
+        the window on a machine without a desktop.
         """;
 
     public bool Headless { get; private set; }
@@ -24,6 +33,18 @@ public sealed class AppOptions
     public string? DataDir { get; private set; }
 
     public bool Help { get; private set; }
+
+    public string? Scene { get; private set; }
+
+    public string? Screenshot { get; private set; }
+
+    public double After { get; private set; } = 1;
+
+    public int Width { get; private set; } = 1280;
+
+    public int Height { get; private set; } = 720;
+
+    public bool Fullscreen { get; private set; }
 
     /// <summary>Parses the arguments; on a mistake returns null and says why in <paramref name="error"/>.</summary>
     public static AppOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -60,6 +81,47 @@ public sealed class AppOptions
 
                     options.DataDir = dir;
                     break;
+                case "--scene":
+                    if (!TryValue(args, ref i, out var scene) || string.IsNullOrWhiteSpace(scene))
+                    {
+                        error = "--scene needs a scene name";
+                        return null;
+                    }
+
+                    options.Scene = scene;
+                    break;
+                case "--screenshot":
+                    if (!TryValue(args, ref i, out var file) || string.IsNullOrWhiteSpace(file))
+                    {
+                        error = "--screenshot needs a file name";
+                        return null;
+                    }
+
+                    options.Screenshot = file;
+                    break;
+                case "--after":
+                    if (!TryValue(args, ref i, out var afterText) || !double.TryParse(afterText, NumberStyles.Float, CultureInfo.InvariantCulture, out var after)
+                        || after < 0 || after > 3600 || double.IsNaN(after))
+                    {
+                        error = "--after needs a number of seconds from 0 to 3600";
+                        return null;
+                    }
+
+                    options.After = after;
+                    break;
+                case "--size":
+                    if (!TryValue(args, ref i, out var sizeText) || !TryParseSize(sizeText, out var width, out var height))
+                    {
+                        error = "--size needs a size like 1280x720, at least 640x360 and at most 7680x4320";
+                        return null;
+                    }
+
+                    options.Width = width;
+                    options.Height = height;
+                    break;
+                case "--fullscreen":
+                    options.Fullscreen = true;
+                    break;
                 default:
                     error = $"unknown option {arg}";
                     return null;
@@ -67,6 +129,16 @@ public sealed class AppOptions
         }
 
         return options;
+    }
+
+    private static bool TryParseSize(string text, out int width, out int height)
+    {
+        width = height = 0;
+        var parts = text.ToLowerInvariant().Split('x');
+        return parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height)
+            && width is >= 640 and <= 7680 && height is >= 360 and <= 4320;
     }
 
     private static bool TryValue(IReadOnlyList<string> args, ref int i, out string value)

@@ -1,5 +1,8 @@
 using Sortie.Engine;
+using Sortie.Engine.Audio;
+using Sortie.Engine.Input;
 using Sortie.Engine.Logging;
+using Sortie.Engine.Rendering;
 using Sortie.Engine.Services;
 using Sortie.Engine.Storage;
 using Sortie.Game.Scenes;
@@ -11,11 +14,24 @@ public static class GameSession
 {
     public const string LogFileName = "sortie.log";
 
-    public static GameEngine Create(AppOptions options)
+    /// <summary>The log of a session, writing to the data folder's log file.</summary>
+    public static EngineLog OpenLog(AppOptions options, out string folder)
     {
-        var folder = DataFolder.Resolve(options.DataDir);
+        folder = DataFolder.Resolve(options.DataDir);
         var log = new EngineLog();
         log.OpenFile(Path.Combine(folder, LogFileName));
+        return log;
+    }
+
+    /// <summary>A headless engine: nothing drawn, nothing heard.</summary>
+    public static GameEngine Create(AppOptions options)
+    {
+        var log = OpenLog(options, out var folder);
+        return Create(log, folder, new NullInputSource(), new NullRenderer(), new NullAudioOutput(), new NullVideoPlayer(), new NullDeviceBackend());
+    }
+
+    public static GameEngine Create(EngineLog log, string folder, IInputSource input, IRenderer renderer, IAudioOutput audio, IVideoPlayer video, IDeviceBackend device)
+    {
         var store = SqliteSettingsStore.Open(Path.Combine(folder, DataFolder.StoreFileName), log);
         return new GameEngine(new EngineSetup
         {
@@ -23,10 +39,36 @@ public static class GameSession
             Log = log,
             DataFolder = folder,
             BuildList = GameScenes.Create(),
+            Input = input,
+            Renderer = renderer,
+            AudioOutput = audio,
             Services = new PlatformServices
             {
                 Analytics = new FileAnalytics(Path.Combine(folder, FileAnalytics.FileName)),
+                Video = video,
+                DeviceBackend = device,
             },
         });
+    }
+
+    /// <summary>Loads the scene the options name, or the first one; false (and a message) for a name not in the build list.</summary>
+    public static bool StartScene(GameEngine engine, AppOptions options, out string? error)
+    {
+        error = null;
+        if (options.Scene is null)
+        {
+            engine.Scenes.LoadNow(0);
+            return true;
+        }
+
+        if (engine.Scenes.BuildList.Find(options.Scene) is null)
+        {
+            var names = string.Join(", ", engine.Scenes.BuildList.Entries.Select(e => $"\"{e.Name}\""));
+            error = $"no scene named \"{options.Scene}\" (scenes: {names})";
+            return false;
+        }
+
+        engine.Scenes.LoadNow(options.Scene);
+        return true;
     }
 }

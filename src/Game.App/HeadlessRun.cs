@@ -9,10 +9,15 @@ public static class HeadlessRun
 {
     public const double FrameTime = 1.0 / 60.0;
 
+    /// <summary>Runs from the scene already loaded (the first one when none is).</summary>
     public static string Run(GameEngine engine, double gameSeconds)
     {
         var clock = Stopwatch.StartNew();
-        engine.Scenes.LoadNow(0);
+        if (engine.Scenes.LoadCount == 0)
+        {
+            engine.Scenes.LoadNow(0);
+        }
+
         var target = engine.Time.Now + gameSeconds;
         while (engine.Time.Now < target - 1e-9 && !engine.QuitRequested)
         {

@@ -16,10 +16,15 @@ if (options.Help)
 
 if (!options.Headless)
 {
-    Console.Error.WriteLine("sortie: this build has no window yet; run it with --headless (see --help).");
-    return 2;
+    return DesktopSession.Run(options);
 }
 
 using var engine = GameSession.Create(options);
+if (!GameSession.StartScene(engine, options, out error))
+{
+    Console.Error.WriteLine($"sortie: {error}");
+    return 2;
+}
+
 Console.WriteLine(HeadlessRun.Run(engine, options.Seconds));
 return 0;

@@ -1,0 +1,89 @@
+using Raylib_cs;
+using Sortie.Engine.Rendering;
+
+namespace Sortie.Engine.Desktop.Rendering;
+
+/// <summary>Small light-grey textures made in code; the surface colour tints them, so one texture serves every colour.</summary>
+internal sealed class PatternTextures : IDisposable
+{
+    private const int Size = 64;
+    private readonly Dictionary<SurfacePattern, Texture2D> _textures = [];
+
+    public PatternTextures()
+    {
+        _textures[SurfacePattern.None] = Upload(Raylib.GenImageColor(4, 4, Color.White));
+        _textures[SurfacePattern.Checker] = Upload(Raylib.GenImageChecked(Size, Size, Size / 2, Size / 2, Color.White, Shade(200)));
+        _textures[SurfacePattern.Stripes] = Upload(Stripes());
+        _textures[SurfacePattern.Noise] = Upload(Noise());
+        _textures[SurfacePattern.Bricks] = Upload(Bricks());
+    }
+
+    public Texture2D this[SurfacePattern pattern] => _textures[pattern];
+
+    public Texture2D White => _textures[SurfacePattern.None];
+
+    public void Dispose()
+    {
+        foreach (var texture in _textures.Values)
+        {
+            Raylib.UnloadTexture(texture);
+        }
+
+        _textures.Clear();
+    }
+
+    private static Color Shade(int value) => new((byte)value, (byte)value, (byte)value, (byte)255);
+
+    private static Texture2D Upload(Image image)
+    {
+        var texture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        Raylib.SetTextureWrap(texture, TextureWrap.Repeat);
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        return texture;
+    }
+
+    private static Image Stripes()
+    {
+        var image = Raylib.GenImageColor(Size, Size, Color.White);
+        for (var x = 0; x < Size; x += 16)
+        {
+            Raylib.ImageDrawRectangle(ref image, x, 0, 8, Size, Shade(205));
+        }
+
+        return image;
+    }
+
+    private static Image Noise()
+    {
+        // Seeded value noise, kept light so the tint stays recognisable.
+        var random = new Random(7);
+        var image = Raylib.GenImageColor(Size, Size, Color.White);
+        for (var y = 0; y < Size; y += 4)
+        {
+            for (var x = 0; x < Size; x += 4)
+            {
+                Raylib.ImageDrawRectangle(ref image, x, y, 4, 4, Shade(200 + random.Next(56)));
+            }
+        }
+
+        return image;
+    }
+
+    private static Image Bricks()
+    {
+        var image = Raylib.GenImageColor(Size, Size, Shade(170));
+        const int height = 16;
+        const int width = 32;
+        for (var row = 0; row < Size / height; row++)
+        {
+            var shift = row % 2 == 0 ? 0 : width / 2;
+            for (var x = -width; x < Size; x += width)
+            {
+                Raylib.ImageDrawRectangle(ref image, x + shift + 1, row * height + 1, width - 2, height - 2, Shade(row % 2 == 0 ? 250 : 235));
+            }
+        }
+
+        return image;
+    }
+}

@@ -1,0 +1,184 @@
+using System.Numerics;
+using Raylib_cs;
+using Sortie.Engine.Desktop.Device;
+using Sortie.Engine.Desktop.Ui;
+using Sortie.Engine.Desktop.Window;
+using Sortie.Engine.Logging;
+using Sortie.Engine.Rendering;
+using EngineCamera = Sortie.Engine.Rendering.Camera;
+
+namespace Sortie.Engine.Desktop.Rendering;
+
+/// <summary>
+/// Draws each frame into the window: the scene from the active camera (through a smaller target
+/// when the quality preset scales the resolution down), then the UI, then a full-screen overlay.
+/// A frame can also be captured to a PNG file.
+/// </summary>
+public sealed class RaylibRenderer : IRenderer, IDisposable
+{
+    private readonly SceneDrawer _scene;
+    private readonly UiPainter _ui;
+    private readonly EngineLog _log;
+    private readonly DesktopDevice? _device;
+    private RenderTexture2D? _sceneTarget;
+    private string? _capturePath;
+
+    public RaylibRenderer(EngineLog log, string? fontPath, int[]? codepoints, string assetsRoot, DesktopDevice? device = null)
+    {
+        _log = log;
+        _device = device;
+        _scene = new SceneDrawer();
+        _ui = new UiPainter(new TextDrawer(fontPath, codepoints, log), new PictureCache(assetsRoot, log));
+    }
+
+    public IScreenOverlay? Overlay { get; set; }
+
+    /// <summary>Meshes drawn in the last frame.</summary>
+    public int LastDrawCount => _scene.LastDrawCount;
+
+    /// <summary>Whether the last requested capture was written.</summary>
+    public bool? LastCaptureWritten { get; private set; }
+
+    /// <summary>The next frame is also written to <paramref name="path"/> as a PNG.</summary>
+    public void CaptureNextFrame(string path)
+    {
+        _capturePath = path;
+        LastCaptureWritten = null;
+    }
+
+    /// <summary>Render targets follow the window: drop them so the next frame makes them at the new size.</summary>
+    public void WindowRebuilt()
+    {
+        DropSceneTarget();
+    }
+
+    public void Render(GameEngine engine)
+    {
+        var width = Raylib.GetScreenWidth();
+        var height = Raylib.GetScreenHeight();
+        var scale = Math.Clamp(engine.Services.Quality.Applied.ResolutionScale, 0.25f, 1f);
+        var scaled = scale < 0.999f;
+        var shake = _device?.ShakeOffset() ?? Vector3.Zero;
+        var clear = ClearColor(engine);
+
+        if (scaled)
+        {
+            var target = SceneTarget((int)MathF.Max(1, width * scale), (int)MathF.Max(1, height * scale));
+            Raylib.BeginTextureMode(target);
+            Raylib.ClearBackground(clear);
+            _scene.Draw(engine, target.Texture.Width, target.Texture.Height, shake);
+            Raylib.EndTextureMode();
+        }
+
+        var capture = _capturePath is not null ? Raylib.LoadRenderTexture(width, height) : (RenderTexture2D?)null;
+        if (capture is { } c)
+        {
+            Raylib.BeginTextureMode(c);
+            Compose(engine, width, height, scaled, shake, clear);
+            Raylib.EndTextureMode();
+            WriteCapture(c);
+        }
+
+        Raylib.BeginDrawing();
+        if (capture is { } shown)
+        {
+            // Show what was captured rather than drawing the frame twice.
+            Raylib.ClearBackground(Color.Black);
+            Raylib.DrawTexturePro(shown.Texture, new Rectangle(0, 0, width, -height), new Rectangle(0, 0, width, height), Vector2.Zero, 0, Color.White);
+        }
+        else
+        {
+            Compose(engine, width, height, scaled, shake, clear);
+        }
+
+        Raylib.EndDrawing();
+        if (capture is { } done)
+        {
+            Raylib.UnloadRenderTexture(done);
+        }
+    }
+
+    public void Dispose()
+    {
+        DropSceneTarget();
+        _ui.Dispose();
+        _scene.Dispose();
+    }
+
+    private void Compose(GameEngine engine, int width, int height, bool scaled, Vector3 shake, Color clear)
+    {
+        Raylib.ClearBackground(clear);
+        if (scaled && _sceneTarget is { } target)
+        {
+            var source = new Rectangle(0, 0, target.Texture.Width, -target.Texture.Height);
+            Raylib.DrawTexturePro(target.Texture, source, new Rectangle(0, 0, width, height), Vector2.Zero, 0, Color.White);
+        }
+        else
+        {
+            _scene.Draw(engine, width, height, shake);
+        }
+
+        _ui.Draw(engine, UiViewport.ForWindow(width, height));
+        if (Overlay is { IsShowing: true } overlay)
+        {
+            overlay.Draw(width, height);
+        }
+    }
+
+    private static Color ClearColor(GameEngine engine) =>
+        EngineCamera.Active(engine)?.ClearColor.ToRaylib() ?? Color.Black;
+
+    private RenderTexture2D SceneTarget(int width, int height)
+    {
+        if (_sceneTarget is { } existing && existing.Texture.Width == width && existing.Texture.Height == height)
+        {
+            return existing;
+        }
+
+        DropSceneTarget();
+        var target = Raylib.LoadRenderTexture(width, height);
+        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        _sceneTarget = target;
+        return target;
+    }
+
+    private void DropSceneTarget()
+    {
+        if (_sceneTarget is { } target)
+        {
+            Raylib.UnloadRenderTexture(target);
+            _sceneTarget = null;
+        }
+    }
+
+    private void WriteCapture(RenderTexture2D capture)
+    {
+        var path = _capturePath!;
+        _capturePath = null;
+        var image = Raylib.LoadImageFromTexture(capture.Texture);
+        Raylib.ImageFlipVertical(ref image);
+        try
+        {
+            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(folder))
+            {
+                Directory.CreateDirectory(folder);
+            }
+
+            LastCaptureWritten = Raylib.ExportImage(image, path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            LastCaptureWritten = false;
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+
+        if (LastCaptureWritten != true)
+        {
+            _log.Error($"Screenshot could not be written to \"{path}\"");
+        }
+    }
+}

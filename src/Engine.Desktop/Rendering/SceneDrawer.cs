@@ -1,0 +1,161 @@
+using System.Numerics;
+using Raylib_cs;
+using Sortie.Engine.Rendering;
+using EngineCamera = Sortie.Engine.Rendering.Camera;
+
+namespace Sortie.Engine.Desktop.Rendering;
+
+/// <summary>
+/// Draws the 3D part of a frame from the active camera: opaque meshes, then transparent ones from
+/// far to near without writing depth, then particles (glowing ones added on top).
+/// </summary>
+internal sealed class SceneDrawer : IDisposable
+{
+    private readonly MeshLibrary _meshes = new();
+    private readonly PatternTextures _patterns = new();
+    private readonly LitShader _shader = new();
+    private readonly List<MeshRenderer> _opaque = [];
+    private readonly List<(float Distance, MeshRenderer Renderer)> _transparent = [];
+    private Material _material;
+
+    public SceneDrawer()
+    {
+        _material = Raylib.LoadMaterialDefault();
+        _material.Shader = _shader.Shader;
+    }
+
+    /// <summary>How many meshes the last frame drew (for the benchmark and the tests).</summary>
+    public int LastDrawCount { get; private set; }
+
+    /// <summary>Draws into the current target of <paramref name="width"/>×<paramref name="height"/> pixels; false when no camera is live.</summary>
+    public bool Draw(GameEngine engine, int width, int height, Vector3 shake)
+    {
+        LastDrawCount = 0;
+        var camera = EngineCamera.Active(engine);
+        if (camera is null || width <= 0 || height <= 0)
+        {
+            return false;
+        }
+
+        var aspect = width / (float)height;
+        var eye = camera.Transform.Position + shake;
+        var view = Matrix4x4.CreateLookAt(eye, eye + camera.Transform.Forward, camera.Transform.Up);
+        var projection = camera.ProjectionMatrix(aspect);
+
+        SetLighting(engine, eye);
+        Sort(engine, eye);
+
+        Raylib.BeginMode3D(new Camera3D(eye, eye + camera.Transform.Forward, camera.Transform.Up, camera.FieldOfView, CameraProjection.Perspective));
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+
+        foreach (var renderer in _opaque)
+        {
+            DrawRenderer(renderer, 1f);
+        }
+
+        if (_transparent.Count > 0)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableDepthMask();
+            foreach (var (_, renderer) in _transparent)
+            {
+                DrawRenderer(renderer, 1f);
+            }
+
+            Rlgl.EnableDepthMask();
+        }
+
+        DrawParticles(engine);
+        Raylib.EndMode3D();
+        return true;
+    }
+
+    public void Dispose()
+    {
+        _shader.Dispose();
+        _patterns.Dispose();
+        _meshes.Dispose();
+    }
+
+    private void SetLighting(GameEngine engine, Vector3 eye)
+    {
+        var sun = engine.FindFirst<DirectionalLight>();
+        var lighting = engine.FindFirst<SceneLighting>();
+        var quality = engine.Services.Quality.Current;
+        var direction = sun is { IsLive: true } ? sun.Direction : Vector3.Normalize(new Vector3(-0.3f, -1f, -0.4f));
+        var lightColor = sun is { IsLive: true } ? sun.Color.ToVector3(sun.Intensity) : Vector3.Zero;
+        var ambient = lighting?.AmbientColor.ToVector3() ?? new Vector3(0.35f, 0.35f, 0.38f);
+        var fog = lighting is { IsLive: true, FogEnabled: true } && quality.Fog;
+        _shader.SetScene(direction, lightColor, ambient, eye, fog, lighting?.FogColor.ToVector3() ?? Vector3.One, lighting?.FogStart ?? 0f, lighting?.FogEnd ?? 1f);
+    }
+
+    private void Sort(GameEngine engine, Vector3 eye)
+    {
+        _opaque.Clear();
+        _transparent.Clear();
+        foreach (var renderer in engine.FindAll<MeshRenderer>())
+        {
+            if (!renderer.IsLive || renderer.Color.A <= 0f)
+            {
+                continue;
+            }
+
+            if (renderer.IsTransparent)
+            {
+                _transparent.Add((Vector3.DistanceSquared(renderer.Transform.Position, eye), renderer));
+            }
+            else
+            {
+                _opaque.Add(renderer);
+            }
+        }
+
+        _transparent.Sort((a, b) => b.Distance.CompareTo(a.Distance));
+    }
+
+    private unsafe void DrawRenderer(MeshRenderer renderer, float alphaScale)
+    {
+        _shader.SetSurface(renderer.Unlit, renderer.Tiling <= 0f ? 1f : renderer.Tiling);
+        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _patterns[renderer.Pattern];
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = renderer.Color.ToRaylib(alphaScale);
+        var world = renderer.Transform.LocalToWorld;
+        foreach (var (mesh, offset) in _meshes.Pieces(renderer.Shape))
+        {
+            Raylib.DrawMesh(mesh, _material, Matrix4x4.Transpose(offset * world));
+            LastDrawCount++;
+        }
+    }
+
+    private unsafe void DrawParticles(GameEngine engine)
+    {
+        var any = false;
+        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _patterns.White;
+        _shader.SetSurface(unlit: true, tiling: 1f);
+        foreach (var effects in engine.FindAll<ParticleEffects>())
+        {
+            foreach (var particle in effects.Particles)
+            {
+                if (!any)
+                {
+                    Rlgl.DrawRenderBatchActive();
+                    Rlgl.DisableDepthMask();
+                    any = true;
+                }
+
+                var fade = 1f - particle.Progress;
+                var size = particle.Size * (0.5f + 0.5f * fade);
+                Raylib.BeginBlendMode(particle.Glows ? BlendMode.Additive : BlendMode.Alpha);
+                _material.Maps[(int)MaterialMapIndex.Albedo].Color = particle.Color.ToRaylib(fade);
+                var transform = Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(particle.Position);
+                Raylib.DrawMesh(_meshes.Cube, _material, Matrix4x4.Transpose(transform));
+                Raylib.EndBlendMode();
+            }
+        }
+
+        if (any)
+        {
+            Rlgl.EnableDepthMask();
+        }
+    }
+}

@@ -1,0 +1,209 @@
+using System.Numerics;
+using Raylib_cs;
+using Sortie.Engine.Core;
+using Sortie.Engine.Desktop.Rendering;
+using Sortie.Engine.Desktop.Window;
+using Sortie.Engine.Ui;
+using EngineColor = Sortie.Engine.Ui.Color;
+using EngineImage = Sortie.Engine.Ui.Image;
+using RaylibColor = Raylib_cs.Color;
+
+namespace Sortie.Engine.Desktop.Ui;
+
+/// <summary>
+/// Draws the engine's UI model: canvases lowest first, each object's image and text in drawing
+/// order, with hover, pressed and disabled looks on widgets and default looks for toggles and sliders.
+/// </summary>
+internal sealed class UiPainter : IDisposable
+{
+    private static readonly EngineColor Accent = EngineColor.FromHex("#F2B705");
+    private readonly TextDrawer _text;
+    private readonly PictureCache _pictures;
+
+    public UiPainter(TextDrawer text, PictureCache pictures)
+    {
+        _text = text;
+        _pictures = pictures;
+    }
+
+    public void Draw(GameEngine engine, UiViewport viewport)
+    {
+        foreach (var canvas in engine.Ui.Canvases.ToArray())
+        {
+            foreach (var obj in engine.Ui.DrawOrder(canvas))
+            {
+                DrawObject(obj, viewport);
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        _pictures.Dispose();
+        _text.Dispose();
+    }
+
+    /// <summary>How a widget tints its own image: lighter under the pointer, darker while pressed, faded when it cannot be used.</summary>
+    public static EngineColor WidgetTint(Selectable? widget)
+    {
+        if (widget is null)
+        {
+            return EngineColor.White;
+        }
+
+        if (!widget.Interactable)
+        {
+            return new EngineColor(0.78f, 0.78f, 0.78f, 0.5f);
+        }
+
+        if (widget.IsPressed)
+        {
+            return new EngineColor(0.7f, 0.7f, 0.7f);
+        }
+
+        return widget.IsHovered ? new EngineColor(0.88f, 0.88f, 0.88f) : EngineColor.White;
+    }
+
+    private void DrawObject(GameObject obj, UiViewport viewport)
+    {
+        var rectComponent = obj.GetComponent<UiRect>();
+        if (rectComponent is null)
+        {
+            return;
+        }
+
+        var rect = viewport.ToWindow(rectComponent.WorldRect);
+        var widget = obj.GetComponent<Selectable>();
+        var tint = WidgetTint(widget is { IsLive: true } ? widget : null);
+        foreach (var component in obj.Components)
+        {
+            if (!component.IsLive)
+            {
+                continue;
+            }
+
+            switch (component)
+            {
+                case EngineImage image:
+                    DrawImage(image, rect, tint);
+                    break;
+                case Label label:
+                    _text.Draw(label, rect, viewport.Scale, 1f);
+                    break;
+                case Toggle toggle when obj.GetComponent<EngineImage>() is null:
+                    DrawDefaultToggle(toggle, rect, viewport.Scale, tint);
+                    break;
+                case Slider slider:
+                    DrawSlider(slider, rect, tint);
+                    break;
+            }
+        }
+    }
+
+    private void DrawImage(EngineImage image, UiRectangle rect, EngineColor tint)
+    {
+        var color = Multiply(image.Color, tint);
+        if (color.A <= 0f || image.FillAmount <= 0f || rect.IsEmpty)
+        {
+            return;
+        }
+
+        Texture2D? texture = image.Picture is { } picture ? _pictures.Get(picture) : null;
+        if (texture is { } t && image.PreserveAspect)
+        {
+            rect = FitAspect(rect, t.Width / (float)t.Height);
+        }
+
+        var fill = image.FillAmount;
+        switch (image.FillMethod)
+        {
+            case FillMethod.Radial when fill < 1f:
+                DrawRadial(rect, fill, texture, color.ToRaylib());
+                return;
+            case FillMethod.Vertical:
+                // Vertical fills grow from the bottom, like a gauge.
+                var filledHeight = rect.Height * fill;
+                DrawQuad(new UiRectangle(rect.X, rect.Bottom - filledHeight, rect.Width, filledHeight), texture, new Vector4(0, 1f - fill, 1f, 1f), color.ToRaylib());
+                return;
+            default:
+                DrawQuad(rect with { Width = rect.Width * fill }, texture, new Vector4(0, 0, fill, 1f), color.ToRaylib());
+                return;
+        }
+    }
+
+    /// <summary>A textured or flat rectangle; <paramref name="uv"/> is the part of the texture (u0, v0, u1, v1).</summary>
+    private static void DrawQuad(UiRectangle rect, Texture2D? texture, Vector4 uv, RaylibColor color)
+    {
+        if (texture is not { } t)
+        {
+            Raylib.DrawRectangleRec(new Rectangle(rect.X, rect.Y, rect.Width, rect.Height), color);
+            return;
+        }
+
+        var source = new Rectangle(uv.X * t.Width, uv.Y * t.Height, (uv.Z - uv.X) * t.Width, (uv.W - uv.Y) * t.Height);
+        Raylib.DrawTexturePro(t, source, new Rectangle(rect.X, rect.Y, rect.Width, rect.Height), Vector2.Zero, 0f, color);
+    }
+
+    private static void DrawRadial(UiRectangle rect, float fill, Texture2D? texture, RaylibColor color)
+    {
+        var fan = FillGeometry.RadialFan(rect, fill);
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.SetTexture(texture?.Id ?? Rlgl.GetTextureIdDefault());
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        for (var i = 1; i + 1 < fan.Count; i++)
+        {
+            Vertex(rect, fan[0]);
+            Vertex(rect, fan[i]);
+            Vertex(rect, fan[i + 1]);
+        }
+
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private static void Vertex(UiRectangle rect, Vector2 point)
+    {
+        Rlgl.TexCoord2f((point.X - rect.X) / rect.Width, (point.Y - rect.Y) / rect.Height);
+        Rlgl.Vertex2f(point.X, point.Y);
+    }
+
+    private static void DrawDefaultToggle(Toggle toggle, UiRectangle rect, float scale, EngineColor tint)
+    {
+        var side = MathF.Min(rect.Height, 36f * scale);
+        var box = new Rectangle(rect.X, rect.Y + (rect.Height - side) / 2f, side, side);
+        Raylib.DrawRectangleRec(box, Multiply(new EngineColor(0.15f, 0.15f, 0.18f), tint).ToRaylib());
+        Raylib.DrawRectangleLinesEx(box, MathF.Max(1f, 2f * scale), Multiply(EngineColor.White, tint).ToRaylib());
+        if (toggle.IsOn)
+        {
+            var inset = side * 0.22f;
+            Raylib.DrawRectangleRec(new Rectangle(box.X + inset, box.Y + inset, side - 2 * inset, side - 2 * inset), Multiply(Accent, tint).ToRaylib());
+        }
+    }
+
+    private static void DrawSlider(Slider slider, UiRectangle rect, EngineColor tint)
+    {
+        var trackHeight = MathF.Max(2f, rect.Height * 0.25f);
+        var y = rect.Y + (rect.Height - trackHeight) / 2f;
+        var filled = rect.Width * Math.Clamp(slider.NormalizedValue, 0f, 1f);
+        Raylib.DrawRectangleRec(new Rectangle(rect.X, y, rect.Width, trackHeight), Multiply(new EngineColor(0.2f, 0.2f, 0.24f), tint).ToRaylib());
+        Raylib.DrawRectangleRec(new Rectangle(rect.X, y, filled, trackHeight), Multiply(Accent, tint).ToRaylib());
+        Raylib.DrawCircleV(new Vector2(rect.X + filled, rect.Y + rect.Height / 2f), rect.Height * 0.45f, Multiply(EngineColor.White, tint).ToRaylib());
+    }
+
+    private static UiRectangle FitAspect(UiRectangle rect, float aspect)
+    {
+        if (rect.Width / rect.Height > aspect)
+        {
+            var width = rect.Height * aspect;
+            return new UiRectangle(rect.X + (rect.Width - width) / 2f, rect.Y, width, rect.Height);
+        }
+
+        var height = rect.Width / aspect;
+        return new UiRectangle(rect.X, rect.Y + (rect.Height - height) / 2f, rect.Width, height);
+    }
+
+    private static EngineColor Multiply(EngineColor a, EngineColor b) => new(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A);
+}

@@ -1,0 +1,20 @@
+namespace Sortie.Engine.Desktop.Window;
+
+public sealed record WindowOptions
+{
+    public string Title { get; init; } = "Sortie";
+
+    public int Width { get; init; } = 1280;
+
+    public int Height { get; init; } = 720;
+
+    public bool Fullscreen { get; init; }
+
+    /// <summary>For screenshots and render tests: the window exists but is never shown.</summary>
+    public bool Hidden { get; init; }
+
+    public bool VSync { get; init; } = true;
+
+    /// <summary>Multisampling of the window's own frame buffer; only settable when the window is made.</summary>
+    public bool AntiAliasing { get; init; }
+}

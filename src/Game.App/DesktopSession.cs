@@ -1,0 +1,98 @@
+using Sortie.Engine;
+using Sortie.Engine.Assets;
+using Sortie.Engine.Audio;
+using Sortie.Engine.Desktop.Device;
+using Sortie.Engine.Desktop.Input;
+using Sortie.Engine.Desktop.Rendering;
+using Sortie.Engine.Desktop.Window;
+using Sortie.Engine.Services;
+
+namespace Sortie.App;
+
+/// <summary>The game in a window: opens it, wires the desktop's drawing, sound, input, video and device to an engine, and plays.</summary>
+public static class DesktopSession
+{
+    public const double ScreenshotFrameTime = 1.0 / 60.0;
+    public const string FontFile = "fonts/NotoSansCJKsc-Sortie.otf";
+
+    /// <summary>Plays (or takes the screenshot) and returns the process's exit status.</summary>
+    public static int Run(AppOptions options)
+    {
+        if (!Display.IsAvailable)
+        {
+            Console.Error.WriteLine($"sortie: {Display.MissingMessage}");
+            return 2;
+        }
+
+        var log = GameSession.OpenLog(options, out var folder);
+        var quality = new QualityPresets();
+        using var window = DesktopWindow.Open(new WindowOptions
+        {
+            Width = options.Width,
+            Height = options.Height,
+            Fullscreen = options.Fullscreen && options.Screenshot is null,
+            Hidden = options.Screenshot is not null,
+            VSync = options.Screenshot is null && quality.VSyncCount > 0,
+            AntiAliasing = quality.AntiAliasing > 0,
+        }, log, out var error);
+        if (window is null)
+        {
+            Console.Error.WriteLine($"sortie: {error}");
+            log.Dispose();
+            return 2;
+        }
+
+        var assets = DataAssets.FindRoot();
+        var device = new DesktopDevice(log);
+        var input = new RaylibInput();
+        using var renderer = new RaylibRenderer(log, Path.Combine(assets, FontFile), null, assets, device);
+        var engine = GameSession.Create(log, folder, input, renderer, new NullAudioOutput(), new NullVideoPlayer(), device);
+        try
+        {
+            if (!GameSession.StartScene(engine, options, out error))
+            {
+                Console.Error.WriteLine($"sortie: {error}");
+                return 2;
+            }
+
+            return options.Screenshot is { } file ? Screenshot(engine, window, renderer, file, options.After) : Play(engine, window, renderer);
+        }
+        finally
+        {
+            // Quit callbacks run and the store closes before the window goes.
+            engine.Dispose();
+            log.Dispose();
+        }
+    }
+
+    private static int Play(GameEngine engine, DesktopWindow window, RaylibRenderer renderer)
+    {
+        new DesktopLoop(engine, window, renderer, renderer.Overlay).Run();
+        return 0;
+    }
+
+    /// <summary>Steps fixed 60 Hz frames for the given game time, drawing each, and captures the last.</summary>
+    private static int Screenshot(GameEngine engine, DesktopWindow window, RaylibRenderer renderer, string file, double after)
+    {
+        var loop = new DesktopLoop(engine, window, renderer, renderer.Overlay);
+        var frames = Math.Max(1, (int)Math.Ceiling(after / ScreenshotFrameTime - 1e-9));
+        for (var i = 0; i < frames; i++)
+        {
+            if (i == frames - 1)
+            {
+                renderer.CaptureNextFrame(file);
+            }
+
+            loop.Frame(ScreenshotFrameTime);
+        }
+
+        if (renderer.LastCaptureWritten != true)
+        {
+            Console.Error.WriteLine($"sortie: could not write the screenshot to {file}");
+            return 1;
+        }
+
+        Console.WriteLine($"screenshot={Path.GetFullPath(file)} size={window.Width}x{window.Height} scene=\"{engine.Scenes.ActiveScene.Name}\"");
+        return 0;
+    }
+}
