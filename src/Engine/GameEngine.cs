@@ -81,7 +81,10 @@ public sealed class GameEngine : IDisposable
     /// <summary>Exceptions thrown by components, in order; the engine logged each and went on.</summary>
     public IReadOnlyList<Exception> Faults => _faults;
 
-    public bool QuitRequested { get; private set; }
+    // Volatile: a signal handler on another thread may ask the loop to end.
+    private volatile bool _quitRequested;
+
+    public bool QuitRequested => _quitRequested;
 
     /// <summary>Whether the game's window has the keyboard and mouse.</summary>
     public bool HasFocus { get; private set; } = true;
@@ -257,7 +260,7 @@ public sealed class GameEngine : IDisposable
     }
 
     /// <summary>Asks the host loop to end after this frame.</summary>
-    public void RequestQuit() => QuitRequested = true;
+    public void RequestQuit() => _quitRequested = true;
 
     /// <summary>Closes the game: application-quit callbacks, then every object is destroyed and the store closed.</summary>
     public void Dispose()

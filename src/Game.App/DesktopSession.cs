@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Sortie.Engine;
 using Sortie.Engine.Assets;
 using Sortie.Engine.Audio;
@@ -61,14 +62,24 @@ public static class DesktopSession
         {
             // Quit callbacks run and the store closes before the window goes.
             engine.Dispose();
+            log.Write("Session ended; progress is saved");
             log.Dispose();
         }
     }
 
     private static int Play(GameEngine engine, DesktopWindow window, RaylibRenderer renderer)
     {
+        // Logging out or Ctrl+C in a terminal ends the game like the window's close button does.
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Quit);
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Quit);
         new DesktopLoop(engine, window, renderer, renderer.Overlay).Run();
         return 0;
+
+        void Quit(PosixSignalContext context)
+        {
+            context.Cancel = true;
+            engine.RequestQuit();
+        }
     }
 
     /// <summary>Steps fixed 60 Hz frames for the given game time, drawing each, and captures the last.</summary>

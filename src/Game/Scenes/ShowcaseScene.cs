@@ -72,7 +72,7 @@ public sealed class ShowcaseScene : SceneDescription
         for (var i = 0; i < 6; i++)
         {
             // Far posts that fade into the fog.
-            ModelBuilder.Part(world, $"Post{i}", PrimitiveShape.Box, new Color(0.4f, 0.3f, 0.25f), new Vector3(-12f + i * 5f, 2f, -15f - i * 8f), new Vector3(1f, 4f, 1f));
+            ModelBuilder.Part(world, $"Post{i}", PrimitiveShape.Box, new Color(0.4f, 0.3f, 0.25f), new Vector3(-10f - i * 4f, 2f, -10f - i * 10f), new Vector3(1f, 4f, 1f));
         }
 
         BuildFigure(world, new Vector3(1.7f, 0f, -0.5f));

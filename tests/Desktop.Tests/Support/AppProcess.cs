@@ -1,0 +1,52 @@
+using System.Diagnostics;
+
+namespace Sortie.Desktop.Tests.Support;
+
+/// <summary>Runs the game's program (built beside the tests) as a player would start it, and collects what it prints.</summary>
+internal static class AppProcess
+{
+    public static string ProgramPath => Path.Combine(AppContext.BaseDirectory, "sortie.dll");
+
+    public static ProcessStartInfo StartInfo(IEnumerable<string> args, IDictionary<string, string?>? environment = null)
+    {
+        var start = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(ProgramPath);
+        foreach (var arg in args)
+        {
+            start.ArgumentList.Add(arg);
+        }
+
+        foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
+        {
+            if (value is null)
+            {
+                start.Environment.Remove(name);
+            }
+            else
+            {
+                start.Environment[name] = value;
+            }
+        }
+
+        return start;
+    }
+
+    public static (int Exit, string Out, string Error) Run(IEnumerable<string> args, IDictionary<string, string?>? environment = null, int timeoutSeconds = 90)
+    {
+        using var process = Process.Start(StartInfo(args, environment))!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var error = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(timeoutSeconds * 1000))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"sortie {string.Join(' ', args)} did not finish in {timeoutSeconds} s");
+        }
+
+        return (process.ExitCode, output.Result, error.Result);
+    }
+}
