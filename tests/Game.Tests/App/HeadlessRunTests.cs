@@ -25,4 +25,25 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.True(File.Exists(_folder.File("settings.db")));
         Assert.True(File.Exists(_folder.File("sortie.log")));
     }
+
+    [Theory]
+    [InlineData("Showcase", true, "Showcase")]
+    [InlineData("Nowhere", false, "Boot")]
+    public void A_named_scene_starts_the_run_and_an_unknown_name_is_refused(string scene, bool starts, string expectedScene)
+    {
+        var options = AppOptions.Parse(["--headless", "--scene", scene, "--data-dir", _folder.Root], out _)!;
+        using var engine = GameSession.Create(options);
+        engine.Log.WriteToConsole = false;
+
+        var started = GameSession.StartScene(engine, options, out var error);
+
+        Assert.Equal(starts, started);
+        if (!starts)
+        {
+            Assert.Equal("no scene named \"Nowhere\" (scenes: \"Boot\", \"Showcase\")", error);
+            engine.Scenes.LoadNow(0);
+        }
+
+        Assert.Equal(expectedScene, engine.Scenes.ActiveScene.Name);
+    }
 }
