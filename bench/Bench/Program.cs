@@ -13,6 +13,7 @@ var seconds = args.Length > 0 && double.TryParse(args[0], NumberStyles.Float, Cu
 Report("headless frames/s, empty scene", FramesPerSecond(0, seconds), 20_000);
 Report("headless frames/s, 1,000 objects with a per-frame component", FramesPerSecond(1000, seconds), 5_000);
 Report("durable store writes/s", WritesPerSecond(seconds), 5_000);
+RenderBench.Run(frames: 300);
 
 static void Report(string what, double value, double goal)
 {
