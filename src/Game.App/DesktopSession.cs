@@ -1,7 +1,7 @@
 using System.Runtime.InteropServices;
 using Sortie.Engine;
 using Sortie.Engine.Assets;
-using Sortie.Engine.Audio;
+using Sortie.Engine.Desktop.Audio;
 using Sortie.Engine.Desktop.Device;
 using Sortie.Engine.Desktop.Input;
 using Sortie.Engine.Desktop.Rendering;
@@ -14,7 +14,6 @@ namespace Sortie.App;
 public static class DesktopSession
 {
     public const double ScreenshotFrameTime = 1.0 / 60.0;
-    public const string FontFile = "fonts/NotoSansCJKsc-Sortie.otf";
 
     /// <summary>Plays (or takes the screenshot) and returns the process's exit status.</summary>
     public static int Run(AppOptions options)
@@ -46,8 +45,10 @@ public static class DesktopSession
         var assets = DataAssets.FindRoot();
         var device = new DesktopDevice(log);
         var input = new RaylibInput();
-        using var renderer = new RaylibRenderer(log, Path.Combine(assets, FontFile), null, assets, device);
-        var engine = GameSession.Create(log, folder, input, renderer, new NullAudioOutput(), new NullVideoPlayer(), device);
+        var (fontPath, codepoints) = LoadFont(assets, log);
+        using var renderer = new RaylibRenderer(log, fontPath, codepoints, assets, device);
+        var audio = RaylibAudioOutput.Open(log);
+        var engine = GameSession.Create(log, folder, input, renderer, audio, new NullVideoPlayer(), device);
         try
         {
             if (!GameSession.StartScene(engine, options, out error))
@@ -64,6 +65,21 @@ public static class DesktopSession
             engine.Dispose();
             log.Write("Session ended; progress is saved");
             log.Dispose();
+        }
+    }
+
+    /// <summary>The game's font and every character it holds, or nothing (labels then use raylib's own font).</summary>
+    private static (string? Path, int[]? Codepoints) LoadFont(string assets, Sortie.Engine.Logging.EngineLog log)
+    {
+        try
+        {
+            var font = Sortie.Engine.Desktop.Text.FontFile.LoadDefault(assets);
+            return (font.FilePath, font.Codepoints.Order().ToArray());
+        }
+        catch (Sortie.Engine.Desktop.Text.FontFileException e)
+        {
+            log.Error($"Font: {e.Message}");
+            return (null, null);
         }
     }
 

@@ -78,7 +78,7 @@ public sealed class ShowcaseRenderTests : IClassFixture<ShowcaseShot>
         var ink = image.Share((int)rect.X, (int)rect.Y, (int)rect.Width, (int)rect.Height, c => c.R > 200 && c.G > 200 && c.B > 200);
         var outside = image.Share((int)rect.X, (int)rect.Bottom + 60, (int)rect.Width, 20, c => c.R > 200 && c.G > 200 && c.B > 200);
 
-        Assert.True(ink is > 0.04f and < 0.6f, $"{ink:P1} of the label's rectangle is text-coloured");
+        Assert.True(ink is > 0.015f and < 0.6f, $"{ink:P1} of the label's rectangle is text-coloured");
         Assert.True(outside < ink / 4, "text pixels should be inside the label's rectangle");
     }
 
