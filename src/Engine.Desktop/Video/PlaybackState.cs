@@ -1,0 +1,8 @@
+namespace Sortie.Engine.Desktop.Video;
+
+internal enum PlaybackState
+{
+    Playing,
+    Finished,
+    Failed,
+}
