@@ -5,6 +5,7 @@ using Sortie.Engine.Desktop.Audio;
 using Sortie.Engine.Desktop.Device;
 using Sortie.Engine.Desktop.Input;
 using Sortie.Engine.Desktop.Rendering;
+using Sortie.Engine.Desktop.Video;
 using Sortie.Engine.Desktop.Window;
 using Sortie.Engine.Services;
 
@@ -47,8 +48,12 @@ public static class DesktopSession
         var input = new RaylibInput();
         var (fontPath, codepoints) = LoadFont(assets, log);
         using var renderer = new RaylibRenderer(log, fontPath, codepoints, assets, device);
+        // Disposed before the window: its texture needs the window's GL context.
+        using var video = new FfmpegVideoPlayer(log);
+        renderer.Overlay = video;
+        input.Suppressed = () => video.IsPlaying;
         var audio = RaylibAudioOutput.Open(log);
-        var engine = GameSession.Create(log, folder, input, renderer, audio, new NullVideoPlayer(), device);
+        var engine = GameSession.Create(log, folder, input, renderer, audio, video, device);
         try
         {
             if (!GameSession.StartScene(engine, options, out error))

@@ -1,3 +1,4 @@
+using Sortie.Engine.Desktop.Rendering;
 using Sortie.Engine.Logging;
 using Sortie.Engine.Services;
 
@@ -9,7 +10,7 @@ namespace Sortie.Engine.Desktop.Video;
 /// Every <c>ended</c> callback runs exactly once, from <see cref="Tick"/>, on the main thread — also when
 /// the file or the tools are missing, so callers see one path only. Dispose it before the window closes.
 /// </summary>
-public sealed class FfmpegVideoPlayer : IVideoPlayer, IDisposable
+public sealed class FfmpegVideoPlayer : IVideoPlayer, IScreenOverlay, IDisposable
 {
     private readonly EngineLog _log;
     private readonly FfmpegVideoOptions _options;
@@ -25,6 +26,9 @@ public sealed class FfmpegVideoPlayer : IVideoPlayer, IDisposable
     }
 
     public bool IsPlaying => _playback is not null;
+
+    /// <summary>A playing video covers the screen and takes the input.</summary>
+    public bool IsShowing => IsPlaying;
 
     /// <summary>The playing video, for tests that look at its frames and decoder.</summary>
     internal VideoPlayback? Playback => _playback;
