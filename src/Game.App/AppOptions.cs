@@ -20,6 +20,8 @@ public sealed class AppOptions
                               (default 1).
           --size WxH          Window size in pixels (default 1280x720; at least 640x360).
           --fullscreen        Start in borderless fullscreen. F11 or Alt+Enter switch while playing.
+          --quality N         Start with renderer quality preset N, from 0 (Very Low) to 5 (Ultra);
+                              default 3 (High).
           --help              Show this text.
 
         Without a display (no DISPLAY or WAYLAND_DISPLAY) only --headless runs; use xvfb-run for
@@ -45,6 +47,9 @@ public sealed class AppOptions
     public int Height { get; private set; } = 720;
 
     public bool Fullscreen { get; private set; }
+
+    /// <summary>The renderer quality preset to start with, or null for the renderer's default.</summary>
+    public int? Quality { get; private set; }
 
     /// <summary>Parses the arguments; on a mistake returns null and says why in <paramref name="error"/>.</summary>
     public static AppOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -121,6 +126,15 @@ public sealed class AppOptions
                     break;
                 case "--fullscreen":
                     options.Fullscreen = true;
+                    break;
+                case "--quality":
+                    if (!TryValue(args, ref i, out var qualityText) || !int.TryParse(qualityText, NumberStyles.None, CultureInfo.InvariantCulture, out var quality) || quality > 5)
+                    {
+                        error = "--quality needs a preset number from 0 to 5";
+                        return null;
+                    }
+
+                    options.Quality = quality;
                     break;
                 default:
                     error = $"unknown option {arg}";

@@ -27,6 +27,11 @@ public static class DesktopSession
 
         var log = GameSession.OpenLog(options, out var folder);
         var quality = new QualityPresets();
+        if (options.Quality is { } level)
+        {
+            quality.SetLevel(level, applyExpensiveChanges: true);
+        }
+
         using var window = DesktopWindow.Open(new WindowOptions
         {
             Width = options.Width,
@@ -53,7 +58,7 @@ public static class DesktopSession
         renderer.Overlay = video;
         input.Suppressed = () => video.IsPlaying;
         var audio = RaylibAudioOutput.Open(log);
-        var engine = GameSession.Create(log, folder, input, renderer, audio, video, device);
+        var engine = GameSession.Create(log, folder, input, renderer, audio, video, device, quality);
         try
         {
             if (!GameSession.StartScene(engine, options, out error))

@@ -30,7 +30,7 @@ public static class GameSession
         return Create(log, folder, new NullInputSource(), new NullRenderer(), new NullAudioOutput(), new NullVideoPlayer(), new NullDeviceBackend());
     }
 
-    public static GameEngine Create(EngineLog log, string folder, IInputSource input, IRenderer renderer, IAudioOutput audio, IVideoPlayer video, IDeviceBackend device)
+    public static GameEngine Create(EngineLog log, string folder, IInputSource input, IRenderer renderer, IAudioOutput audio, IVideoPlayer video, IDeviceBackend device, IQualitySettings? quality = null)
     {
         var store = SqliteSettingsStore.Open(Path.Combine(folder, DataFolder.StoreFileName), log);
         return new GameEngine(new EngineSetup
@@ -47,6 +47,7 @@ public static class GameSession
                 Analytics = new FileAnalytics(Path.Combine(folder, FileAnalytics.FileName)),
                 Video = video,
                 DeviceBackend = device,
+                Quality = quality ?? new QualityPresets(),
             },
         });
     }

@@ -18,7 +18,7 @@ public sealed class AppOptionsTests
     [Fact]
     public void The_window_options_are_read()
     {
-        var options = AppOptions.Parse(["--screenshot", "out.png", "--scene", "Showcase", "--after", "0.5", "--size", "1920X1080", "--fullscreen"], out var error)!;
+        var options = AppOptions.Parse(["--screenshot", "out.png", "--scene", "Showcase", "--after", "0.5", "--size", "1920X1080", "--fullscreen", "--quality", "0"], out var error)!;
 
         Assert.Null(error);
         Assert.Equal("out.png", options.Screenshot);
@@ -26,6 +26,7 @@ public sealed class AppOptionsTests
         Assert.Equal(0.5, options.After);
         Assert.Equal((1920, 1080), (options.Width, options.Height));
         Assert.True(options.Fullscreen);
+        Assert.Equal(0, options.Quality);
     }
 
     [Fact]
@@ -52,6 +53,8 @@ public sealed class AppOptionsTests
     [InlineData(new[] { "--after", "-2" }, "--after needs a number")]
     [InlineData(new[] { "--screenshot" }, "--screenshot needs a file name")]
     [InlineData(new[] { "--scene" }, "--scene needs a scene name")]
+    [InlineData(new[] { "--quality", "6" }, "--quality needs a preset number")]
+    [InlineData(new[] { "--quality", "-1" }, "--quality needs a preset number")]
     public void A_mistake_is_named(string[] args, string expected)
     {
         Assert.Null(AppOptions.Parse(args, out var error));
@@ -61,7 +64,7 @@ public sealed class AppOptionsTests
     [Fact]
     public void The_help_text_names_every_option()
     {
-        foreach (var option in new[] { "--headless", "--seconds", "--data-dir", "--scene", "--screenshot", "--after", "--size", "--fullscreen", "--help" })
+        foreach (var option in new[] { "--headless", "--seconds", "--data-dir", "--scene", "--screenshot", "--after", "--size", "--fullscreen", "--quality", "--help" })
         {
             Assert.Contains(option, AppOptions.Usage);
         }
