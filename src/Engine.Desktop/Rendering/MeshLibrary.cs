@@ -21,6 +21,7 @@ internal sealed class MeshLibrary : IDisposable
         var cone = Keep(Raylib.GenMeshCone(0.5f, 1f, 24));
         var plane = Keep(Raylib.GenMeshPlane(1f, 1f, 1, 1));
         var dome = Keep(Raylib.GenMeshHemiSphere(0.5f, 8, 24));
+        Quad = plane;
         var down = Matrix4x4.CreateTranslation(0, -0.5f, 0);
 
         _shapes[PrimitiveShape.Box] = [(cube, Matrix4x4.Identity)];
@@ -39,6 +40,9 @@ internal sealed class MeshLibrary : IDisposable
     public IReadOnlyList<(Mesh Mesh, Matrix4x4 Offset)> Pieces(PrimitiveShape shape) => _shapes[shape];
 
     public Mesh Cube => _shapes[PrimitiveShape.Box][0].Mesh;
+
+    /// <summary>A 1×1 square facing +Z, for particles turned to the camera.</summary>
+    public Mesh Quad { get; private set; }
 
     public void Dispose()
     {

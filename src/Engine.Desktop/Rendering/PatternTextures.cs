@@ -16,7 +16,11 @@ internal sealed class PatternTextures : IDisposable
         _textures[SurfacePattern.Stripes] = Upload(Stripes());
         _textures[SurfacePattern.Noise] = Upload(Noise());
         _textures[SurfacePattern.Bricks] = Upload(Bricks());
+        Spark = Upload(Raylib.GenImageGradientRadial(Size, Size, 0.1f, Color.White, new Color((byte)255, (byte)255, (byte)255, (byte)0)));
     }
+
+    /// <summary>A soft round dot for particles: white in the middle, fading to clear at the rim.</summary>
+    public Texture2D Spark { get; }
 
     public Texture2D this[SurfacePattern pattern] => _textures[pattern];
 
@@ -28,6 +32,8 @@ internal sealed class PatternTextures : IDisposable
         {
             Raylib.UnloadTexture(texture);
         }
+
+        Raylib.UnloadTexture(Spark);
 
         _textures.Clear();
     }

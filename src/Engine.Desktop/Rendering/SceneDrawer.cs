@@ -66,7 +66,7 @@ internal sealed class SceneDrawer : IDisposable
             Rlgl.EnableDepthMask();
         }
 
-        DrawParticles(engine);
+        DrawParticles(engine, view);
         Raylib.EndMode3D();
         return true;
     }
@@ -127,10 +127,15 @@ internal sealed class SceneDrawer : IDisposable
         }
     }
 
-    private unsafe void DrawParticles(GameEngine engine)
+    private unsafe void DrawParticles(GameEngine engine, Matrix4x4 view)
     {
         var any = false;
-        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _patterns.White;
+        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _patterns.Spark;
+
+        // The plane faces up; tip it to face +Z, then turn it with the camera so every dot faces the eye.
+        Matrix4x4.Invert(view, out var cameraToWorld);
+        cameraToWorld.Translation = Vector3.Zero;
+        var facing = Matrix4x4.CreateRotationX(MathF.PI / 2f) * cameraToWorld;
         _shader.SetSurface(unlit: true, tiling: 1f);
         foreach (var effects in engine.FindAll<ParticleEffects>())
         {
@@ -147,8 +152,8 @@ internal sealed class SceneDrawer : IDisposable
                 var size = particle.Size * (0.5f + 0.5f * fade);
                 Raylib.BeginBlendMode(particle.Glows ? BlendMode.Additive : BlendMode.Alpha);
                 _material.Maps[(int)MaterialMapIndex.Albedo].Color = particle.Color.ToRaylib(fade);
-                var transform = Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(particle.Position);
-                Raylib.DrawMesh(_meshes.Cube, _material, Matrix4x4.Transpose(transform));
+                var transform = Matrix4x4.CreateScale(size * 1.6f) * facing * Matrix4x4.CreateTranslation(particle.Position);
+                Raylib.DrawMesh(_meshes.Quad, _material, Matrix4x4.Transpose(transform));
                 Raylib.EndBlendMode();
             }
         }
