@@ -4,6 +4,7 @@ using Sortie.Engine.Core;
 using Sortie.Engine.Input;
 using Sortie.Engine.Logging;
 using Sortie.Engine.Messages;
+using Sortie.Engine.Physics;
 using Sortie.Engine.Rendering;
 using Sortie.Engine.Routines;
 using Sortie.Engine.Scenes;
@@ -46,6 +47,7 @@ public sealed class GameEngine : IDisposable
         Assets = new DataAssets(setup.AssetsRoot, Log);
         Device = Services.CreateDevice(Log);
         Audio = new AudioSystem(this, setup.AudioOutput);
+        Physics = new PhysicsSystem(this);
         Current = this;
     }
 
@@ -77,6 +79,8 @@ public sealed class GameEngine : IDisposable
     public RoutineScheduler Routines { get; }
 
     public AudioSystem Audio { get; }
+
+    public PhysicsSystem Physics { get; }
 
     /// <summary>Exceptions thrown by components, in order; the engine logged each and went on.</summary>
     public IReadOnlyList<Exception> Faults => _faults;
@@ -115,6 +119,7 @@ public sealed class GameEngine : IDisposable
             {
                 Lifecycle.RunFixedUpdates();
                 PhysicsStepping?.Invoke();
+                Physics.Step();
             }
             finally
             {

@@ -8,6 +8,8 @@ namespace Sortie.Engine.Core;
 /// </summary>
 public sealed class GameObject
 {
+    private int _layer;
+
     private readonly List<GameObject> _children = [];
     private readonly List<Component> _components = [];
     private bool _activeSelf;
@@ -27,6 +29,13 @@ public sealed class GameObject
     public string Name { get; set; }
 
     public string Tag { get; set; } = "Untagged";
+
+    /// <summary>The physics layer (0 to 31) that ray casts and overlap queries filter on.</summary>
+    public int Layer
+    {
+        get => _layer;
+        set => _layer = Math.Clamp(value, 0, 31);
+    }
 
     public Transform Transform { get; }
 

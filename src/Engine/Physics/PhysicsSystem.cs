@@ -1,0 +1,201 @@
+using System.Numerics;
+using Sortie.Engine.Core;
+using Sortie.Engine.Scenes;
+
+namespace Sortie.Engine.Physics;
+
+/// <summary>
+/// The engine's physics: one world per loaded scene, stepped once per fixed step after the
+/// physics-step callbacks, single-threaded so that runs repeat exactly. Ray casts and overlap
+/// queries look into every world.
+/// </summary>
+public sealed class PhysicsSystem
+{
+    private readonly GameEngine _engine;
+    private readonly Dictionary<Scene, PhysicsWorld> _worlds = [];
+    private readonly HashSet<(long, long)> _ignored = [];
+    private readonly List<Collider> _overlaps = [];
+
+    internal PhysicsSystem(GameEngine engine)
+    {
+        _engine = engine;
+    }
+
+    public Vector3 Gravity { get; } = new(0f, -9.81f, 0f);
+
+    /// <summary>Bodies in all worlds (rigid bodies and static colliders), for tests and the benchmark.</summary>
+    public int BodyCount => _worlds.Values.Sum(w => w.BodyCount);
+
+    /// <summary>The nearest solid collider on a layer of <paramref name="layerMask"/> along the ray; triggers are passed through.</summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit, int layerMask = LayerMask.All)
+    {
+        hit = default;
+        if (direction.LengthSquared() < 1e-12f || !(maxDistance > 0f))
+        {
+            return false;
+        }
+
+        var unit = Vector3.Normalize(direction);
+        var found = false;
+        foreach (var world in _worlds.Values)
+        {
+            if (world.Raycast(origin, unit, maxDistance, layerMask, out var candidate) && (!found || candidate.Distance < hit.Distance))
+            {
+                hit = candidate;
+                found = true;
+            }
+        }
+
+        return found;
+    }
+
+    /// <summary>The colliders that reach into a sphere (blasts, melee reach).</summary>
+    public List<Collider> OverlapSphere(Vector3 center, float radius, int layerMask = LayerMask.All, bool includeTriggers = false)
+    {
+        var found = new List<Collider>();
+        if (!(radius > 0f))
+        {
+            return found;
+        }
+
+        foreach (var world in _worlds.Values)
+        {
+            world.OverlapSphere(center, radius, layerMask, includeTriggers, found);
+        }
+
+        return found;
+    }
+
+    /// <summary>Stops (or restarts) contacts between two colliders; triggers between them stop firing too.</summary>
+    public void IgnoreCollision(Collider a, Collider b, bool ignore = true)
+    {
+        var key = Key(a, b);
+        if (ignore)
+        {
+            _ignored.Add(key);
+        }
+        else
+        {
+            _ignored.Remove(key);
+        }
+
+        a.Attachment?.Body.SetActivationState(true);
+        b.Attachment?.Body.SetActivationState(true);
+    }
+
+    public bool IsIgnored(Collider a, Collider b) => _ignored.Count > 0 && _ignored.Contains(Key(a, b));
+
+    internal void Register(Collider collider) => WorldFor(collider.GameObject).Add(collider);
+
+    internal void Unregister(Collider collider) => collider.World?.Remove(collider);
+
+    internal void Register(Rigidbody rigidbody) => WorldFor(rigidbody.GameObject).Add(rigidbody);
+
+    internal void Unregister(Rigidbody rigidbody) => rigidbody.World?.Remove(rigidbody);
+
+    /// <summary>One fixed step of every world, then the worlds of scenes that are gone are dropped.</summary>
+    internal void Step()
+    {
+        var dt = _engine.Time.DeltaTime;
+        if (dt <= 0f)
+        {
+            return;
+        }
+
+        foreach (var world in _worlds.Values.ToArray())
+        {
+            world.Step(dt);
+        }
+
+        var loaded = _engine.Scenes.LoadedScenes.ToHashSet();
+        foreach (var (scene, world) in _worlds.ToArray())
+        {
+            if (!loaded.Contains(scene) && world.IsEmpty)
+            {
+                world.Dispose();
+                _worlds.Remove(scene);
+            }
+        }
+    }
+
+    internal void DeliverTrigger(Collider self, Collider other, bool entered)
+    {
+        foreach (var receiver in Receivers(self))
+        {
+            Guard(receiver, entered ? "OnTriggerEnter" : "OnTriggerExit", () =>
+            {
+                if (entered)
+                {
+                    ((IPhysicsReceiver)receiver).OnTriggerEnter(other);
+                }
+                else
+                {
+                    ((IPhysicsReceiver)receiver).OnTriggerExit(other);
+                }
+            });
+        }
+    }
+
+    internal void DeliverCollision(Collision collision)
+    {
+        foreach (var receiver in Receivers(collision.Collider))
+        {
+            Guard(receiver, "OnCollisionEnter", () => ((IPhysicsReceiver)receiver).OnCollisionEnter(collision));
+        }
+    }
+
+    /// <summary>Receivers on the collider's object, and on its rigid body's object when that is another one.</summary>
+    private static List<Component> Receivers(Collider collider)
+    {
+        var list = new List<Component>();
+        if (collider.GameObject is not { ActiveInHierarchy: true, IsDestroyed: false } obj)
+        {
+            return list;
+        }
+
+        Collect(obj, list);
+        if (collider.AttachedRigidbody?.GameObject is { } bodyObject && bodyObject != obj)
+        {
+            Collect(bodyObject, list);
+        }
+
+        return list;
+    }
+
+    private static void Collect(GameObject obj, List<Component> list)
+    {
+        foreach (var component in obj.Components)
+        {
+            if (component is IPhysicsReceiver && !component.IsDestroyed)
+            {
+                list.Add(component);
+            }
+        }
+    }
+
+    private void Guard(Component component, string callback, Action action)
+    {
+        try
+        {
+            action();
+        }
+        catch (Exception e)
+        {
+            _engine.ReportFault(component, callback, e);
+        }
+    }
+
+    private PhysicsWorld WorldFor(GameObject obj)
+    {
+        var scene = obj.Scene ?? _engine.Scenes.ActiveScene;
+        if (!_worlds.TryGetValue(scene, out var world))
+        {
+            world = new PhysicsWorld(this, scene);
+            _worlds[scene] = world;
+        }
+
+        return world;
+    }
+
+    private static (long, long) Key(Collider a, Collider b) => a.Id <= b.Id ? (a.Id, b.Id) : (b.Id, a.Id);
+}

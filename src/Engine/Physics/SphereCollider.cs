@@ -1,0 +1,22 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+
+namespace Sortie.Engine.Physics;
+
+public sealed class SphereCollider : Collider
+{
+    private float _radius = 0.5f;
+
+    public float Radius
+    {
+        get => _radius;
+        set
+        {
+            _radius = MathF.Max(1e-3f, value);
+            ShapeChanged();
+        }
+    }
+
+    internal override RigidBodyShape CreateShape(Vector3 scale) =>
+        new SphereShape(MathF.Max(1e-3f, _radius * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z))));
+}
