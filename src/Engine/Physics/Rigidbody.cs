@@ -61,6 +61,31 @@ public sealed class Rigidbody : Component
     /// <summary>How much of its speed the body loses per second to the air, from 0 up.</summary>
     public float Drag { get; set; }
 
+    private float _friction = 0.2f;
+    private float _bounciness;
+
+    /// <summary>How much of its speed a body keeps when it bounces, from 0 to 1.</summary>
+    public float Bounciness
+    {
+        get => _bounciness;
+        set
+        {
+            _bounciness = Math.Clamp(float.IsFinite(value) ? value : 0f, 0f, 1f);
+            Apply();
+        }
+    }
+
+    /// <summary>Grip against surfaces, from 0 (ice; a character that slides along walls) up.</summary>
+    public float Friction
+    {
+        get => _friction;
+        set
+        {
+            _friction = Math.Clamp(float.IsFinite(value) ? value : 0.2f, 0f, 10f);
+            Apply();
+        }
+    }
+
     public Vector3 Velocity
     {
         get => Body?.Velocity.ToNumerics() ?? _pendingVelocity;
@@ -162,6 +187,8 @@ public sealed class Rigidbody : Component
 
         body.MotionType = _isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         body.AffectedByGravity = _useGravity;
+        body.Friction = _friction;
+        body.Restitution = _bounciness;
         body.AllowedMotion = _freezeRotation ? Jitter2.Dynamics.MotionAxes.Linear : Jitter2.Dynamics.MotionAxes.All;
         if (!_isKinematic && body.Shapes.Count > 0)
         {
