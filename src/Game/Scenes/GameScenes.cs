@@ -2,13 +2,14 @@ using Sortie.Engine.Scenes;
 
 namespace Sortie.Game.Scenes;
 
-/// <summary>The game's build list, in build order. The showcase stays last: it is for render checks only.</summary>
+/// <summary>The game's build list, in build order. The sandbox (the kit on its own) and the showcase (render checks) stay last.</summary>
 public static class GameScenes
 {
     public static BuildList Create()
     {
         return new BuildList()
             .Add(BootScene.Name, new BootScene())
+            .Add(SandboxScene.Name, new SandboxScene())
             .Add(ShowcaseScene.Name, new ShowcaseScene());
     }
 }

@@ -63,6 +63,17 @@ public sealed class PlayerWeapons : Component
         }
     }
 
+    /// <summary>Throws a grenade whatever is in hand (the grenade key).</summary>
+    public bool ThrowGrenade()
+    {
+        if (_set is null || _player is null || _player.IsDead || Time.Now < _nextUse)
+        {
+            return false;
+        }
+
+        return Throw(_set[WeaponCatalog.Grenades]);
+    }
+
     public bool Reload()
     {
         if (_set?.Current is not { CanReload: true } weapon || IsReloading)

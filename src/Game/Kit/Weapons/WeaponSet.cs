@@ -12,11 +12,21 @@ public sealed class WeaponSet : Component
 {
     private readonly List<Weapon> _weapons = [];
 
-    public int Count => _weapons.Count;
+    // The order is made on first use, so a scene description can set owned flags before Awake.
+    public int Count => Built.Count;
 
-    public Weapon this[int position] => _weapons[position];
+    public Weapon this[int position] => Built[position];
 
-    public IReadOnlyList<Weapon> Weapons => _weapons;
+    public IReadOnlyList<Weapon> Weapons => Built;
+
+    private List<Weapon> Built
+    {
+        get
+        {
+            Build();
+            return _weapons;
+        }
+    }
 
     /// <summary>The position the player holds when the mission starts.</summary>
     public int StartingPosition { get; set; } = WeaponCatalog.Knife;

@@ -1,0 +1,86 @@
+using System.Numerics;
+using Sortie.Engine.Input;
+using Sortie.Game.Kit.Player;
+using Sortie.Game.Kit.Weapons;
+using Sortie.Game.Scenes;
+using Sortie.Testing;
+
+namespace Sortie.Game.Tests.Kit.Sandbox;
+
+public sealed class SandboxTests
+{
+    private static (TestHost Host, FpsPlayer Player) Load()
+    {
+        var host = new TestHost(GameScenes.Create());
+        host.Engine.Scenes.LoadNow(SandboxScene.Name);
+        host.Step(3);
+        return (host, host.Get(PlayerRig.PlayerName).GetComponent<FpsPlayer>()!);
+    }
+
+    [Fact]
+    public void The_keys_walk_the_player_and_the_mouse_is_taken_for_looking()
+    {
+        var (host, player) = Load();
+        using var _ = host;
+        var start = player.Transform.Position;
+
+        host.Input.Hold(Key.W);
+        host.Advance(1.0);
+        host.Input.Release(Key.W);
+
+        Assert.True(host.Engine.Ui.PointerCaptured);
+        Assert.True(start.Z - player.Transform.Position.Z > 3f, $"moved from {start} to {player.Transform.Position}");
+    }
+
+    [Fact]
+    public void Number_keys_switch_weapons_and_a_click_fires_the_one_in_hand()
+    {
+        var (host, player) = Load();
+        using var _ = host;
+        var set = player.GameObject.GetComponent<WeaponSet>()!;
+        Assert.Equal(WeaponCatalog.AK47, set.Current!.Position);
+
+        host.TapKey(Key.Digit2);
+        Assert.Equal(WeaponCatalog.M1911, set.Current!.Position);
+        host.TapKey(Key.Digit5);
+        Assert.Equal(WeaponCatalog.AK47, set.Current!.Position);
+        var rounds = set.Current.Magazine;
+
+        host.Input.Hold(MouseButton.Left);
+        host.Advance(0.5);
+        host.Input.Release(MouseButton.Left);
+
+        Assert.InRange(rounds - set.Current.Magazine, 4, 6);
+    }
+
+    [Fact]
+    public void The_on_screen_weapon_button_changes_weapon_once_the_mouse_is_free()
+    {
+        var (host, player) = Load();
+        using var _ = host;
+        var set = player.GameObject.GetComponent<WeaponSet>()!;
+        var controller = player.GameObject.GetComponent<PlayerController>()!;
+        controller.Enabled = false;
+        host.Step();
+
+        host.Press("WeaponChangeButton");
+
+        Assert.Equal(WeaponCatalog.Sniper, set.Current!.Position);
+    }
+
+    [Fact]
+    public void Walking_into_ammunition_adds_rounds_to_the_gun_in_hand_once()
+    {
+        var (host, player) = Load();
+        using var _ = host;
+        var set = player.GameObject.GetComponent<WeaponSet>()!;
+        var spare = set.Current!.Spare;
+
+        player.Transform.Position = host.Get("Ammo1").Transform.Position with { Y = 0.05f };
+        host.Step(3);
+        host.Step(3);
+
+        Assert.Equal(spare + 60, set.Current.Spare);
+        Assert.False(host.IsShown("Ammo1"));
+    }
+}
