@@ -83,4 +83,37 @@ public sealed class SandboxTests
         Assert.Equal(spare + 60, set.Current.Spare);
         Assert.False(host.IsShown("Ammo1"));
     }
+
+    [Fact]
+    public void Look_starts_facing_the_mission_s_start_yaw_and_the_mouse_turns_it()
+    {
+        using var mission = new Sortie.Game.Tests.Kit.Player.FakeMission(yaw: 90f);
+        var (host, player) = Load();
+        using var _ = host;
+        Assert.Equal(-1f, player.Transform.Forward.X, 3);
+
+        // 100 pixels right at 0.1° a pixel: 10° to the right.
+        host.Input.MouseDelta = new Vector2(100, 0);
+        host.Step();
+
+        Assert.Equal(80f, player.GameObject.GetComponent<PlayerLook>()!.Yaw, 2);
+    }
+
+    [Fact]
+    public void Aiming_the_sniper_rifle_zooms_and_letting_go_restores_the_view()
+    {
+        var (host, player) = Load();
+        using var _ = host;
+        var camera = player.Eyes!.GameObject.GetComponent<Sortie.Engine.Rendering.Camera>()!;
+
+        host.TapKey(Key.Digit7);
+        host.Input.Hold(MouseButton.Right);
+        host.Step(2);
+        var zoomed = camera.FieldOfView;
+        host.Input.Release(MouseButton.Right);
+        host.Step(2);
+
+        Assert.Equal(18f, zoomed);
+        Assert.Equal(70f, camera.FieldOfView);
+    }
 }
