@@ -1,0 +1,12 @@
+namespace Sortie.Game.Kit.Models;
+
+public enum HairStyle
+{
+    None,
+    Buzz,
+    Short,
+    Spiky,
+    Bob,
+    Ponytail,
+    Long,
+}

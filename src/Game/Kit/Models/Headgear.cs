@@ -1,0 +1,8 @@
+namespace Sortie.Game.Kit.Models;
+
+public enum Headgear
+{
+    None,
+    Helmet,
+    Cap,
+}
