@@ -21,7 +21,12 @@ public sealed class PhysicsSystem
         _engine = engine;
     }
 
+    private readonly System.Diagnostics.Stopwatch _stepClock = new();
+
     public Vector3 Gravity { get; } = new(0f, -9.81f, 0f);
+
+    /// <summary>Wall-clock time spent stepping the worlds since the engine started (for the benchmark).</summary>
+    public TimeSpan StepTime => _stepClock.Elapsed;
 
     /// <summary>Bodies in all worlds (rigid bodies and static colliders), for tests and the benchmark.</summary>
     public int BodyCount => _worlds.Values.Sum(w => w.BodyCount);
@@ -102,10 +107,13 @@ public sealed class PhysicsSystem
             return;
         }
 
+        _stepClock.Start();
         foreach (var world in _worlds.Values.ToArray())
         {
             world.Step(dt);
         }
+
+        _stepClock.Stop();
 
         var loaded = _engine.Scenes.LoadedScenes.ToHashSet();
         foreach (var (scene, world) in _worlds.ToArray())

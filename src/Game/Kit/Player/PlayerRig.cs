@@ -34,7 +34,11 @@ public static class PlayerRig
 
         obj.AddComponent<PlayerLook>().Eyes = eyes.Transform;
         var set = obj.AddComponent<WeaponSet>();
-        obj.AddComponent<PlayerWeapons>().Camera = camera;
+        var weapons = obj.AddComponent<PlayerWeapons>();
+        weapons.Camera = camera;
+        var view = eyes.AddComponent<WeaponView>();
+        view.Weapons = set;
+        weapons.View = view;
         obj.AddComponent<PlayerInput>();
         var controller = obj.AddComponent<PlayerController>();
 

@@ -22,6 +22,9 @@ public sealed class PlayerWeapons : Component
 
     public Camera? Camera { get; set; }
 
+    /// <summary>The model in hand, for its muzzle and its kick.</summary>
+    public WeaponView? View { get; set; }
+
     public float BaseFieldOfView { get; set; } = 70f;
 
     public bool IsReloading { get; private set; }
@@ -139,7 +142,8 @@ public sealed class PlayerWeapons : Component
         var eyes = _player!.Eyes ?? Transform;
         var origin = _player.EyePosition;
         var forward = eyes.Forward;
-        var muzzle = origin + forward * 0.6f + eyes.Right * 0.15f - eyes.Up * 0.15f;
+        var muzzle = View?.Muzzle?.Position ?? origin + forward * 0.6f + eyes.Right * 0.15f - eyes.Up * 0.15f;
+        View?.Kick();
         var effects = Engine.FindFirst<ParticleEffects>();
         LastHits.Clear();
         for (var i = 0; i < Math.Max(1, weapon.Pellets); i++)

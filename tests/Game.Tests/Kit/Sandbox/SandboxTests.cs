@@ -116,4 +116,22 @@ public sealed class SandboxTests
         Assert.Equal(18f, zoomed);
         Assert.Equal(70f, camera.FieldOfView);
     }
+
+    [Fact]
+    public void The_weapon_in_hand_is_shown_and_its_muzzle_is_where_shots_start()
+    {
+        var (host, player) = Load();
+        using var _ = host;
+        var view = player.Eyes!.GameObject.GetComponent<WeaponView>()!;
+        var first = view.ShownModel;
+        var muzzle = view.Muzzle!.Position;
+
+        host.TapKey(Key.Digit1);
+        host.Step();
+
+        Assert.NotNull(first);
+        Assert.NotEqual(first, view.ShownModel);
+        Assert.True(Vector3.Dot(muzzle - player.EyePosition, player.Eyes.Forward) > 0.3f, "the muzzle is in front of the eyes");
+        Assert.Single(player.Eyes.GameObject.Children, c => !c.IsDestroyed && c.Name == view.ShownModel);
+    }
 }
