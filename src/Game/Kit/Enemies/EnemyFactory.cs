@@ -1,0 +1,209 @@
+using System.Numerics;
+using Sortie.Engine;
+using Sortie.Engine.Audio;
+using Sortie.Engine.Audio.Synthesis;
+using Sortie.Engine.Core;
+using Sortie.Engine.Physics;
+using Sortie.Engine.Ui;
+using Sortie.Game.Kit.Hud;
+using Sortie.Game.Kit.Models;
+
+namespace Sortie.Game.Kit.Enemies;
+
+/// <summary>
+/// Builds complete enemies: the figure (the kit's humanoids by default, or any figure whose origin is
+/// at the feet, that faces −Z and has the objects named in <see cref="BodyPartNames"/>), on each body
+/// part a box collider fitted to it with a kinematic rigid body and hit-location damage, hit points,
+/// the brain, a rifle in a soldier's hand, the enemy layer and a minimap marker.
+/// </summary>
+public sealed class EnemyFactory
+{
+    private readonly GameEngine _engine;
+    private readonly Func<GameObject, HumanoidKind, GameObject> _buildModel;
+
+    /// <param name="buildModel">Builds the figure of a kind under the given parent and returns its root; the kit's humanoids when null.</param>
+    public EnemyFactory(GameEngine engine, Func<GameObject, HumanoidKind, GameObject>? buildModel = null)
+    {
+        _engine = engine ?? throw new ArgumentNullException(nameof(engine));
+        _buildModel = buildModel ?? HumanoidBuilder.Build;
+    }
+
+    /// <summary>Shown on a headshot kill; see <see cref="CreateHeadshotLabel"/>. Without one, heads only play the sound.</summary>
+    public Label? HeadshotLabel { get; set; }
+
+    public AudioClip? HeadshotClip { get; set; } = BuiltInClips.Get("headshot");
+
+    public float HeadMultiplier { get; set; } = 3f;
+
+    public float TorsoMultiplier { get; set; } = 1f;
+
+    public float LimbMultiplier { get; set; } = 0.6f;
+
+    /// <summary>The chance that a headshot kill slows time.</summary>
+    public float HeadSloMoKillChance { get; set; }
+
+    public float SoldierHitPoints { get; set; } = 100f;
+
+    public float ZombieHitPoints { get; set; } = 150f;
+
+    public float SkeletonHitPoints { get; set; } = 80f;
+
+    public bool AddMinimapMarkers { get; set; } = true;
+
+    public static bool IsMonster(HumanoidKind kind) => kind is HumanoidKind.Zombie or HumanoidKind.Skeleton;
+
+    /// <summary>A hidden headshot label in the middle of the screen, on a canvas of its own unless one is given.</summary>
+    public static Label CreateHeadshotLabel(GameEngine engine, string text, GameObject? canvas = null)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        if (canvas is null)
+        {
+            canvas = engine.CreateObject("Enemy HUD");
+            canvas.AddComponent(new Canvas()).SortingOrder = 20;
+            canvas.AddComponent(new UiRect()).Stretch();
+        }
+
+        var obj = canvas.CreateChild("HeadshotText");
+        obj.AddComponent(new UiRect()).Place(new Vector2(0.5f, 0.32f), Vector2.Zero, new Vector2(640, 90));
+        var label = obj.AddComponent(new Label
+        {
+            Text = text,
+            FontSize = 56f,
+            Color = new Color(1f, 0.3f, 0.15f),
+            Outline = new Color(0f, 0f, 0f, 0.9f),
+        });
+        obj.SetActive(false);
+        return label;
+    }
+
+    /// <summary>Builds one enemy where the spawn says; its brain is returned (its health and parts hang off it).</summary>
+    public EnemyBrain Build(EnemySpawn spawn)
+    {
+        ArgumentNullException.ThrowIfNull(spawn);
+        var root = _engine.CreateObject(spawn.Name ?? spawn.Kind.ToString(), spawn.Parent);
+        root.Tag = "Enemy";
+        root.Transform.Position = spawn.Position;
+        root.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, spawn.Yaw * MathF.PI / 180f);
+
+        var model = _buildModel(root, spawn.Kind);
+        if (model.Parent != root)
+        {
+            model.SetParent(root, keepWorldPose: false);
+        }
+
+        var hitPoints = spawn.Kind switch
+        {
+            HumanoidKind.Zombie => ZombieHitPoints,
+            HumanoidKind.Skeleton => SkeletonHitPoints,
+            _ => SoldierHitPoints,
+        };
+        var health = root.AddComponent(new EnemyHealth { MaximumHitPoints = hitPoints, HitPoints = hitPoints });
+        var brain = new EnemyBrain
+        {
+            Health = health,
+            Model = model.Transform,
+            Eyes = model.FindChild(BodyPartNames.Eyes)?.Transform,
+            PatrolPoints = [.. spawn.PatrolPoints],
+            Spawned = spawn.Spawned,
+            Enabled = spawn.Spawned,
+        };
+        Configure(brain, spawn.Kind);
+        root.AddComponent(brain);
+        health.Brain = brain;
+
+        var sizes = model.GetComponent<HumanoidModel>();
+        foreach (var name in BodyPartNames.All)
+        {
+            if (model.FindChild(name) is { } part)
+            {
+                AddHitLocation(part, brain, name, sizes);
+            }
+            else
+            {
+                _engine.Log.Error($"Enemy '{root.Name}': its figure has no '{name}' part, so that part cannot be hit");
+            }
+        }
+
+        // After the parts are measured, so the rifle does not swell the arm's collider.
+        if (RifleOf(spawn.Kind) is { } rifle)
+        {
+            var weapon = WeaponModels.Build(model.FindChild(BodyPartNames.WeaponHand) ?? model, rifle);
+            brain.Muzzle = weapon.FindChild(WeaponModels.Muzzle)?.Transform;
+        }
+
+        SetLayer(root, KitLayers.Enemies);
+        if (AddMinimapMarkers)
+        {
+            var marker = root.AddComponent(new MinimapMarker { Kind = MarkerKind.Enemy });
+            health.Died.AddListener(marker.Hide);
+        }
+
+        return brain;
+    }
+
+    private static WeaponModelKind? RifleOf(HumanoidKind kind) => kind switch
+    {
+        HumanoidKind.DesertSoldier => WeaponModelKind.Ak47,
+        HumanoidKind.WoodlandSoldier => WeaponModelKind.Mp5,
+        HumanoidKind.UrbanSoldier => WeaponModelKind.M4,
+        _ => null,
+    };
+
+    private static void Configure(EnemyBrain brain, HumanoidKind kind)
+    {
+        switch (kind)
+        {
+            case HumanoidKind.Zombie:
+                brain.Style = AttackStyle.Melee;
+                brain.WalkSpeed = 0.9f;
+                brain.RunSpeed = 2.2f;
+                brain.MeleeDamage = 18f;
+                break;
+            case HumanoidKind.Skeleton:
+                brain.Style = AttackStyle.Melee;
+                brain.WalkSpeed = 1.3f;
+                brain.RunSpeed = 3.4f;
+                brain.MeleeDamage = 12f;
+                break;
+            default:
+                brain.Style = AttackStyle.Ranged;
+                break;
+        }
+    }
+
+    private void AddHitLocation(GameObject part, EnemyBrain brain, string name, HumanoidModel? sizes)
+    {
+        var (center, size) = sizes is null ? PartBounds.Measure(part, BodyPartNames.All) : (Vector3.Zero, Fitted(part, sizes.Part(name).Size));
+        var box = part.AddComponent(new BoxCollider());
+        box.Size = size;
+        box.Center = center;
+
+        // Kinematic: the part follows the figure, and moving bodies still meet it (so they can be told to pass through the dead).
+        part.AddComponent(new Rigidbody { IsKinematic = true, UseGravity = false });
+        var head = name == BodyPartNames.Head;
+        part.AddComponent(new LocationDamage
+        {
+            AIComponent = brain,
+            damageMultiplier = head ? HeadMultiplier : name == BodyPartNames.Torso ? TorsoMultiplier : LimbMultiplier,
+            headShot = head ? HeadshotClip : null,
+            headShotText = head ? HeadshotLabel : null,
+            sloMoKillChance = head ? HeadSloMoKillChance : 0f,
+        });
+    }
+
+    /// <summary>A size in metres as a collider on that object takes it (before the object's scale).</summary>
+    private static Vector3 Fitted(GameObject part, Vector3 size)
+    {
+        var scale = Vector3.Abs(part.Transform.LossyScale);
+        return size / Vector3.Max(scale, new Vector3(1e-4f));
+    }
+
+    private static void SetLayer(GameObject obj, int layer)
+    {
+        obj.Layer = layer;
+        foreach (var child in obj.Children)
+        {
+            SetLayer(child, layer);
+        }
+    }
+}

@@ -1,0 +1,43 @@
+using System.Numerics;
+using Sortie.Engine;
+
+namespace Sortie.Game.Kit.Enemies;
+
+/// <summary>Loud sounds (gunshots, blasts) that enemies hear and come to look at. Every <see cref="Noises.Make"/> lands here.</summary>
+public static class EnemyHearing
+{
+    private static int _listening;
+
+    /// <summary>Hooks the enemies to the kit's noises (once; brains call it as they come alive).</summary>
+    public static void Listen()
+    {
+        if (Interlocked.Exchange(ref _listening, 1) == 0)
+        {
+            Noises.Made += (engine, position, radius) => Noise(engine, position, radius);
+        }
+    }
+
+    /// <summary>
+    /// Every living, active enemy within <paramref name="radius"/> of <paramref name="position"/> hears
+    /// the sound. Returns how many heard it.
+    /// </summary>
+    public static int Noise(GameEngine engine, Vector3 position, float radius)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        if (!(radius > 0f))
+        {
+            return 0;
+        }
+
+        var heard = 0;
+        foreach (var brain in EnemyRoster.Snapshot(engine))
+        {
+            if (brain.IsLive && Vector3.Distance(brain.Transform.Position, position) <= radius && brain.Hear(position))
+            {
+                heard++;
+            }
+        }
+
+        return heard;
+    }
+}

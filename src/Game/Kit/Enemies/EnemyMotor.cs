@@ -1,0 +1,169 @@
+using System.Numerics;
+using Sortie.Engine.Core;
+using Sortie.Engine.Physics;
+using Sortie.Game.Kit.Player;
+
+namespace Sortie.Game.Kit.Enemies;
+
+/// <summary>
+/// Walks an enemy over the ground without a physics body of its own: feelers (rays left and right of
+/// the heading) steer it round obstacles, overlap tests at three heights keep it out of walls and
+/// other living enemies, a ray down keeps its feet on the floor. Dead bodies do not block it.
+/// </summary>
+internal sealed class EnemyMotor
+{
+    private const float Gravity = 9.81f;
+    private static readonly float[] TurnAngles = [30f, 60f, 90f, 120f, 150f];
+    private readonly EnemyBrain _brain;
+    private readonly HashSet<Collider> _own = [];
+    private int _avoidSide;
+    private float _fallSpeed;
+
+    public EnemyMotor(EnemyBrain brain)
+    {
+        _brain = brain;
+    }
+
+    /// <summary>Takes note of the enemy's own colliders, which never block it.</summary>
+    public void CollectOwnColliders()
+    {
+        _own.Clear();
+        foreach (var collider in _brain.GameObject.GetComponentsInChildren<Collider>(includeInactive: true))
+        {
+            _own.Add(collider);
+        }
+    }
+
+    /// <summary>
+    /// The heading to take towards <paramref name="desired"/> (flat, unit length): itself when the way is
+    /// clear for <paramref name="reach"/>, else the smallest turn to a clear side, or zero when boxed in.
+    /// </summary>
+    public Vector3 Steer(Vector3 desired, float reach, FpsPlayer? target)
+    {
+        var look = MathF.Min(_brain.FeelerLength, MathF.Max(reach, _brain.Radius));
+        if (Clear(desired, look, target))
+        {
+            _avoidSide = 0;
+            return desired;
+        }
+
+        if (_avoidSide == 0)
+        {
+            // Go round on the side that looks more open; keep to it until the way ahead clears.
+            _avoidSide = FreeDistance(Turn(desired, 45f), target) >= FreeDistance(Turn(desired, -45f), target) ? 1 : -1;
+        }
+
+        foreach (var angle in TurnAngles)
+        {
+            foreach (var side in (ReadOnlySpan<int>)[_avoidSide, -_avoidSide])
+            {
+                var heading = Turn(desired, side * angle);
+                if (Clear(heading, _brain.FeelerLength, target))
+                {
+                    return heading;
+                }
+            }
+        }
+
+        return Vector3.Zero;
+    }
+
+    /// <summary>Moves along a flat heading, sliding along what blocks the full step.</summary>
+    public void Move(Vector3 heading, float speed, float dt)
+    {
+        var step = heading * speed * dt;
+        step.Y = 0f;
+        if (step.LengthSquared() < 1e-10f)
+        {
+            return;
+        }
+
+        var transform = _brain.Transform;
+        var position = transform.Position;
+
+        // Already overlapping something (spawned too close, pushed): let it walk free.
+        var wedged = Blocked(position);
+        foreach (var candidate in (ReadOnlySpan<Vector3>)[step, new Vector3(step.X, 0f, 0f), new Vector3(0f, 0f, step.Z)])
+        {
+            if (candidate.LengthSquared() > 1e-12f && (wedged || !Blocked(position + candidate)))
+            {
+                transform.Position = position + candidate;
+                return;
+            }
+        }
+    }
+
+    /// <summary>Keeps the feet on the ground, or lets the enemy fall when there is none below.</summary>
+    public void Settle(float dt)
+    {
+        var transform = _brain.Transform;
+        var position = transform.Position;
+        var lift = _brain.StepHeight;
+        var drop = (_fallSpeed + Gravity * dt) * dt;
+        var mask = _brain.MoveMask & LayerMask.AllBut(KitLayers.Enemies, KitLayers.Player);
+        if (Physics.Raycast(position + new Vector3(0f, lift, 0f), -Vector3.UnitY, lift + drop + 0.02f, out var hit, mask))
+        {
+            _fallSpeed = 0f;
+            position.Y = hit.Point.Y;
+        }
+        else
+        {
+            _fallSpeed = MathF.Min(_fallSpeed + Gravity * dt, 50f);
+            position.Y -= _fallSpeed * dt;
+        }
+
+        transform.Position = position;
+    }
+
+    /// <summary>Whether the collider is a part of an enemy that has died.</summary>
+    public static bool IsCorpse(Collider collider) =>
+        collider.GetComponent<LocationDamage>() is { AIComponent.Health: { IsAlive: false } };
+
+    private PhysicsSystem Physics => _brain.Engine.Physics;
+
+    private bool Blocked(Vector3 feet)
+    {
+        var radius = _brain.Radius;
+        var low = _brain.StepHeight + radius;
+        var high = MathF.Max(low, _brain.Height - radius);
+        foreach (var height in (ReadOnlySpan<float>)[low, (low + high) * 0.5f, high])
+        {
+            foreach (var collider in Physics.OverlapSphere(feet + new Vector3(0f, height, 0f), radius, _brain.MoveMask))
+            {
+                if (!_own.Contains(collider) && !IsCorpse(collider))
+                {
+                    return true;
+                }
+            }
+        }
+
+        return false;
+    }
+
+    private bool Clear(Vector3 heading, float length, FpsPlayer? target) => FreeDistance(heading, target, length) >= length;
+
+    /// <summary>How far the feelers along <paramref name="heading"/> run before they meet something (the target does not count).</summary>
+    private float FreeDistance(Vector3 heading, FpsPlayer? target, float? length = null)
+    {
+        var reach = length ?? _brain.FeelerLength;
+        var feet = _brain.Transform.Position;
+        var right = new Vector3(-heading.Z, 0f, heading.X) * _brain.Radius;
+        var knee = new Vector3(0f, _brain.StepHeight + 0.1f, 0f);
+        var chest = new Vector3(0f, _brain.Height * 0.7f, 0f);
+        var free = reach;
+        var mask = _brain.MoveMask & LayerMask.AllBut(KitLayers.Enemies);
+        foreach (var origin in (ReadOnlySpan<Vector3>)[feet + knee - right, feet + knee, feet + knee + right, feet + chest])
+        {
+            if (Physics.Raycast(origin, heading, reach, out var hit, mask)
+                && (target is null || hit.Collider.GetComponentInParent<FpsPlayer>() != target))
+            {
+                free = MathF.Min(free, hit.Distance);
+            }
+        }
+
+        return free;
+    }
+
+    private static Vector3 Turn(Vector3 heading, float degrees) =>
+        Vector3.Transform(heading, Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * MathF.PI / 180f));
+}
