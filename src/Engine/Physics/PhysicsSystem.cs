@@ -84,6 +84,12 @@ public sealed class PhysicsSystem
             _ignored.Remove(key);
         }
 
+        if (ignore)
+        {
+            // Bodies already touching would go on holding each other until they part: drop their contact now.
+            a.World?.DropContact(a, b);
+        }
+
         a.Attachment?.Body.SetActivationState(true);
         b.Attachment?.Body.SetActivationState(true);
     }

@@ -192,6 +192,20 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
         }
     }
 
+    /// <summary>Removes the contact between two colliders' shapes, if they have one.</summary>
+    public void DropContact(Collider a, Collider b)
+    {
+        if (a.Shape is not { } shapeA || b.Shape is not { } shapeB)
+        {
+            return;
+        }
+
+        if (_world.GetArbiter(shapeA.ShapeId, shapeB.ShapeId, out var arbiter) || _world.GetArbiter(shapeB.ShapeId, shapeA.ShapeId, out arbiter))
+        {
+            _world.Remove(arbiter);
+        }
+    }
+
     /// <summary>Pairs on one body, pairs with a trigger and pairs the game asked to ignore never collide.</summary>
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {

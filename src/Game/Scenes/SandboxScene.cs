@@ -6,14 +6,16 @@ using Sortie.Engine.Rendering;
 using Sortie.Engine.Scenes;
 using Sortie.Engine.Ui;
 using Sortie.Game.Kit;
+using Sortie.Game.Kit.Enemies;
 using Sortie.Game.Kit.Hud;
+using Sortie.Game.Kit.Models;
 using Sortie.Game.Kit.Player;
 using Sortie.Game.Kit.Weapons;
 
 namespace Sortie.Game.Scenes;
 
 /// <summary>
-/// A walled yard with cover, enemies on patrol, ammunition and the player: the kit on its own, to
+/// A walled yard with cover, three soldiers on patrol, ammunition and the player: the kit on its own, to
 /// play and to test. Not part of a campaign.
 /// </summary>
 public sealed class SandboxScene : SceneDescription
@@ -23,8 +25,13 @@ public sealed class SandboxScene : SceneDescription
 
     public static readonly Vector3 PlayerStart = new(0f, 0.05f, 16f);
 
-    /// <summary>Adds the enemies; the kit's enemy factory fills this in.</summary>
-    public static Action<GameEngine, GameObject>? EnemyBuilder { get; set; }
+    private readonly int _extraEnemies;
+
+    /// <param name="extraEnemies">More enemies on patrol across the yard (the benchmark's load).</param>
+    public SandboxScene(int extraEnemies = 0)
+    {
+        _extraEnemies = extraEnemies;
+    }
 
     public override void Build(GameEngine engine)
     {
@@ -70,7 +77,21 @@ public sealed class SandboxScene : SceneDescription
         set.StartingPosition = WeaponCatalog.AK47;
 
         var enemies = engine.CreateObject("Enemies");
-        EnemyBuilder?.Invoke(engine, enemies);
+        var factory = new EnemyFactory(engine)
+        {
+            HeadshotLabel = EnemyFactory.CreateHeadshotLabel(engine, "爆头！ Headshot!", engine.Find(PlayerRig.HudName)),
+            HeadSloMoKillChance = 0.3f,
+        };
+        factory.Build(new EnemySpawn(HumanoidKind.DesertSoldier, new Vector3(-12, 0, -12)) { Name = "Enemy1", Parent = enemies, PatrolPoints = [new(-12, 0, -12), new(-4, 0, -14), new(-12, 0, -4)] });
+        factory.Build(new EnemySpawn(HumanoidKind.WoodlandSoldier, new Vector3(12, 0, -10)) { Name = "Enemy2", Parent = enemies, PatrolPoints = [new(12, 0, -10), new(12, 0, 2), new(6, 0, -14)] });
+        factory.Build(new EnemySpawn(HumanoidKind.UrbanSoldier, new Vector3(0, 0, -16)) { Name = "Enemy3", Parent = enemies, Yaw = 180f, PatrolPoints = [new(0, 0, -16), new(8, 0, -16)] });
+        for (var i = 0; i < _extraEnemies; i++)
+        {
+            var x = -16f + 32f * (i % 6) / 5f;
+            var z = -17f + 2.5f * (i / 6);
+            var kind = (HumanoidKind)(i % 5);
+            factory.Build(new EnemySpawn(kind, new Vector3(x, 0, z)) { Name = $"Extra{i}", Parent = enemies, PatrolPoints = [new(x, 0, z), new(-x, 0, z)] });
+        }
     }
 
     private static void Solid(GameObject parent, string name, PrimitiveShape shape, Vector3 position, Vector3 size, Color color, SurfacePattern pattern, float tiling)

@@ -86,6 +86,27 @@ public sealed class ContactTests
     }
 
     [Fact]
+    public void Ignoring_a_pair_that_already_touches_lets_go_at_once()
+    {
+        using var host = new TestHost();
+        Rigidbody top = null!;
+        Collider bottom = null!;
+        host.LoadScene(engine =>
+        {
+            PhysicsFixture.Floor(engine);
+            bottom = PhysicsFixture.Crate(engine, "Bottom", new Vector3(0, 0.5f, 0), mass: 50f).Object.GetComponent<Collider>()!;
+            top = PhysicsFixture.Crate(engine, "Top", new Vector3(0, 1.5f, 0)).Body;
+        });
+        host.Advance(1.0);
+        Assert.Equal(1.5f, top.Transform.Position.Y, 1);
+
+        host.Engine.Physics.IgnoreCollision(bottom, top.GameObject.GetComponent<Collider>()!);
+        host.Advance(1.5);
+
+        Assert.Equal(0.5f, top.Transform.Position.Y, 1);
+    }
+
+    [Fact]
     public void A_fault_in_a_contact_handler_is_logged_and_the_others_still_hear_it()
     {
         using var host = new TestHost { AllowFaults = true };

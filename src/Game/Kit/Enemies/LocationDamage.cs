@@ -108,10 +108,6 @@ public sealed class LocationDamage : Component, IHittable, IPhysicsReceiver
         if (IsPartOfDisabledEnemy(collision.Other))
         {
             Engine.Physics.IgnoreCollision(collision.Other, collision.Collider);
-
-            // The contact already made would hold the two together while they touch: rebuilding the
-            // dead part's volume drops it, and the ignored pair is never made again.
-            collision.Other.Refresh();
         }
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Sortie.Engine.Input;
+using Sortie.Game.Kit.Enemies;
 using Sortie.Game.Kit.Player;
 using Sortie.Game.Kit.Weapons;
 using Sortie.Game.Scenes;
@@ -133,5 +134,70 @@ public sealed class SandboxTests
         Assert.NotEqual(first, view.ShownModel);
         Assert.True(Vector3.Dot(muzzle - player.EyePosition, player.Eyes.Forward) > 0.3f, "the muzzle is in front of the eyes");
         Assert.Single(player.Eyes.GameObject.Children, c => !c.IsDestroyed && c.Name == view.ShownModel);
+    }
+
+    [Fact]
+    public void The_player_can_shoot_all_three_soldiers_dead_and_each_death_is_heard_once()
+    {
+        var (host, player) = Load();
+        using var _ = host;
+        player.HitPoints = player.MaximumHitPoints = 100000f;
+        var set = player.GameObject.GetComponent<WeaponSet>()!;
+        var weapons = player.GameObject.GetComponent<PlayerWeapons>()!;
+        var look = player.GameObject.GetComponent<PlayerLook>()!;
+        set.Select(WeaponCatalog.Sniper);
+        var deaths = 0;
+        var soldiers = host.Engine.FindAll<EnemyHealth>();
+        Assert.Equal(3, soldiers.Count);
+        foreach (var soldier in soldiers)
+        {
+            soldier.Died.AddListener(() => deaths++);
+        }
+
+        foreach (var soldier in soldiers)
+        {
+            for (var shot = 0; shot < 20 && soldier.IsAlive; shot++)
+            {
+                // Walk up to it so nothing stands between, then aim at the chest and fire.
+                var target = soldier.GameObject.FindChild("Torso")!.Transform.Position;
+                player.Transform.Position = target with { Y = 0.05f } + Vector3.Normalize(new Vector3(0.3f, 0, 1)) * 6f;
+                host.Step();
+                Aim(look, player.EyePosition, soldier.GameObject.FindChild("Torso")!.Transform.Position);
+                set.Current!.Magazine = 5;
+                weapons.Fire(pressed: true, held: true);
+                host.Advance(1.3);
+            }
+        }
+
+        Assert.All(soldiers, s => Assert.False(s.IsAlive));
+        Assert.Equal(3, deaths);
+        host.Advance(2.0);
+        Assert.Equal(3, deaths);
+    }
+
+    [Fact]
+    public void Soldiers_who_see_the_player_in_the_open_kill_him_and_the_mission_hears_it_once()
+    {
+        using var mission = new Sortie.Game.Tests.Kit.Player.FakeMission();
+        var (host, player) = Load();
+        using var _ = host;
+        player.GameObject.GetComponent<PlayerController>()!.Enabled = false;
+
+        player.Transform.Position = new Vector3(0, 0.05f, -8f);
+        for (var i = 0; i < 60 && !player.IsDead; i++)
+        {
+            host.Advance(1.0);
+        }
+
+        Assert.True(player.IsDead, $"still alive with {player.HitPoints} hit points");
+        Assert.Equal(1, mission.Deaths);
+    }
+
+    private static void Aim(PlayerLook look, Vector3 eyes, Vector3 target)
+    {
+        var d = target - eyes;
+        var yaw = MathF.Atan2(-d.X, -d.Z) * 180f / MathF.PI;
+        var pitch = MathF.Atan2(d.Y, new Vector2(d.X, d.Z).Length()) * 180f / MathF.PI;
+        look.Face(yaw, pitch);
     }
 }
