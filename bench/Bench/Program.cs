@@ -7,13 +7,32 @@ using Sortie.Engine.Scenes;
 using Sortie.Engine.Storage;
 
 // Prints the engine's speed figures. Goals on the development machine: at least 20,000 frames/s for an
-// empty scene, 5,000 frames/s with 1,000 per-frame components, and 5,000 durable store writes/s.
+// empty scene, 5,000 frames/s with 1,000 per-frame components, 5,000 durable store writes/s, 1,000
+// frames/s for the kit's sandbox with 30 enemies, and a render frame within 1.15 of a bare raylib loop.
+// Usage: sortie-bench [seconds] [engine|store|kit|render] (one group only, for profiling).
 var seconds = args.Length > 0 && double.TryParse(args[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var s) ? s : 2.0;
+var only = args.Length > 1 ? args[1] : null;
 
-Report("headless frames/s, empty scene", FramesPerSecond(0, seconds), 20_000);
-Report("headless frames/s, 1,000 objects with a per-frame component", FramesPerSecond(1000, seconds), 5_000);
-Report("durable store writes/s", WritesPerSecond(seconds), 5_000);
-RenderBench.Run(frames: 300);
+if (only is null or "engine")
+{
+    Report("headless frames/s, empty scene", FramesPerSecond(0, seconds), 20_000);
+    Report("headless frames/s, 1,000 objects with a per-frame component", FramesPerSecond(1000, seconds), 5_000);
+}
+
+if (only is null or "store")
+{
+    Report("durable store writes/s", WritesPerSecond(seconds), 5_000);
+}
+
+if (only is null or "kit")
+{
+    KitBench.Run(seconds);
+}
+
+if (only is null or "render")
+{
+    RenderBench.Run(frames: 300);
+}
 
 static void Report(string what, double value, double goal)
 {

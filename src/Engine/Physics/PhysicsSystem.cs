@@ -58,17 +58,23 @@ public sealed class PhysicsSystem
     public List<Collider> OverlapSphere(Vector3 center, float radius, int layerMask = LayerMask.All, bool includeTriggers = false)
     {
         var found = new List<Collider>();
+        OverlapSphere(center, radius, found, layerMask, includeTriggers);
+        return found;
+    }
+
+    /// <summary>The same into a list the caller keeps (cleared first), for queries made every step.</summary>
+    public void OverlapSphere(Vector3 center, float radius, List<Collider> found, int layerMask = LayerMask.All, bool includeTriggers = false)
+    {
+        found.Clear();
         if (!(radius > 0f))
         {
-            return found;
+            return;
         }
 
         foreach (var world in _worlds.Values)
         {
             world.OverlapSphere(center, radius, layerMask, includeTriggers, found);
         }
-
-        return found;
     }
 
     /// <summary>Stops (or restarts) contacts between two colliders; triggers between them stop firing too.</summary>

@@ -30,6 +30,9 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
     private readonly List<(Collider Trigger, Collider Other, bool Entered)> _triggerEvents = [];
     private readonly HashSet<(RigidBody, RigidBody)> _newContacts = [];
     private bool _dirty;
+    private readonly SphereShape _probe = new(1f);
+    private readonly DynamicTree.RayCastFilterPre _rayFilter;
+    private int _rayMask;
 
     public PhysicsWorld(PhysicsSystem system, Scene scene)
     {
@@ -39,6 +42,7 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
         _world.SubstepCount = 2;
         _world.AllowDeactivation = true;
         _world.Gravity = system.Gravity.ToJ();
+        _rayFilter = RayPasses;
     }
 
     public Scene Scene { get; }
@@ -151,10 +155,8 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
     {
         Sync();
         hit = default;
-        bool Pre(IDynamicTreeProxy proxy) =>
-            _byShape.TryGetValue(proxy, out var c) && !c.IsTrigger && LayerMask.Contains(layerMask, c.GameObject.Layer);
-
-        if (!_world.DynamicTree.RayCast(origin.ToJ(), direction.ToJ(), maxDistance, Pre, null, out var proxy, out var normal, out var lambda)
+        _rayMask = layerMask;
+        if (!_world.DynamicTree.RayCast(origin.ToJ(), direction.ToJ(), maxDistance, _rayFilter, null, out var proxy, out var normal, out var lambda)
             || !_byShape.TryGetValue(proxy!, out var collider))
         {
             return false;
@@ -167,7 +169,8 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
     public void OverlapSphere(Vector3 center, float radius, int layerMask, bool includeTriggers, List<Collider> found)
     {
         Sync();
-        var probe = new SphereShape(radius);
+        var probe = _probe;
+        probe.Radius = radius;
         var box = new JBoundingBox(new JVector(center.X - radius, center.Y - radius, center.Z - radius), new JVector(center.X + radius, center.Y + radius, center.Z + radius));
         _candidates.Clear();
         _world.DynamicTree.Query(_candidates, box);
@@ -206,9 +209,19 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
         }
     }
 
+    // One filter for every ray: it reads the mask of the cast under way (the main thread casts one at a time).
+    private bool RayPasses(IDynamicTreeProxy proxy) =>
+        _byShape.TryGetValue(proxy, out var c) && !c.IsTrigger && LayerMask.Contains(_rayMask, c.GameObject.Layer);
+
     /// <summary>Pairs on one body, pairs with a trigger and pairs the game asked to ignore never collide.</summary>
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
+        // Nothing moves a static or kinematic body, so two of them never need a contact.
+        if (proxyA is RigidBodyShape { RigidBody.MotionType: not MotionType.Dynamic } && proxyB is RigidBodyShape { RigidBody.MotionType: not MotionType.Dynamic })
+        {
+            return false;
+        }
+
         if (!_byShape.TryGetValue(proxyA, out var a) || !_byShape.TryGetValue(proxyB, out var b))
         {
             return false;
@@ -318,7 +331,13 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
             var (position, rotation) = PoseOf(entry);
             var moved = Vector3.DistanceSquared(position, entry.LastPosition) > PoseEpsilon * PoseEpsilon
                 || MathF.Abs(Quaternion.Dot(rotation, entry.LastRotation)) < 1f - PoseEpsilon;
-            if (moved)
+            if (entry.Owner is { IsKinematic: true })
+            {
+                // Kinematic bodies travel to where the game put them during the step, so they push
+                // what is in the way and the broad phase is updated once, not on every assignment.
+                Drive(entry, position, rotation, moved, dt);
+            }
+            else if (moved)
             {
                 Place(entry, position, rotation);
                 if (entry.Owner is null)
@@ -340,6 +359,35 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
                 entry.Body.Velocity *= MathF.Max(0f, 1f - rb.Drag * dt);
             }
         }
+    }
+
+    private static void Drive(PhysicsBody entry, Vector3 position, Quaternion rotation, bool moved, float dt)
+    {
+        var body = entry.Body;
+        if (!moved)
+        {
+            if (body.Velocity.LengthSquared() > 0f || body.AngularVelocity.LengthSquared() > 0f)
+            {
+                body.Velocity = JVector.Zero;
+                body.AngularVelocity = JVector.Zero;
+            }
+
+            return;
+        }
+
+        body.SetActivationState(true);
+        body.Velocity = ((position - body.Position.ToNumerics()) / dt).ToJ();
+        var turn = Quaternion.Normalize(rotation * Quaternion.Inverse(body.Orientation.ToNumerics()));
+        if (turn.W < 0f)
+        {
+            turn = Quaternion.Negate(turn);
+        }
+
+        var angle = 2f * MathF.Acos(Math.Clamp(turn.W, -1f, 1f));
+        var sine = MathF.Sqrt(MathF.Max(0f, 1f - turn.W * turn.W));
+        body.AngularVelocity = angle < 1e-6f || sine < 1e-6f ? JVector.Zero : (new Vector3(turn.X, turn.Y, turn.Z) / sine * (angle / dt)).ToJ();
+        entry.LastPosition = position;
+        entry.LastRotation = rotation;
     }
 
     private static (Vector3 Position, Quaternion Rotation) PoseOf(PhysicsBody entry)

@@ -16,7 +16,13 @@ internal sealed class EnemyMotor
     private static readonly float[] TurnAngles = [30f, 60f, 90f, 120f, 150f];
     private readonly EnemyBrain _brain;
     private readonly HashSet<Collider> _own = [];
+    private const int SteerHoldSteps = 3;
+    private const int StuckHoldSteps = 5;
+    private int _stuckHold;
     private int _avoidSide;
+    private int _steerHold;
+    private Vector3 _lastDesired;
+    private Vector3 _lastHeading;
     private float _fallSpeed;
 
     public EnemyMotor(EnemyBrain brain)
@@ -39,6 +45,21 @@ internal sealed class EnemyMotor
     /// clear for <paramref name="reach"/>, else the smallest turn to a clear side, or zero when boxed in.
     /// </summary>
     public Vector3 Steer(Vector3 desired, float reach, FpsPlayer? target)
+    {
+        // Feelers are the costliest part of walking: a choice holds for a few steps while the wish stays the same.
+        if (_steerHold > 0 && Vector3.DistanceSquared(desired, _lastDesired) < 0.01f)
+        {
+            _steerHold--;
+            return _lastHeading;
+        }
+
+        _steerHold = SteerHoldSteps;
+        _lastDesired = desired;
+        _lastHeading = ChooseHeading(desired, reach, target);
+        return _lastHeading;
+    }
+
+    private Vector3 ChooseHeading(Vector3 desired, float reach, FpsPlayer? target)
     {
         var look = MathF.Min(_brain.FeelerLength, MathF.Max(reach, _brain.Radius));
         if (Clear(desired, look, target))
@@ -78,19 +99,35 @@ internal sealed class EnemyMotor
             return;
         }
 
+        // Boxed in (a crowd round the player): wait a few steps before trying every way again.
+        if (_stuckHold > 0)
+        {
+            _stuckHold--;
+            return;
+        }
+
         var transform = _brain.Transform;
         var position = transform.Position;
 
-        // Already overlapping something (spawned too close, pushed): let it walk free.
-        var wedged = Blocked(position);
         foreach (var candidate in (ReadOnlySpan<Vector3>)[step, new Vector3(step.X, 0f, 0f), new Vector3(0f, 0f, step.Z)])
         {
-            if (candidate.LengthSquared() > 1e-12f && (wedged || !Blocked(position + candidate)))
+            if (candidate.LengthSquared() > 1e-12f && !Blocked(position + candidate))
             {
                 transform.Position = position + candidate;
                 return;
             }
         }
+
+        // Already overlapping something (spawned too close, pushed): it may walk, but only out of the
+        // crowd; walking deeper in would let a whole squad pile up on one spot.
+        var here = Crowding(position);
+        if (here > 0 && Crowding(position + step) < here)
+        {
+            transform.Position = position + step;
+            return;
+        }
+
+        _stuckHold = StuckHoldSteps;
     }
 
     /// <summary>Keeps the feet on the ground, or lets the enemy fall when there is none below.</summary>
@@ -119,7 +156,32 @@ internal sealed class EnemyMotor
     public static bool IsCorpse(Collider collider) =>
         collider.GetComponent<LocationDamage>() is { AIComponent.Health: { IsAlive: false } };
 
+    // Kept between queries: the motor asks every physics step.
+    private readonly List<Collider> _nearby = [];
+
     private PhysicsSystem Physics => _brain.Engine.Physics;
+
+    /// <summary>How many things (not its own parts, not the dead) the body would overlap standing there.</summary>
+    private int Crowding(Vector3 feet)
+    {
+        var count = 0;
+        var radius = _brain.Radius;
+        var low = _brain.StepHeight + radius;
+        var high = MathF.Max(low, _brain.Height - radius);
+        foreach (var height in (ReadOnlySpan<float>)[low, (low + high) * 0.5f, high])
+        {
+            Physics.OverlapSphere(feet + new Vector3(0f, height, 0f), radius, _nearby, _brain.MoveMask);
+            foreach (var collider in _nearby)
+            {
+                if (!_own.Contains(collider) && !IsCorpse(collider))
+                {
+                    count++;
+                }
+            }
+        }
+
+        return count;
+    }
 
     private bool Blocked(Vector3 feet)
     {
@@ -128,7 +190,8 @@ internal sealed class EnemyMotor
         var high = MathF.Max(low, _brain.Height - radius);
         foreach (var height in (ReadOnlySpan<float>)[low, (low + high) * 0.5f, high])
         {
-            foreach (var collider in Physics.OverlapSphere(feet + new Vector3(0f, height, 0f), radius, _brain.MoveMask))
+            Physics.OverlapSphere(feet + new Vector3(0f, height, 0f), radius, _nearby, _brain.MoveMask);
+            foreach (var collider in _nearby)
             {
                 if (!_own.Contains(collider) && !IsCorpse(collider))
                 {

@@ -200,4 +200,36 @@ public sealed class SandboxTests
         var pitch = MathF.Atan2(d.Y, new Vector2(d.X, d.Z).Length()) * 180f / MathF.PI;
         look.Face(yaw, pitch);
     }
+
+    [Fact]
+    public void A_squad_closing_in_on_the_player_does_not_pile_up_on_one_spot()
+    {
+        var scenes = new Sortie.Engine.Scenes.BuildList().Add(SandboxScene.Name, new SandboxScene(extraEnemies: 9));
+        using var host = new TestHost(scenes);
+        host.Engine.Scenes.LoadNow(SandboxScene.Name);
+        host.Step(3);
+        var player = host.Get(PlayerRig.PlayerName).GetComponent<FpsPlayer>()!;
+        player.HitPoints = player.MaximumHitPoints = 1e9f;
+        player.GameObject.GetComponent<PlayerController>()!.Enabled = false;
+        player.Transform.Position = new Vector3(0, 0.05f, -6f);
+
+        // A shot makes every one of them come.
+        Sortie.Game.Kit.Noises.Make(host.Engine, player.EyePosition, 100f);
+        host.Advance(25.0);
+
+        var brains = host.Engine.FindAll<EnemyBrain>();
+        var closest = float.MaxValue;
+        for (var i = 0; i < brains.Count; i++)
+        {
+            for (var j = i + 1; j < brains.Count; j++)
+            {
+                var a = brains[i].Transform.Position;
+                var b = brains[j].Transform.Position;
+                closest = MathF.Min(closest, new Vector2(a.X - b.X, a.Z - b.Z).Length());
+            }
+        }
+
+        Assert.Equal(12, brains.Count);
+        Assert.True(closest > brains[0].Radius, $"two enemies stand {closest:0.00} m apart");
+    }
 }
