@@ -162,7 +162,7 @@ internal sealed class EnemyMotor
     private PhysicsSystem Physics => _brain.Engine.Physics;
 
     /// <summary>How many things (not its own parts, not the dead) the body would overlap standing there.</summary>
-    private int Crowding(Vector3 feet)
+    private int Crowding(Vector3 feet, bool stopAtFirst = false)
     {
         var count = 0;
         var radius = _brain.Radius;
@@ -176,6 +176,10 @@ internal sealed class EnemyMotor
                 if (!_own.Contains(collider) && !IsCorpse(collider))
                 {
                     count++;
+                    if (stopAtFirst)
+                    {
+                        return count;
+                    }
                 }
             }
         }
@@ -183,25 +187,7 @@ internal sealed class EnemyMotor
         return count;
     }
 
-    private bool Blocked(Vector3 feet)
-    {
-        var radius = _brain.Radius;
-        var low = _brain.StepHeight + radius;
-        var high = MathF.Max(low, _brain.Height - radius);
-        foreach (var height in (ReadOnlySpan<float>)[low, (low + high) * 0.5f, high])
-        {
-            Physics.OverlapSphere(feet + new Vector3(0f, height, 0f), radius, _nearby, _brain.MoveMask);
-            foreach (var collider in _nearby)
-            {
-                if (!_own.Contains(collider) && !IsCorpse(collider))
-                {
-                    return true;
-                }
-            }
-        }
-
-        return false;
-    }
+    private bool Blocked(Vector3 feet) => Crowding(feet, stopAtFirst: true) > 0;
 
     private bool Clear(Vector3 heading, float length, FpsPlayer? target) => FreeDistance(heading, target, length) >= length;
 
