@@ -9,6 +9,7 @@ public sealed class PlayerHud : Component
 {
     private string _ammo = string.Empty;
     private float _health = -1f;
+    private PlayerWeapons? _weapons;
 
     public FpsPlayer? Player { get; set; }
 
@@ -50,6 +51,7 @@ public sealed class PlayerHud : Component
             HealthBar.FillAmount = Player.MaximumHitPoints > 0f ? Player.HitPoints / Player.MaximumHitPoints : 0f;
         }
 
-        Crosshair?.SetActive(Player is { IsDead: false } && GameObject.GetComponentInParent<Canvas>() is not null && !(Player.GameObject.GetComponent<PlayerWeapons>()?.IsAiming ?? false));
+        _weapons ??= Player?.GameObject.GetComponent<PlayerWeapons>();
+        Crosshair?.SetActive(Player is { IsDead: false } && !(_weapons?.IsAiming ?? false));
     }
 }

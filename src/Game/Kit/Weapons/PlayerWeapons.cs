@@ -19,6 +19,7 @@ public sealed class PlayerWeapons : Component
     private double _nextUse;
     private double _reloadDone = double.NegativeInfinity;
     private Random _random = new(20261223);
+    private ParticleEffects? _effects;
 
     public Camera? Camera { get; set; }
 
@@ -144,7 +145,7 @@ public sealed class PlayerWeapons : Component
         var forward = eyes.Forward;
         var muzzle = View?.Muzzle?.Position ?? origin + forward * 0.6f + eyes.Right * 0.15f - eyes.Up * 0.15f;
         View?.Kick();
-        var effects = Engine.FindFirst<ParticleEffects>();
+        var effects = _effects ??= Engine.FindFirst<ParticleEffects>();
         LastHits.Clear();
         for (var i = 0; i < Math.Max(1, weapon.Pellets); i++)
         {
