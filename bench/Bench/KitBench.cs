@@ -45,7 +45,9 @@ internal static class KitBench
             engine.Step(1.0 / 60);
         }
 
-        for (var i = 0; i < 300; i++)
+        // Long enough for the JIT to settle on its optimised code and for the squad to close in.
+        var warmUp = Stopwatch.StartNew();
+        while (warmUp.Elapsed.TotalSeconds < 1.5)
         {
             Frame();
         }
