@@ -1,5 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
+using Sortie.Engine.Core;
+using Sortie.Engine.Physics;
 using Sortie.Engine.Rendering;
 using EngineCamera = Sortie.Engine.Rendering.Camera;
 
@@ -14,8 +16,9 @@ internal sealed class SceneDrawer : IDisposable
     private readonly MeshLibrary _meshes = new();
     private readonly PatternTextures _patterns = new();
     private readonly LitShader _shader = new();
-    private readonly List<MeshRenderer> _opaque = [];
-    private readonly List<(float Distance, MeshRenderer Renderer)> _transparent = [];
+    private readonly List<(MeshRenderer Renderer, Vector3 Offset)> _opaque = [];
+    private readonly List<(float Distance, MeshRenderer Renderer, Vector3 Offset)> _transparent = [];
+    private readonly Dictionary<GameObject, Vector3> _drawOffsets = [];
     private Material _material;
 
     public SceneDrawer()
@@ -38,7 +41,8 @@ internal sealed class SceneDrawer : IDisposable
         }
 
         var aspect = width / (float)height;
-        var eye = camera.Transform.Position + shake;
+        CollectDrawOffsets(engine);
+        var eye = camera.Transform.Position + shake + OffsetOf(camera.GameObject);
         var view = Matrix4x4.CreateLookAt(eye, eye + camera.Transform.Forward, camera.Transform.Up);
         var projection = camera.ProjectionMatrix(aspect);
 
@@ -49,18 +53,18 @@ internal sealed class SceneDrawer : IDisposable
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
 
-        foreach (var renderer in _opaque)
+        foreach (var (renderer, offset) in _opaque)
         {
-            DrawRenderer(renderer, 1f);
+            DrawRenderer(renderer, offset);
         }
 
         if (_transparent.Count > 0)
         {
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableDepthMask();
-            foreach (var (_, renderer) in _transparent)
+            foreach (var (_, renderer, offset) in _transparent)
             {
-                DrawRenderer(renderer, 1f);
+                DrawRenderer(renderer, offset);
             }
 
             Rlgl.EnableDepthMask();
@@ -101,28 +105,61 @@ internal sealed class SceneDrawer : IDisposable
                 continue;
             }
 
+            var offset = OffsetOf(renderer.GameObject);
             if (renderer.IsTransparent)
             {
-                _transparent.Add((Vector3.DistanceSquared(renderer.Transform.Position, eye), renderer));
+                _transparent.Add((Vector3.DistanceSquared(renderer.Transform.Position + offset, eye), renderer, offset));
             }
             else
             {
-                _opaque.Add(renderer);
+                _opaque.Add((renderer, offset));
             }
         }
 
         _transparent.Sort((a, b) => b.Distance.CompareTo(a.Distance));
     }
 
-    private unsafe void DrawRenderer(MeshRenderer renderer, float alphaScale)
+    /// <summary>Bodies drawn between their last two physics steps, and how far from their transforms.</summary>
+    private void CollectDrawOffsets(GameEngine engine)
+    {
+        _drawOffsets.Clear();
+        foreach (var body in engine.FindAll<Rigidbody>())
+        {
+            if (body.Interpolate && body.DrawOffset is var offset && offset != Vector3.Zero)
+            {
+                _drawOffsets[body.GameObject] = offset;
+            }
+        }
+    }
+
+    private Vector3 OffsetOf(GameObject obj)
+    {
+        if (_drawOffsets.Count == 0)
+        {
+            return Vector3.Zero;
+        }
+
+        for (var node = obj; node is not null; node = node.Parent)
+        {
+            if (_drawOffsets.TryGetValue(node, out var offset))
+            {
+                return offset;
+            }
+        }
+
+        return Vector3.Zero;
+    }
+
+    private unsafe void DrawRenderer(MeshRenderer renderer, Vector3 offset)
     {
         _shader.SetSurface(renderer.Unlit, renderer.Tiling <= 0f ? 1f : renderer.Tiling);
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _patterns[renderer.Pattern];
-        _material.Maps[(int)MaterialMapIndex.Albedo].Color = renderer.Color.ToRaylib(alphaScale);
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = renderer.Color.ToRaylib();
         var world = renderer.Transform.LocalToWorld;
-        foreach (var (mesh, offset) in _meshes.Pieces(renderer.Shape))
+        world.Translation += offset;
+        foreach (var (mesh, piece) in _meshes.Pieces(renderer.Shape))
         {
-            Raylib.DrawMesh(mesh, _material, Matrix4x4.Transpose(offset * world));
+            Raylib.DrawMesh(mesh, _material, Matrix4x4.Transpose(piece * world));
             LastDrawCount++;
         }
     }

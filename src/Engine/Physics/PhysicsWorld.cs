@@ -317,6 +317,12 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
 
     private static void Place(PhysicsBody entry, Vector3 position, Quaternion rotation)
     {
+        if (entry.Owner is { } owner)
+        {
+            // A teleport is not a movement to draw in between.
+            owner.PreviousStepPosition = position;
+        }
+
         entry.Body.Position = position.ToJ();
         entry.Body.Orientation = rotation.ToJ();
         entry.LastPosition = position;
@@ -407,13 +413,20 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
     {
         foreach (var entry in _bodies)
         {
-            if (entry.Owner is not { IsKinematic: false } owner || !entry.Body.IsActive)
+            if (entry.Owner is not { IsKinematic: false } owner)
             {
+                continue;
+            }
+
+            if (!entry.Body.IsActive)
+            {
+                owner.PreviousStepPosition = entry.LastPosition;
                 continue;
             }
 
             var position = entry.Body.Position.ToNumerics();
             var rotation = Quaternion.Normalize(entry.Body.Orientation.ToNumerics());
+            owner.PreviousStepPosition = entry.LastPosition;
             owner.Transform.Position = position;
             owner.Transform.Rotation = rotation;
             entry.LastPosition = owner.Transform.Position;

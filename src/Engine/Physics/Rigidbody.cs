@@ -58,6 +58,31 @@ public sealed class Rigidbody : Component
         }
     }
 
+    /// <summary>
+    /// Drawn between its last two physics steps rather than where the last step left it, so that it
+    /// (and a camera riding on it) moves smoothly when frames and steps do not line up.
+    /// </summary>
+    public bool Interpolate { get; set; }
+
+    /// <summary>Where the last step but one left the body (for drawing in between).</summary>
+    internal Vector3 PreviousStepPosition { get; set; }
+
+    /// <summary>How far to draw the body (and its children) from where its transform says: zero unless interpolating.</summary>
+    public Vector3 DrawOffset
+    {
+        get
+        {
+            if (!Interpolate || _isKinematic || Entry is null)
+            {
+                return Vector3.Zero;
+            }
+
+            var current = Entry.LastPosition;
+            var alpha = Time.FixedStepAlpha;
+            return (PreviousStepPosition + (current - PreviousStepPosition) * alpha) - current;
+        }
+    }
+
     /// <summary>How much of its speed the body loses per second to the air, from 0 up.</summary>
     public float Drag { get; set; }
 

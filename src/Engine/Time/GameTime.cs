@@ -47,6 +47,12 @@ public sealed class GameTime
 
     private double _fixedAccumulator;
 
+    /// <summary>
+    /// How far the frame has gone past the last physics step, as a share of a step (0 to 1): drawing
+    /// blends moving bodies between their last two steps by it.
+    /// </summary>
+    public float FixedStepAlpha => FixedDeltaTime > 0f ? (float)Math.Clamp(_fixedAccumulator / FixedDeltaTime, 0, 1) : 0f;
+
     /// <summary>Advances the clocks by one frame of <paramref name="realSeconds"/>; returns the physics steps due.</summary>
     internal int BeginFrame(double realSeconds)
     {

@@ -68,6 +68,9 @@ public sealed class PlayerMotor : Component
         _body.Mass = 80f;
         _body.FreezeRotation = true;
         _body.Friction = 0f;
+
+        // The view rides on this body: draw it between physics steps so walking looks smooth.
+        _body.Interpolate = true;
     }
 
     protected override void FixedUpdate()
