@@ -1,0 +1,43 @@
+using Sortie.Engine;
+
+namespace Sortie.Game.Publisher;
+
+/// <summary>
+/// One call of a host shell method by name, with zero to three string arguments. The host's answer,
+/// if any, comes later as a message to the object named in the arguments; nothing is returned here.
+/// </summary>
+public static class HostBridge
+{
+    public const int MaxArguments = 3;
+
+    /// <summary>
+    /// Calls the host method and reports whether the call went through. Every failure is swallowed:
+    /// no running engine, no bridge, no such method, or the host throwing. An advertisement that
+    /// cannot be shown must never stop the game.
+    /// </summary>
+    public static bool TryCall(string method, params string[] arguments)
+    {
+        var engine = GameEngine.Current;
+        if (engine is null || string.IsNullOrEmpty(method) || arguments is null || arguments.Length > MaxArguments)
+        {
+            return false;
+        }
+
+        // The host speaks strings only; a missing value travels as an empty one.
+        var sent = new string[arguments.Length];
+        for (var i = 0; i < arguments.Length; i++)
+        {
+            sent[i] = arguments[i] ?? string.Empty;
+        }
+
+        try
+        {
+            engine.Services.Host.Call(method, sent);
+            return true;
+        }
+        catch (Exception)
+        {
+            return false;
+        }
+    }
+}
