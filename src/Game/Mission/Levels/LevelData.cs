@@ -1,0 +1,50 @@
+namespace Sortie.Game.Mission.Levels;
+
+/// <summary>One level as its file gives it, checked.</summary>
+public sealed record LevelData
+{
+    /// <summary>The file it came from, relative to the assets folder ("levels/firing-03.json").</summary>
+    public required string Source { get; init; }
+
+    public required LevelCampaign Campaign { get; init; }
+
+    /// <summary>Counted from 1.</summary>
+    public required int Level { get; init; }
+
+    public required LocalizedText Title { get; init; }
+
+    public required LocalizedText Briefing { get; init; }
+
+    public required LevelStart Start { get; init; }
+
+    public required float InitialHealth { get; init; }
+
+    public required LevelWeapon FirstWeapon { get; init; }
+
+    public required bool IsSniperLevel { get; init; }
+
+    /// <summary>Position in the weapon order (0–9).</summary>
+    public required int SniperIndex { get; init; }
+
+    public required bool HaveMachineGun { get; init; }
+
+    /// <summary>Position in the weapon order (0–9).</summary>
+    public required int MachineGunIndex { get; init; }
+
+    public required int TotalNoEnemies { get; init; }
+
+    public required bool HasCutScene { get; init; }
+
+    /// <summary>Null for a level without a countdown.</summary>
+    public LevelTimer? Timer { get; init; }
+
+    public required LevelTask Task { get; init; }
+
+    public required LevelLayout Layout { get; init; }
+
+    public required IReadOnlyList<LevelEnemy> Enemies { get; init; }
+
+    public IReadOnlyList<LevelPickup> Pickups { get; init; } = [];
+
+    public IReadOnlyList<LevelZone> Zones { get; init; } = [];
+}

@@ -1,0 +1,16 @@
+using System.Numerics;
+using Sortie.Engine.Rendering;
+using Sortie.Engine.Ui;
+
+namespace Sortie.Game.Mission.Levels;
+
+/// <summary>
+/// The level's ground (a flat area of <see cref="GroundSize"/> metres, X by Z, centred on the origin),
+/// its fog and its blocks.
+/// </summary>
+public sealed record LevelLayout(Vector2 GroundSize, Color GroundColor, SurfacePattern GroundPattern, LevelFog Fog, IReadOnlyList<LevelBlock> Blocks)
+{
+    /// <summary>Whether a point lies over the ground (height is not checked).</summary>
+    public bool OnGround(Vector3 point) =>
+        MathF.Abs(point.X) <= GroundSize.X / 2f && MathF.Abs(point.Z) <= GroundSize.Y / 2f;
+}

@@ -1,0 +1,158 @@
+using System.Globalization;
+using System.Numerics;
+
+namespace Sortie.Game.Mission.Levels;
+
+/// <summary>The checks that span several fields of a level: counts, the task and its pickups, places.</summary>
+internal static class LevelRules
+{
+    /// <summary>The number of counted props that wins a level.</summary>
+    public const int PropsToCollect = 8;
+
+    /// <summary>The follow-up task a level must carry: bones in Halloween, map, bomb and files on firing 3–5.</summary>
+    public static LevelTask TaskFor(LevelCampaign campaign, int level) => campaign switch
+    {
+        LevelCampaign.Halloween => LevelTask.Bones,
+        _ => level switch
+        {
+            3 => LevelTask.Map,
+            4 => LevelTask.Bomb,
+            5 => LevelTask.Files,
+            _ => LevelTask.None,
+        },
+    };
+
+    public static void Check(LevelData level)
+    {
+        if (level.TotalNoEnemies != level.Enemies.Count)
+        {
+            throw new LevelFileException("totalNoEnemies", $"{level.TotalNoEnemies} does not match the {level.Enemies.Count} enemies listed");
+        }
+
+        CheckTask(level);
+        CheckPlaces(level);
+        CheckAlerts(level);
+    }
+
+    private static void CheckTask(LevelData level)
+    {
+        var expected = TaskFor(level.Campaign, level.Level);
+        if (level.Task != expected)
+        {
+            throw new LevelFileException("task", $"{Name(level.Task)} does not fit {Name(level.Campaign)} level {level.Level}, which needs {Name(expected)}");
+        }
+
+        for (var i = 0; i < level.Pickups.Count; i++)
+        {
+            if (TaskOf(level.Pickups[i].Kind) is { } task && task != level.Task)
+            {
+                throw new LevelFileException($"pickups[{i}].kind", $"a {Name(level.Pickups[i].Kind)} belongs to a level whose task is {Name(task)}");
+            }
+        }
+
+        (string Field, string Problem)? missing = level.Task switch
+        {
+            LevelTask.Map when !level.Pickups.Any(p => p.Kind == PickupKind.Map) => ("pickups", "the map task needs a map pickup"),
+            LevelTask.Files when !level.Pickups.Any(p => p.Kind == PickupKind.SecretFiles) => ("pickups", "the files task needs a secretFiles pickup"),
+            LevelTask.Bones when !level.Pickups.Any(p => p.Kind == PickupKind.Bone) => ("pickups", "the bones task needs a bone pickup"),
+            LevelTask.Bomb when !level.Zones.Any(z => z.Kind == ZoneKind.BombSite) => ("zones", "the bomb task needs a bombSite zone"),
+            _ => null,
+        };
+        if (missing is { } fault)
+        {
+            throw new LevelFileException(fault.Field, fault.Problem);
+        }
+
+        var props = level.Pickups.Count(p => p.Kind == PickupKind.Prop);
+        if (props is not (0 or PropsToCollect))
+        {
+            throw new LevelFileException("pickups", $"{props} props listed; a level with props needs exactly {PropsToCollect}");
+        }
+    }
+
+    private static void CheckPlaces(LevelData level)
+    {
+        var layout = level.Layout;
+        OnGround(layout, level.Start.Position, "start.position");
+        for (var i = 0; i < layout.Blocks.Count; i++)
+        {
+            OnGround(layout, layout.Blocks[i].Position, $"layout.blocks[{i}].position");
+        }
+
+        for (var i = 0; i < level.Enemies.Count; i++)
+        {
+            OnGround(layout, level.Enemies[i].Position, $"enemies[{i}].position");
+            for (var j = 0; j < level.Enemies[i].Patrol.Count; j++)
+            {
+                OnGround(layout, level.Enemies[i].Patrol[j], $"enemies[{i}].patrol[{j}]");
+            }
+        }
+
+        for (var i = 0; i < level.Pickups.Count; i++)
+        {
+            OnGround(layout, level.Pickups[i].Position, $"pickups[{i}].position");
+        }
+
+        for (var i = 0; i < level.Zones.Count; i++)
+        {
+            OnGround(layout, level.Zones[i].Position, $"zones[{i}].position");
+        }
+    }
+
+    private static void CheckAlerts(LevelData level)
+    {
+        var woken = new HashSet<int>();
+        for (var i = 0; i < level.Zones.Count; i++)
+        {
+            var wakes = level.Zones[i].Wakes;
+            for (var j = 0; j < wakes.Count; j++)
+            {
+                var field = $"zones[{i}].wakes[{j}]";
+                var enemy = wakes[j];
+                if (enemy < 0 || enemy >= level.Enemies.Count)
+                {
+                    throw new LevelFileException(field, $"{enemy} names no enemy (the level lists {level.Enemies.Count}, counted from 0)");
+                }
+
+                if (level.Enemies[enemy].Spawned)
+                {
+                    throw new LevelFileException(field, $"enemy {enemy} is already spawned, so there is nothing to wake");
+                }
+
+                woken.Add(enemy);
+            }
+        }
+
+        for (var i = 0; i < level.Enemies.Count; i++)
+        {
+            if (!level.Enemies[i].Spawned && !woken.Contains(i))
+            {
+                throw new LevelFileException($"enemies[{i}].spawned", $"enemy {i} sleeps, but no alert zone wakes it");
+            }
+        }
+    }
+
+    private static void OnGround(LevelLayout layout, Vector3 point, string field)
+    {
+        if (!layout.OnGround(point))
+        {
+            throw new LevelFileException(field, $"({F(point.X)}, {F(point.Y)}, {F(point.Z)}) lies outside the ground ({F(layout.GroundSize.X)} × {F(layout.GroundSize.Y)} m around the origin)");
+        }
+    }
+
+    private static LevelTask? TaskOf(PickupKind kind) => kind switch
+    {
+        PickupKind.Map => LevelTask.Map,
+        PickupKind.SecretFiles => LevelTask.Files,
+        PickupKind.Bone => LevelTask.Bones,
+        _ => null,
+    };
+
+    private static string F(float value) => value.ToString("0.##", CultureInfo.InvariantCulture);
+
+    private static string Name<T>(T value) where T : struct, Enum
+    {
+        var text = value.ToString();
+        return char.ToLowerInvariant(text[0]) + text[1..];
+    }
+}
