@@ -32,6 +32,9 @@ public static class PlayerRig
         camera.Depth = 10f;
         player.Eyes = eyes.Transform;
 
+        // The player's ears: positional sounds are heard from the eyes.
+        eyes.AddComponent<Sortie.Engine.Audio.AudioListener>();
+
         obj.AddComponent<PlayerLook>().Eyes = eyes.Transform;
         var set = obj.AddComponent<WeaponSet>();
         var weapons = obj.AddComponent<PlayerWeapons>();

@@ -232,4 +232,13 @@ public sealed class SandboxTests
         Assert.Equal(12, brains.Count);
         Assert.True(closest > brains[0].Radius, $"two enemies stand {closest:0.00} m apart");
     }
+
+    [Fact]
+    public void The_player_hears_the_yard_from_his_eyes()
+    {
+        var (host, player) = Load();
+        using var _ = host;
+
+        Assert.Same(player.Eyes!.GameObject, host.Engine.Audio.ActiveListener?.GameObject);
+    }
 }
