@@ -1,0 +1,247 @@
+using System.Numerics;
+using Sortie.Engine.Assets;
+using Sortie.Engine.Logging;
+using Sortie.Game.Kit.Models;
+using Sortie.Game.Mission.Levels;
+
+namespace Sortie.Game.Tests.Mission.Levels;
+
+public sealed class ShippedLevelsTests
+{
+    private const float WallHeight = 2f;
+    private const float BodyRadius = 0.4f;
+
+    public static TheoryData<LevelCampaign, int> Shipped => new()
+    {
+        { LevelCampaign.Firing, 1 },
+        { LevelCampaign.Firing, 2 },
+        { LevelCampaign.Firing, 3 },
+        { LevelCampaign.Firing, 5 },
+        { LevelCampaign.Firing, 6 },
+        { LevelCampaign.Halloween, 1 },
+        { LevelCampaign.Halloween, 2 },
+    };
+
+    [Fact]
+    public void Every_shipped_file_loads_without_an_error_and_no_other_level_is_there()
+    {
+        var (catalog, errors) = Load();
+
+        Assert.True(errors.Count == 0, string.Join("\n", errors));
+        Assert.Equal(
+            Shipped.Select(row => ((LevelCampaign)row[0], (int)row[1])),
+            catalog.Levels.Select(l => (l.Campaign, l.Level)));
+        Assert.Equal(2, catalog.LastLevel(LevelCampaign.Halloween));
+    }
+
+    [Theory]
+    [MemberData(nameof(Shipped))]
+    public void A_shipped_level_is_a_walled_yard_with_everyone_inside_and_clear_of_the_cover(LevelCampaign campaign, int number)
+    {
+        var level = Get(campaign, number);
+        var start = level.Start.Position;
+
+        var yard = Enclosure(level.Layout, start);
+        Assert.NotNull(yard);
+        Assert.InRange(yard.Value.X, 40f, 70f);
+        Assert.InRange(yard.Value.Y, 40f, 70f);
+        Assert.Contains(level.Layout.Blocks, b => b.Solid && b.Size.Y < WallHeight);
+
+        var places = new List<(string What, Vector3 Where)> { ("start", start) };
+        places.AddRange(level.Enemies.Select((e, i) => ($"enemy {i}", e.Position)));
+        places.AddRange(level.Pickups.Select((p, i) => ($"pickup {i} ({p.Kind})", p.Position)));
+        foreach (var (what, where) in places)
+        {
+            Assert.True(Enclosure(level.Layout, where) == yard, $"{what} at {where} is not inside the walls");
+            Assert.True(Blocking(level.Layout, where) is null, $"{what} at {where} stands in {Blocking(level.Layout, where)}");
+        }
+
+        for (var i = 0; i < level.Enemies.Count; i++)
+        {
+            var patrol = level.Enemies[i].Patrol;
+            Assert.True(patrol.Count >= 2, $"enemy {i} has no patrol");
+            Assert.Equal(level.Enemies[i].Position, patrol[0]);
+            for (var j = 0; j < patrol.Count; j++)
+            {
+                var from = patrol[j];
+                var to = patrol[(j + 1) % patrol.Count];
+                for (var t = 0f; t <= 1f; t += 0.02f)
+                {
+                    var point = Vector3.Lerp(from, to, t);
+                    Assert.True(Enclosure(level.Layout, point) == yard, $"enemy {i}'s patrol leaves the yard at {point}");
+                    Assert.True(Blocking(level.Layout, point) is null, $"enemy {i}'s patrol runs through {Blocking(level.Layout, point)} at {point}");
+                }
+            }
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Shipped))]
+    public void A_shipped_level_has_three_to_eight_enemies_of_its_campaign(LevelCampaign campaign, int number)
+    {
+        var level = Get(campaign, number);
+
+        Assert.InRange(level.Enemies.Count, 3, 8);
+        Assert.Equal(level.Enemies.Count, level.TotalNoEnemies);
+        HumanoidKind[] kinds = campaign == LevelCampaign.Halloween
+            ? [HumanoidKind.Zombie, HumanoidKind.Skeleton]
+            : [HumanoidKind.DesertSoldier, HumanoidKind.WoodlandSoldier, HumanoidKind.UrbanSoldier];
+        Assert.All(level.Enemies, e => Assert.Contains(e.Kind, kinds));
+        Assert.False(string.IsNullOrWhiteSpace(level.Title.Zh));
+        Assert.False(string.IsNullOrWhiteSpace(level.Briefing.En));
+        if (campaign == LevelCampaign.Halloween)
+        {
+            Assert.True(level.Layout.Fog.Enabled);
+            Assert.True(level.Layout.Fog.End <= 50f, "a Halloween night needs close fog");
+            Assert.True(level.Layout.Fog.Color.R < 0.2f && level.Layout.Fog.Color.G < 0.2f, "a Halloween night needs dark fog");
+        }
+    }
+
+    [Fact]
+    public void Firing_level_one_is_won_by_healing_to_eighty()
+    {
+        var level = Get(LevelCampaign.Firing, 1);
+
+        Assert.Equal(LevelTask.None, level.Task);
+        Assert.True(level.InitialHealth < 80f);
+        Assert.Contains(level.Pickups, p => p.Kind == PickupKind.Potion);
+        Assert.Contains(level.Pickups, p => p.Kind == PickupKind.EnergyDrink);
+
+        // Take potions while they are accepted (at most the maximum minus 20), then drinks.
+        const float maximum = 100f;
+        var health = level.InitialHealth;
+        foreach (var pickup in level.Pickups.OrderBy(p => p.Kind == PickupKind.Potion ? 0 : 1))
+        {
+            if (pickup.Kind == PickupKind.EnergyDrink || (pickup.Kind == PickupKind.Potion && health <= maximum - 20f))
+            {
+                health += pickup.Amount;
+            }
+        }
+
+        Assert.True(health >= 80f, $"the pickups heal only to {health}");
+    }
+
+    [Fact]
+    public void Firing_level_two_is_won_by_the_eight_props()
+    {
+        var level = Get(LevelCampaign.Firing, 2);
+
+        Assert.Equal(LevelTask.None, level.Task);
+        Assert.Equal(8, level.Pickups.Count(p => p.Kind == PickupKind.Prop));
+        Assert.Null(level.Timer);
+    }
+
+    [Theory]
+    [InlineData(LevelCampaign.Firing, 3, LevelTask.Map, PickupKind.Map)]
+    [InlineData(LevelCampaign.Firing, 5, LevelTask.Files, PickupKind.SecretFiles)]
+    [InlineData(LevelCampaign.Halloween, 1, LevelTask.Bones, PickupKind.Bone)]
+    [InlineData(LevelCampaign.Halloween, 2, LevelTask.Bones, PickupKind.Bone)]
+    public void A_follow_up_level_carries_its_task_and_exactly_one_collectable(LevelCampaign campaign, int number, LevelTask task, PickupKind collectable)
+    {
+        var level = Get(campaign, number);
+
+        Assert.Equal(task, level.Task);
+        Assert.Single(level.Pickups, p => p.Kind == collectable);
+        Assert.DoesNotContain(level.Pickups, p => p.Kind == PickupKind.Prop);
+    }
+
+    [Fact]
+    public void Firing_level_six_is_a_timed_kill_all()
+    {
+        var level = Get(LevelCampaign.Firing, 6);
+
+        Assert.Equal(LevelTask.None, level.Task);
+        Assert.NotNull(level.Timer);
+        Assert.InRange(level.Timer.Seconds, 60f, 600f);
+        Assert.All(Shipped.Where(r => !((LevelCampaign)r[0] == LevelCampaign.Firing && (int)r[1] == 6)),
+            r => Assert.Null(Get((LevelCampaign)r[0], (int)r[1]).Timer));
+    }
+
+    private static (LevelCatalog Catalog, List<string> Errors) Load()
+    {
+        var errors = new List<string>();
+        using var log = new EngineLog { WriteToConsole = false };
+        log.LineWritten += line =>
+        {
+            if (line.IsError)
+            {
+                errors.Add(line.Text);
+            }
+        };
+        return (LevelCatalog.Load(DataAssets.FindRoot(), log), errors);
+    }
+
+    private static LevelData Get(LevelCampaign campaign, int number)
+    {
+        var (catalog, errors) = Load();
+        Assert.True(errors.Count == 0, string.Join("\n", errors));
+        return catalog.Get(campaign, number) ?? throw new Xunit.Sdk.XunitException($"{campaign} level {number} is not shipped");
+    }
+
+    /// <summary>
+    /// The walled area around a point, X by Z: the gaps between the nearest wall (a solid block at
+    /// least 2 m tall) in each of the four directions; null when any direction is open.
+    /// </summary>
+    private static Vector2? Enclosure(LevelLayout layout, Vector3 point)
+    {
+        float? Nearest(Func<LevelBlock, (float Min, float Max, float AcrossMin, float AcrossMax)> span, float along, float across, int sign)
+        {
+            float? best = null;
+            foreach (var block in layout.Blocks.Where(b => b.Solid && b.Position.Y + b.Size.Y / 2f >= WallHeight))
+            {
+                var (min, max, acrossMin, acrossMax) = span(block);
+                if (across < acrossMin || across > acrossMax)
+                {
+                    continue;
+                }
+
+                var distance = sign > 0 ? min - along : along - max;
+                if (distance > 0f && (best is null || distance < best))
+                {
+                    best = distance;
+                }
+            }
+
+            return best;
+        }
+
+        (float, float, float, float) AlongX(LevelBlock b) => (b.Position.X - b.Size.X / 2f, b.Position.X + b.Size.X / 2f, b.Position.Z - b.Size.Z / 2f, b.Position.Z + b.Size.Z / 2f);
+        (float, float, float, float) AlongZ(LevelBlock b) => (b.Position.Z - b.Size.Z / 2f, b.Position.Z + b.Size.Z / 2f, b.Position.X - b.Size.X / 2f, b.Position.X + b.Size.X / 2f);
+
+        // The yard's walls, not the cover in between: take the wall beyond all others in each direction.
+        var east = Nearest(AlongX, point.X, point.Z, 1);
+        var west = Nearest(AlongX, point.X, point.Z, -1);
+        var south = Nearest(AlongZ, point.Z, point.X, 1);
+        var north = Nearest(AlongZ, point.Z, point.X, -1);
+        if (east is null || west is null || south is null || north is null)
+        {
+            return null;
+        }
+
+        var walls = layout.Blocks.Where(b => b.Solid && b.Size.Y >= WallHeight && (b.Size.X >= 30f || b.Size.Z >= 30f)).ToList();
+        var minX = walls.Where(b => b.Size.Z >= 30f && b.Position.X < point.X).Select(b => b.Position.X).DefaultIfEmpty(float.NaN).Max();
+        var maxX = walls.Where(b => b.Size.Z >= 30f && b.Position.X > point.X).Select(b => b.Position.X).DefaultIfEmpty(float.NaN).Min();
+        var minZ = walls.Where(b => b.Size.X >= 30f && b.Position.Z < point.Z).Select(b => b.Position.Z).DefaultIfEmpty(float.NaN).Max();
+        var maxZ = walls.Where(b => b.Size.X >= 30f && b.Position.Z > point.Z).Select(b => b.Position.Z).DefaultIfEmpty(float.NaN).Min();
+        return float.IsNaN(minX + maxX + minZ + maxZ) ? null : new Vector2(maxX - minX, maxZ - minZ);
+    }
+
+    /// <summary>The solid block a body at this point would stand in, by its footprint (a turned block by its circle).</summary>
+    private static string? Blocking(LevelLayout layout, Vector3 point)
+    {
+        foreach (var block in layout.Blocks.Where(b => b.Solid))
+        {
+            var dx = MathF.Abs(point.X - block.Position.X);
+            var dz = MathF.Abs(point.Z - block.Position.Z);
+            var inside = block.Yaw == 0f
+                ? dx < block.Size.X / 2f + BodyRadius && dz < block.Size.Z / 2f + BodyRadius
+                : MathF.Sqrt(dx * dx + dz * dz) < new Vector2(block.Size.X, block.Size.Z).Length() / 2f + BodyRadius;
+            if (inside)
+            {
+                return block.Name ?? $"a {block.Shape} at {block.Position}";
+            }
+        }
+
+        return null;
+    }
+}
