@@ -1,0 +1,50 @@
+using System.Numerics;
+using Sortie.Engine.Assets;
+using Sortie.Engine.Logging;
+using Sortie.Game.Kit;
+using Sortie.Game.Mission.Levels;
+using Sortie.Testing;
+
+namespace Sortie.Game.Tests.Mission.Levels;
+
+public sealed class LevelWorldTests
+{
+    public static TheoryData<string, int> ShippedLevels()
+    {
+        var data = new TheoryData<string, int>();
+        foreach (var level in LevelCatalog.Load(DataAssets.FindRoot(), new EngineLog { WriteToConsole = false }).Levels)
+        {
+            data.Add(LevelCatalog.CampaignName(level.Campaign), level.Level);
+        }
+
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(ShippedLevels))]
+    public void Every_shipped_level_builds_into_a_world_with_its_player_enemies_pickups_and_walls(string campaign, int number)
+    {
+        var level = LevelCatalog.Load(DataAssets.FindRoot(), new EngineLog { WriteToConsole = false })
+            .Get(campaign == "halloween" ? LevelCampaign.Halloween : LevelCampaign.Firing, number)!;
+        using var host = new TestHost();
+        LevelWorld world = null!;
+        host.LoadScene(engine => world = LevelWorldBuilder.Build(engine, level, "Headshot!"));
+        host.Step(3);
+
+        var start = level.Start.Position;
+        Assert.Equal(new Vector2(start.X, start.Z), new Vector2(world.Player.Transform.Position.X, world.Player.Transform.Position.Z));
+        Assert.Equal(level.InitialHealth, world.Player.HitPoints);
+        Assert.Equal(level.TotalNoEnemies, world.Enemies.Count);
+        Assert.Equal(level.Enemies.Select(e => e.Spawned), world.Enemies.Select(e => e.Spawned));
+        Assert.Equal(level.Pickups.Count, world.Pickups.Count);
+        Assert.Equal(level.Zones.Count, world.Zones.Count);
+
+        // The ground holds the player up, and the yard is closed: a ray level with the chest hits a wall in every direction.
+        Assert.True(host.Engine.Physics.Raycast(start + new Vector3(0, 1, 0), -Vector3.UnitY, 2f, out var floor, KitLayers.PlayerShots));
+        Assert.Equal(0f, floor.Point.Y, 2);
+        foreach (var direction in new[] { Vector3.UnitX, -Vector3.UnitX, Vector3.UnitZ, -Vector3.UnitZ })
+        {
+            Assert.True(host.Engine.Physics.Raycast(start + new Vector3(0, 1.2f, 0), direction, 200f, out _, Sortie.Engine.Physics.LayerMask.Of(KitLayers.World)), $"open towards {direction}");
+        }
+    }
+}
