@@ -22,6 +22,8 @@ public sealed class AppOptions
           --fullscreen        Start in borderless fullscreen. F11 or Alt+Enter switch while playing.
           --quality N         Start with renderer quality preset N, from 0 (Very Low) to 5 (Ultra);
                               default 3 (High).
+          --host NAME         The host shell that advertisement requests go to. Only "none" (no
+                              shell: every request fails and says so in the log) for now.
           --help              Show this text.
 
         Without a display (no DISPLAY or WAYLAND_DISPLAY) only --headless runs; use xvfb-run for
@@ -47,6 +49,13 @@ public sealed class AppOptions
     public int Height { get; private set; } = 720;
 
     public bool Fullscreen { get; private set; }
+
+    public const string NoHost = "none";
+
+    public static readonly IReadOnlyList<string> HostShells = [NoHost];
+
+    /// <summary>The host shell advertisement requests go to.</summary>
+    public string Host { get; private set; } = NoHost;
 
     /// <summary>The renderer quality preset to start with, or null for the renderer's default.</summary>
     public int? Quality { get; private set; }
@@ -126,6 +135,15 @@ public sealed class AppOptions
                     break;
                 case "--fullscreen":
                     options.Fullscreen = true;
+                    break;
+                case "--host":
+                    if (!TryValue(args, ref i, out var host) || !HostShells.Contains(host))
+                    {
+                        error = $"--host needs one of: {string.Join(", ", HostShells)}";
+                        return null;
+                    }
+
+                    options.Host = host;
                     break;
                 case "--quality":
                     if (!TryValue(args, ref i, out var qualityText) || !int.TryParse(qualityText, NumberStyles.None, CultureInfo.InvariantCulture, out var quality) || quality > 5)

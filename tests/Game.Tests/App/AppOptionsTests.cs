@@ -18,7 +18,7 @@ public sealed class AppOptionsTests
     [Fact]
     public void The_window_options_are_read()
     {
-        var options = AppOptions.Parse(["--screenshot", "out.png", "--scene", "Showcase", "--after", "0.5", "--size", "1920X1080", "--fullscreen", "--quality", "0"], out var error)!;
+        var options = AppOptions.Parse(["--screenshot", "out.png", "--scene", "Showcase", "--after", "0.5", "--size", "1920X1080", "--fullscreen", "--quality", "0", "--host", "none"], out var error)!;
 
         Assert.Null(error);
         Assert.Equal("out.png", options.Screenshot);
@@ -27,6 +27,7 @@ public sealed class AppOptionsTests
         Assert.Equal((1920, 1080), (options.Width, options.Height));
         Assert.True(options.Fullscreen);
         Assert.Equal(0, options.Quality);
+        Assert.Equal("none", options.Host);
     }
 
     [Fact]
@@ -54,6 +55,8 @@ public sealed class AppOptionsTests
     [InlineData(new[] { "--screenshot" }, "--screenshot needs a file name")]
     [InlineData(new[] { "--scene" }, "--scene needs a scene name")]
     [InlineData(new[] { "--quality", "6" }, "--quality needs a preset number")]
+    [InlineData(new[] { "--host", "android" }, "--host needs one of: none")]
+    [InlineData(new[] { "--host" }, "--host needs one of: none")]
     [InlineData(new[] { "--quality", "-1" }, "--quality needs a preset number")]
     public void A_mistake_is_named(string[] args, string expected)
     {
@@ -64,7 +67,7 @@ public sealed class AppOptionsTests
     [Fact]
     public void The_help_text_names_every_option()
     {
-        foreach (var option in new[] { "--headless", "--seconds", "--data-dir", "--scene", "--screenshot", "--after", "--size", "--fullscreen", "--quality", "--help" })
+        foreach (var option in new[] { "--headless", "--seconds", "--data-dir", "--scene", "--screenshot", "--after", "--size", "--fullscreen", "--quality", "--host", "--help" })
         {
             Assert.Contains(option, AppOptions.Usage);
         }
