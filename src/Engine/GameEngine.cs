@@ -209,7 +209,22 @@ public sealed class GameEngine : IDisposable
         return found;
     }
 
-    public T? FindFirst<T>(bool includeInactive = false) where T : class => FindAll<T>(includeInactive).FirstOrDefault();
+    /// <summary>The first component of a kind, in the order of <see cref="FindAll{T}"/>; stops at the first.</summary>
+    public T? FindFirst<T>(bool includeInactive = false) where T : class
+    {
+        foreach (var scene in Scenes.LoadedScenes)
+        {
+            foreach (var root in scene.RootObjects)
+            {
+                if (!root.IsDestroyed && root.FirstInChildren<T>(includeInactive) is { } found)
+                {
+                    return found;
+                }
+            }
+        }
+
+        return null;
+    }
 
     /// <summary>How many objects exist in the loaded scenes and the surviving set.</summary>
     public int CountObjects()

@@ -59,14 +59,17 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         var scale = Math.Clamp(engine.Services.Quality.Applied.ResolutionScale, 0.25f, 1f);
         var scaled = scale < 0.999f;
         var shake = _device?.ShakeOffset() ?? Vector3.Zero;
-        var clear = ClearColor(engine);
+
+        // One search for the camera a frame: it gives the clear colour and the view.
+        var camera = EngineCamera.Active(engine);
+        var clear = camera?.ClearColor.ToRaylib() ?? Color.Black;
 
         if (scaled)
         {
             var target = SceneTarget((int)MathF.Max(1, width * scale), (int)MathF.Max(1, height * scale));
             Raylib.BeginTextureMode(target);
             Raylib.ClearBackground(clear);
-            _scene.Draw(engine, target.Texture.Width, target.Texture.Height, shake);
+            _scene.Draw(engine, camera, target.Texture.Width, target.Texture.Height, shake);
             Raylib.EndTextureMode();
         }
 
@@ -74,7 +77,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         if (capture is { } c)
         {
             Raylib.BeginTextureMode(c);
-            Compose(engine, width, height, scaled, shake, clear);
+            Compose(engine, camera, width, height, scaled, shake, clear);
             Raylib.EndTextureMode();
             WriteCapture(c);
         }
@@ -88,7 +91,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         }
         else
         {
-            Compose(engine, width, height, scaled, shake, clear);
+            Compose(engine, camera, width, height, scaled, shake, clear);
         }
 
         Raylib.EndDrawing();
@@ -105,7 +108,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         _scene.Dispose();
     }
 
-    private void Compose(GameEngine engine, int width, int height, bool scaled, Vector3 shake, Color clear)
+    private void Compose(GameEngine engine, EngineCamera? camera, int width, int height, bool scaled, Vector3 shake, Color clear)
     {
         Raylib.ClearBackground(clear);
         if (scaled && _sceneTarget is { } target)
@@ -115,7 +118,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         }
         else
         {
-            _scene.Draw(engine, width, height, shake);
+            _scene.Draw(engine, camera, width, height, shake);
         }
 
         _ui.Draw(engine, UiViewport.ForWindow(width, height));
@@ -124,9 +127,6 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             overlay.Draw(width, height);
         }
     }
-
-    private static Color ClearColor(GameEngine engine) =>
-        EngineCamera.Active(engine)?.ClearColor.ToRaylib() ?? Color.Black;
 
     private RenderTexture2D SceneTarget(int width, int height)
     {

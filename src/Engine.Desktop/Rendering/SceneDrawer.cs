@@ -31,10 +31,9 @@ internal sealed class SceneDrawer : IDisposable
     public int LastDrawCount { get; private set; }
 
     /// <summary>Draws into the current target of <paramref name="width"/>×<paramref name="height"/> pixels; false when no camera is live.</summary>
-    public bool Draw(GameEngine engine, int width, int height, Vector3 shake)
+    public bool Draw(GameEngine engine, EngineCamera? camera, int width, int height, Vector3 shake)
     {
         LastDrawCount = 0;
-        var camera = EngineCamera.Active(engine);
         if (camera is null || width <= 0 || height <= 0)
         {
             return false;

@@ -214,6 +214,33 @@ public sealed class GameObject
         return found;
     }
 
+    /// <summary>The first match of <see cref="CollectInChildren"/>'s order, without building the list.</summary>
+    internal T? FirstInChildren<T>(bool includeInactive) where T : class
+    {
+        if (!includeInactive && !_activeInHierarchy)
+        {
+            return null;
+        }
+
+        foreach (var component in _components)
+        {
+            if (component is T match && !component.IsDestroyed)
+            {
+                return match;
+            }
+        }
+
+        foreach (var child in _children)
+        {
+            if (child.FirstInChildren<T>(includeInactive) is { } found)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
     internal void CollectInChildren<T>(List<T> found, bool includeInactive) where T : class
     {
         if (!includeInactive && !_activeInHierarchy)

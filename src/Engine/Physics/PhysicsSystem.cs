@@ -127,13 +127,17 @@ public sealed class PhysicsSystem
 
         _stepClock.Stop();
 
-        var loaded = _engine.Scenes.LoadedScenes.ToHashSet();
-        foreach (var (scene, world) in _worlds.ToArray())
+        // Drop the worlds of scenes that are gone; only an empty world can belong to one.
+        if (_worlds.Values.Any(w => w.IsEmpty))
         {
-            if (!loaded.Contains(scene) && world.IsEmpty)
+            var loaded = _engine.Scenes.LoadedScenes.ToHashSet();
+            foreach (var (scene, world) in _worlds.ToArray())
             {
-                world.Dispose();
-                _worlds.Remove(scene);
+                if (!loaded.Contains(scene) && world.IsEmpty)
+                {
+                    world.Dispose();
+                    _worlds.Remove(scene);
+                }
             }
         }
     }
