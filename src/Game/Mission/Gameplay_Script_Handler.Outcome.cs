@@ -1,0 +1,238 @@
+using System.Collections;
+using Sortie.Engine.Routines;
+using Sortie.Game.Menus;
+using Sortie.Game.Publisher;
+using Sortie.Game.State;
+
+namespace Sortie.Game.Mission;
+
+// How a mission ends: the complete and fail dialogs (only the first opens), coins, unlock, energy, the
+// result freeze, and the buttons that leave the result.
+public sealed partial class Gameplay_Script_Handler
+{
+    public const string MainMenuScene = "MainMenu";
+    public const float EndingPauseSeconds = 2f;
+    public const float ResultFreezeDelay = 1.7f;
+    public const int RateUsLevel = 3;
+
+    /// <summary>Coins in "XP" before character k (1–5) counts as affordable.</summary>
+    public static readonly int[] CharacterThresholds = [0, 2200, 3100, 5000, 6200, 7400];
+
+    private int[]? _fileRewards;
+
+    /// <summary>The mission is over, won or lost: the dialog opens after a short pause.</summary>
+    public void LevelOver(bool isComplete) => StartRoutine(EndMission(isComplete));
+
+    public void PlayerDied() => LevelOver(false);
+
+    public void level_complete_dailoug()
+    {
+        if (level_complete_or_fail_event)
+        {
+            return;
+        }
+
+        level_complete_or_fail_event = true;
+        CustomAnalytics.logLevelCompleted("Level_Completed_" + CampaignKey, LevelText);
+        CustomAnalytics.logDesignEvent("Level_Completed_" + CampaignKey + LevelText);
+
+        var stored = Store.GetInt(SelectedLevelKey, 1);
+        var unlocked = Store.GetInt(UnlockedLevelKey, 1);
+        if (stored == unlocked)
+        {
+            Store.SetInt(UnlockedLevelKey, unlocked + 1);
+            unlockedLevel_Prefs = unlocked + 1;
+        }
+
+        Engine.Device.Vibrate();
+        Sound?.gp_Sound_Stop();
+        Sound?.levelFail_Or_CompleteSound(Sound.levelComplete);
+        hide_all_game_play_buttons();
+        if (stored == RateUsLevel && Store.GetInt(MyGameConstants.ratePref, 0) != 1)
+        {
+            Store.SetInt("rateDialoug_show", 1);
+            rate_us_dialoug?.SetActive(true);
+        }
+
+        level_complete?.SetActive(true);
+        XpCalculate();
+        SwitchOffManagerEars();
+        CurrentLevelObject?.SetActive(false);
+        StartRoutine(ResultFreeze());
+    }
+
+    public void level_fail_dailoug()
+    {
+        if (level_complete_or_fail_event)
+        {
+            return;
+        }
+
+        CustomAnalytics.logLevelFailed("Failed_Level_" + CampaignKey, LevelText);
+        CustomAnalytics.logDesignEvent("Failed_Level_" + CampaignKey + LevelText);
+        level_complete_or_fail_event = true;
+        Sound?.gp_Sound_Stop();
+        Sound?.levelFail_Or_CompleteSound(Sound.levelFail);
+        hide_all_game_play_buttons();
+        Engine.Device.Vibrate();
+        if (FailTextBox is not null && FailTexts_CN.Length > 0)
+        {
+            FailTextBox.Text = FailTexts_CN[FailTextRandom.Next(0, Math.Min(5, FailTexts_CN.Length))];
+        }
+
+        level_fail?.SetActive(true);
+        EnergyLevelSetter();
+        CurrentLevelObject?.SetActive(false);
+        SwitchOffManagerEars();
+        StartRoutine(ResultFreeze());
+    }
+
+    /// <summary>Shows the energy on the complete dialog and pays the level's coins a moment later.</summary>
+    public void XpCalculate()
+    {
+        LevelCompletevalue = Store.GetInt(MyGameConstants.EnergyBars, 0);
+        Fill(LevelCompleteEnergyBar, LevelCompletevalue);
+        xp = Store.GetInt(MyGameConstants.XP, 0);
+        StartRoutine(PayCoins());
+    }
+
+    /// <summary>A lost mission costs two energy bars.</summary>
+    public void EnergyLevelSetter()
+    {
+        var energy = Store.GetInt(MyGameConstants.EnergyBars, 0) - 2;
+        EnergyLevelBar = energy;
+        Store.SetInt(MyGameConstants.EnergyBars, energy);
+        Fill(LevelFailEnergyBar, energy);
+    }
+
+    public void showAds()
+    {
+        if (displayAdsOnce)
+        {
+            return;
+        }
+
+        displayAdsOnce = true;
+        Store.SetInt("ChartBoastPart", 1);
+        Log.Write("Interstitial Call Sent Now Show Ad = Gameplay(Fail/Complete) Interstitial");
+    }
+
+    /// <summary>Back to the menus, straight to character selection when a new character became affordable.</summary>
+    public void next_button_pressed()
+    {
+        VaskADManager.ShowADOnPlay();
+        Log.Write("ShowADOnPlay");
+        Sound?.buttonClickSound();
+        Sound?.Stop_levelFail_Or_CompleteSound();
+        Store.SetInt(HalloweenMode ? MyGameConstants.characterSelectionHalloween : MyGameConstants.characterSelection, NewCharacterFlag());
+        Store.SetString("Coming_From_GP", "Yes");
+        Store.SetInt("ChartBoastPart", 0);
+        Scenes.Load(MainMenuScene);
+    }
+
+    public void rateUSButton()
+    {
+        Sound?.buttonClickSound();
+        CustomAnalytics.logDesignEvent("User_Rated_from_Gameplay");
+    }
+
+    public void not_now_rate()
+    {
+        Sound?.buttonClickSound();
+        rate_us_dialoug?.SetActive(false);
+        level_complete?.SetActive(true);
+    }
+
+    /// <summary>The go-home dialog of a restart without energy: the main menu opens its energy dialog.</summary>
+    public void homeTogetEnergy()
+    {
+        Sound?.buttonClickSound();
+        Store.SetInt(MyGameConstants.EnergyGetter, 1);
+        Time.Scale = 1f;
+        Scenes.Load(MainMenuScene);
+    }
+
+    /// <summary>1 when the first character the coins reach is not owned yet, scanning 1 to 5 in order.</summary>
+    public int NewCharacterFlag()
+    {
+        for (var k = 1; k <= 5; k++)
+        {
+            if (xp < CharacterThresholds[k])
+            {
+                return 0;
+            }
+
+            var key = "robot" + k + (HalloweenMode ? "halloween" : string.Empty);
+            if (Store.GetInt(key, 0) == 0)
+            {
+                return 1;
+            }
+        }
+
+        return 0;
+    }
+
+    /// <summary>The level's coin award: from the last main menu, or from the rewards file when no menu ran.</summary>
+    public int LevelReward()
+    {
+        var table = Menus_Script_Handler.msh?.LevelCompleteReward;
+        if (table is null || table.Length == 0)
+        {
+            table = _fileRewards ??= LevelRewardTable.Load(Engine.Assets, Log);
+        }
+
+        return LevelRewardTable.RewardFor(table, selectedLevel_Prefs);
+    }
+
+    private IEnumerator EndMission(bool isComplete)
+    {
+        hide_all_game_play_buttons();
+        yield return Wait.Seconds(EndingPauseSeconds);
+        if (isComplete)
+        {
+            level_complete_dailoug();
+        }
+        else
+        {
+            level_fail_dailoug();
+        }
+    }
+
+    private IEnumerator PayCoins()
+    {
+        yield return Wait.Seconds(0.05f);
+        var reward = LevelReward();
+        xp += reward;
+        Xpnew = reward;
+        ShowCoins();
+        Store.SetInt(MyGameConstants.XP, xp);
+    }
+
+    private IEnumerator ResultFreeze()
+    {
+        yield return Wait.Seconds(ResultFreezeDelay);
+        Time.Scale = FreezeScale;
+        showAds();
+    }
+
+    private void ShowCoins()
+    {
+        if (Xptext is not null)
+        {
+            Xptext.Text = " " + xp;
+        }
+
+        if (XpNewText is not null)
+        {
+            XpNewText.Text = " " + Xpnew;
+        }
+    }
+
+    private static void SwitchOffManagerEars()
+    {
+        if (Sound?.Listener is { } ears)
+        {
+            ears.Enabled = false;
+        }
+    }
+}

@@ -1,0 +1,543 @@
+using System.Collections;
+using System.Globalization;
+using Sortie.Engine.Core;
+using Sortie.Engine.Messages;
+using Sortie.Engine.Routines;
+using Sortie.Engine.Ui;
+using Sortie.Game.Kit;
+using Sortie.Game.Kit.Enemies;
+using Sortie.Game.Kit.Weapons;
+using Sortie.Game.Mission.Levels;
+using Sortie.Game.Presentation;
+using Sortie.Game.Publisher;
+using Sortie.Game.State;
+
+namespace Sortie.Game.Mission;
+
+/// <summary>
+/// Runs one mission of a gameplay scene: switches the chosen level on, shows the loading screen and
+/// the briefing, keeps the controls and the kill counter, pauses, resumes, restarts and leaves, pays
+/// the in-mission reward videos, and opens the result dialogs (the outcome half of this class).
+/// </summary>
+public sealed partial class Gameplay_Script_Handler : Component, IMissionHost, IMissionResults
+{
+    /// <summary>The game-time scale of the pause and result freezes: all but stopped, never 0.</summary>
+    public const float FreezeScale = 0.0000001f;
+
+    public const float LoadingSeconds = 2f;
+    public const float PauseFreezeDelay = 1.2f;
+    public const int AmmoReward = 30;
+
+    /// <summary>The controller of the running gameplay scene; never cleared.</summary>
+    public static Gameplay_Script_Handler? gsh { get; private set; }
+
+    public bool HalloweenMode { get; set; }
+
+    public GameObject? objective_dailoug { get; set; }
+
+    public Label? objectives { get; set; }
+
+    public Label? objectivesPart2 { get; set; }
+
+    public bool showingPrimaryObjectives { get; set; }
+
+    public string[] objectiveTexts_CN { get; set; } = [];
+
+    public string[] objectiveTextsPart2 { get; set; } = [];
+
+    public string[] FailTexts_CN { get; set; } = [];
+
+    public Picture?[] ImagePart2 { get; set; } = [];
+
+    public Image? imageobj2 { get; set; }
+
+    public Image? ImageObjPause { get; set; }
+
+    public Label? PauseTextBox { get; set; }
+
+    public Label? FailTextBox { get; set; }
+
+    public Label? PauseTextPart2 { get; set; }
+
+    public GameObject? gp_1 { get; set; }
+
+    public GameObject? gp_2 { get; set; }
+
+    /// <summary>The controls that only make sense while enemies are active.</summary>
+    public GameObject? gp_3 { get; set; }
+
+    public GameObject? WeaponChangeButton { get; set; }
+
+    public GameObject? loadingScreenObject { get; set; }
+
+    public GameObject? pause_dailoug { get; set; }
+
+    public GameObject? level_fail { get; set; }
+
+    public GameObject? level_complete { get; set; }
+
+    /// <summary>The campaign's level objects by level number; entry 0 is not a level.</summary>
+    public GameObject?[] totalLevels { get; set; } = [];
+
+    public bool level_complete_or_fail_event { get; set; }
+
+    public bool displayAdsOnce { get; set; }
+
+    /// <summary>Forces the complete dialog on the next frame.</summary>
+    public bool level_complete_test { get; set; }
+
+    /// <summary>Forces the fail dialog on the next frame.</summary>
+    public bool level_fail_test { get; set; }
+
+    public GameObject? rate_us_dialoug { get; set; }
+
+    public int selectedLevel_Prefs { get; set; }
+
+    public int unlockedLevel_Prefs { get; set; }
+
+    public Label? TargetsKilled { get; set; }
+
+    public GameObject? MiniMap { get; set; }
+
+    public int xp { get; set; }
+
+    public int Xpnew { get; set; }
+
+    public Label? Xptext { get; set; }
+
+    public Label? XpNewText { get; set; }
+
+    public int Level2CollectionProps { get; set; }
+
+    public GameObject? PickupCounter { get; set; }
+
+    public GameObject? CrossHair { get; set; }
+
+    public GameObject? GetAmmosButton1 { get; set; }
+
+    public GameObject? GetAmmosButton2 { get; set; }
+
+    public bool give30ammos { get; set; }
+
+    public bool givedoublereward { get; set; }
+
+    public GameObject? LevelTaskDialogue { get; set; }
+
+    public int EnergyLevelBar { get; set; }
+
+    public int LevelCompletevalue { get; set; }
+
+    public GameObject? GoToHomeDialogue { get; set; }
+
+    public Image? LevelFailEnergyBar { get; set; }
+
+    public Image? LevelCompleteEnergyBar { get; set; }
+
+    public Image? GPEnergyBar { get; set; }
+
+    // Carried by the scene and read by nothing.
+    public string[] objectiveTexts { get; set; } = [];
+
+    public string[] FailTexts { get; set; } = [];
+
+    public Picture?[] ImagePart1 { get; set; } = [];
+
+    public Image? imageobj { get; set; }
+
+    /// <summary>Picks the fail text; the scene may seed it.</summary>
+    public Random FailTextRandom { get; set; } = Random.Shared;
+
+    private bool _firstFrameDone;
+
+    /// <summary>The level object being played, or null when the stored level names none.</summary>
+    public GameObject? CurrentLevelObject =>
+        selectedLevel_Prefs >= 0 && selectedLevel_Prefs < totalLevels.Length ? totalLevels[selectedLevel_Prefs] : null;
+
+    public LevelModel? CurrentLevel => CurrentLevelObject?.GetComponent<LevelModel>();
+
+    bool IMissionHost.IsHalloweenMode => HalloweenMode;
+
+    private string CampaignKey => HalloweenMode ? "Devil_" : "Firing_";
+
+    private string LevelText => selectedLevel_Prefs.ToString(CultureInfo.InvariantCulture);
+
+    private static SoundManager_Script? Sound => SoundManager_Script._instance;
+
+    public void UpdateTotalKills(int TotalNoEnemies, int RemainingNoEnemies)
+    {
+        if (TargetsKilled is not null)
+        {
+            TargetsKilled.Text = KillCounterText(TotalNoEnemies, RemainingNoEnemies);
+        }
+    }
+
+    public static string KillCounterText(int total, int remaining) =>
+        (total - remaining).ToString(CultureInfo.InvariantCulture) + " / " + total.ToString(CultureInfo.InvariantCulture);
+
+    public void AllEnemiesKilled() => LevelOver(true);
+
+    public void TotalCountCheck()
+    {
+        if (Level2CollectionProps == LevelRules.PropsToCollect)
+        {
+            AllEnemiesKilled();
+        }
+    }
+
+    public void hide_all_game_play_buttons()
+    {
+        gp_1?.SetActive(false);
+        gp_2?.SetActive(false);
+        gp_3?.SetActive(false);
+    }
+
+    public void show_all_game_play_buttons()
+    {
+        gp_1?.SetActive(true);
+        gp_2?.SetActive(true);
+        if (CurrentLevel?.Enemies is { ActiveInHierarchy: true })
+        {
+            gp_3?.SetActive(true);
+        }
+    }
+
+    /// <summary>The level's own briefing: both texts and the picture.</summary>
+    public void initializeObjective_Text()
+    {
+        var index = selectedLevel_Prefs - 1;
+        if (objectives is not null)
+        {
+            objectives.Text = Entry(objectiveTexts_CN, index) ?? string.Empty;
+        }
+
+        if (objectivesPart2 is not null)
+        {
+            objectivesPart2.Text = Entry(objectiveTextsPart2, index) ?? string.Empty;
+        }
+
+        if (imageobj2 is not null)
+        {
+            imageobj2.Picture = Entry(ImagePart2, index);
+            imageobj2.SetNativeSize();
+        }
+
+        objective_dailoug?.SetActive(true);
+        showingPrimaryObjectives = true;
+    }
+
+    /// <summary>Briefing entry <paramref name="temp"/>; the second text and the picture stay.</summary>
+    public void initializeObjective_Text(int temp)
+    {
+        if (objectives is not null)
+        {
+            objectives.Text = Entry(objectiveTexts_CN, temp) ?? string.Empty;
+        }
+
+        objective_dailoug?.SetActive(true);
+    }
+
+    public void showPrimaryObjectives() => initializeObjective_Text();
+
+    public void showSecondaryObjectives(int temp) => initializeObjective_Text(temp);
+
+    /// <summary>The yaw of the level's start point, where the view starts facing.</summary>
+    public float GetYRotation() => CurrentLevel?.playerPos?.Transform.EulerAnglesDegrees.Y ?? 0f;
+
+    public void loadNextLevel(int levelNumber)
+    {
+        if (levelNumber >= 0 && levelNumber < totalLevels.Length)
+        {
+            totalLevels[levelNumber]?.SetActive(true);
+        }
+    }
+
+    /// <summary>The briefing's OK: the minimap, the enemies, and the controls after a short flash.</summary>
+    public void Ok_dailoug_pressed()
+    {
+        Sound?.buttonClickSound();
+        objective_dailoug?.SetActive(false);
+        MiniMap?.SetActive(true);
+        var level = CurrentLevel;
+        level?.Enemies?.SetActive(true);
+        if (HalloweenMode || selectedLevel_Prefs is 3 or 4 or 5)
+        {
+            level?.PickupItemAfterKillingEnemies?.SetActive(false);
+        }
+
+        if (showingPrimaryObjectives)
+        {
+            StartRoutine(FlashControls());
+        }
+    }
+
+    public void pause_game_play()
+    {
+        Sound?.buttonClickSound();
+        Sound?.gp_Sound_Stop();
+        CustomAnalytics.logDesignEvent("Pause_screen");
+        hide_all_game_play_buttons();
+        StartRoutine(PauseFreeze());
+        var index = selectedLevel_Prefs - 1;
+        if (PauseTextBox is not null)
+        {
+            PauseTextBox.Text = Entry(objectiveTexts_CN, index) ?? string.Empty;
+        }
+
+        if (PauseTextPart2 is not null)
+        {
+            PauseTextPart2.Text = Entry(objectiveTextsPart2, index) ?? string.Empty;
+        }
+
+        if (ImageObjPause is not null)
+        {
+            ImageObjPause.Picture = Entry(ImagePart2, index);
+            ImageObjPause.SetNativeSize();
+        }
+
+        pause_dailoug?.SetActive(true);
+        foreach (var brain in EnemyBrains())
+        {
+            brain.Enabled = false;
+        }
+    }
+
+    public void resume_game_play()
+    {
+        Sound?.buttonClickSound();
+        Sound?.gp_Sound_Resume();
+        show_all_game_play_buttons();
+        Time.Scale = 1f;
+        pause_dailoug?.SetActive(false);
+        foreach (var brain in EnemyBrains())
+        {
+            // A fallen enemy stays down: its brain is its life.
+            if (brain.Health is { IsAlive: false })
+            {
+                continue;
+            }
+
+            brain.Spawned = true;
+            brain.Enabled = true;
+        }
+    }
+
+    /// <summary>Plays the mission again from its start; needs more than one energy bar, and costs none.</summary>
+    public void restart_game_play()
+    {
+        if (Store.GetInt(MyGameConstants.EnergyBars, 0) <= 1)
+        {
+            GoToHomeDialogue?.SetActive(true);
+            return;
+        }
+
+        Sound?.buttonClickSound();
+        Time.Scale = 1f;
+        Scenes.Load(Scenes.ActiveScene.BuildIndex);
+    }
+
+    public void home()
+    {
+        Sound?.buttonClickSound();
+        Time.Scale = 1f;
+        Scenes.Load(MainMenuScene);
+    }
+
+    /// <summary>The ammunition video button: asks the host for a video that pays 30 rounds.</summary>
+    public void RewardedVideoShow()
+    {
+        give30ammos = true;
+        givedoublereward = false;
+        RequestRewardVideo();
+    }
+
+    /// <summary>The complete dialog's video button: asks the host for a video that pays the level's coins twice more.</summary>
+    public void DoubleCoinRewardedVideoShow()
+    {
+        give30ammos = false;
+        givedoublereward = true;
+        RequestRewardVideo();
+    }
+
+    /// <summary>The host's reply to a finished reward video. Both flags clear, so one video pays once.</summary>
+    [MessageReceiver]
+    public void RewardedVideoComplete()
+    {
+        if (give30ammos)
+        {
+            Time.Scale = 1f;
+            CurrentLevel?.player?.GetComponent<WeaponSet>()?.AddSpareAmmo(AmmoReward);
+            Sound?.buttonClickSound();
+            Sound?.gp_Sound_Resume();
+        }
+        else if (givedoublereward)
+        {
+            var stored = Store.GetInt(MyGameConstants.XP, 0);
+            var reward = LevelReward();
+            xp = stored + 2 * reward;
+            Xpnew = 2 * reward;
+            ShowCoins();
+            Store.SetInt(MyGameConstants.XP, xp);
+        }
+
+        give30ammos = false;
+        givedoublereward = false;
+    }
+
+    /// <summary>The window lost focus: pause as the pause button would, unless already paused.</summary>
+    public void OnFocusChanged(bool focused)
+    {
+        if (!focused && pause_dailoug is not { ActiveSelf: true })
+        {
+            pause_game_play();
+        }
+    }
+
+    protected override void Awake()
+    {
+        gsh = this;
+        MissionHost.Current = this;
+        MissionResults.Current = this;
+        CustomAnalytics.logDesignEvent("GamePlay_Screen_");
+        if (Sound is { } sound)
+        {
+            sound.playMusic_Sound(sound.gpSound);
+            if (sound.Listener is { } ears)
+            {
+                ears.Enabled = true;
+            }
+        }
+
+        selectedLevel_Prefs = Store.GetInt(SelectedLevelKey, 1);
+        if (CurrentLevel is null && selectedLevel_Prefs != 1)
+        {
+            // A damaged store must not leave the player in an empty mission.
+            Log.Write(LevelCatalog.FallbackLine(HalloweenMode ? LevelCampaign.Halloween : LevelCampaign.Firing, selectedLevel_Prefs));
+            selectedLevel_Prefs = 1;
+            Store.SetInt(SelectedLevelKey, 1);
+        }
+
+        CustomAnalytics.logLevelStarted("Level_Started_" + CampaignKey, LevelText);
+        CustomAnalytics.logDesignEvent("LevelStarted_" + CampaignKey + LevelText);
+        Log.Write("Hide Banner and Log Screen Event Call Sent");
+        unlockedLevel_Prefs = Store.GetInt(UnlockedLevelKey, 1);
+        Time.Scale = 1f;
+        Store.SetInt("ChartBoastPart", 1);
+        if (selectedLevel_Prefs >= 0 && selectedLevel_Prefs < totalLevels.Length)
+        {
+            loadNextLevel(selectedLevel_Prefs);
+        }
+
+        StartRoutine(LoadingScreen());
+    }
+
+    protected override void OnEnable() => Engine.FocusChanged += OnFocusChanged;
+
+    protected override void OnDisable() => Engine.FocusChanged -= OnFocusChanged;
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(MissionHost.Current, this))
+        {
+            MissionHost.Current = null;
+        }
+
+        if (ReferenceEquals(MissionResults.Current, this))
+        {
+            MissionResults.Current = null;
+        }
+    }
+
+    protected override void Update()
+    {
+        if (_firstFrameDone)
+        {
+            return;
+        }
+
+        _firstFrameDone = true;
+        if (!HalloweenMode && selectedLevel_Prefs is 1 or 2)
+        {
+            WeaponChangeButton?.SetActive(false);
+            CrossHair?.SetActive(false);
+            if (selectedLevel_Prefs == 2)
+            {
+                PickupCounter?.SetActive(true);
+            }
+        }
+
+        (selectedLevel_Prefs > 4 ? GetAmmosButton2 : GetAmmosButton1)?.SetActive(true);
+        Fill(GPEnergyBar, Store.GetInt(MyGameConstants.EnergyBars, 0));
+    }
+
+    protected override void LateUpdate()
+    {
+        if (Input.BackPressed)
+        {
+            pause_game_play();
+        }
+
+        if (level_complete_test)
+        {
+            level_complete_test = false;
+            level_complete_dailoug();
+        }
+
+        if (level_fail_test)
+        {
+            level_fail_test = false;
+            level_fail_dailoug();
+        }
+    }
+
+    private string SelectedLevelKey => HalloweenMode ? MyGameConstants.currentLevelPrefHalloween : MyGameConstants.currentLevelPref;
+
+    private string UnlockedLevelKey => HalloweenMode ? MyGameConstants.unlockedLevelPrefHalloween : MyGameConstants.unlockedLevelPref;
+
+    private IEnumerator LoadingScreen()
+    {
+        loadingScreenObject?.SetActive(true);
+        yield return Wait.Seconds(LoadingSeconds);
+        loadingScreenObject?.SetActive(false);
+        if (CurrentLevel is { hasCutScene: true } level)
+        {
+            level.cutSceneInitilized();
+        }
+        else
+        {
+            initializeObjective_Text();
+        }
+    }
+
+    private IEnumerator FlashControls()
+    {
+        hide_all_game_play_buttons();
+        yield return Wait.Seconds(0.5f);
+        show_all_game_play_buttons();
+    }
+
+    private IEnumerator PauseFreeze()
+    {
+        yield return Wait.Seconds(PauseFreezeDelay);
+        if (pause_dailoug is { ActiveInHierarchy: true })
+        {
+            Time.Scale = FreezeScale;
+        }
+
+        Log.Write("Interstitial Call Sent Now Show Ad = Pause Interstitial");
+    }
+
+    private List<EnemyBrain> EnemyBrains() => CurrentLevel?.Enemies?.GetComponentsInChildren<EnemyBrain>() ?? [];
+
+    private void RequestRewardVideo() => VaskADManager.ShowVideo(GameObject.Name, nameof(RewardedVideoComplete), string.Empty);
+
+    private static T? Entry<T>(IReadOnlyList<T> table, int index) =>
+        index >= 0 && index < table.Count ? table[index] : default;
+
+    private static void Fill(Image? bar, int energy)
+    {
+        if (bar is not null)
+        {
+            bar.FillAmount = energy / 6f;
+        }
+    }
+}

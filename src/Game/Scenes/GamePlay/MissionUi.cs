@@ -1,0 +1,81 @@
+using System.Numerics;
+using Sortie.Engine.Core;
+using Sortie.Engine.Ui;
+
+namespace Sortie.Game.Scenes.GamePlay;
+
+/// <summary>The widgets the mission's HUD and dialogs are made of, in one look.</summary>
+internal static class MissionUi
+{
+    public static readonly Color PanelColor = new(0.09f, 0.1f, 0.13f, 0.94f);
+    public static readonly Color ButtonColor = new(0.2f, 0.45f, 0.3f, 0.95f);
+    public static readonly Color QuietButtonColor = new(0.3f, 0.32f, 0.38f, 0.95f);
+    public static readonly Color TitleColor = new(1f, 0.85f, 0.35f);
+    public static readonly Color EnergyColor = new(0.3f, 0.85f, 0.35f);
+
+    public static readonly Vector2 Centre = new(0.5f, 0.5f);
+    public static readonly Vector2 TopCentre = new(0.5f, 1f);
+    public static readonly Vector2 TopLeft = new(0f, 1f);
+    public static readonly Vector2 TopRight = new(1f, 1f);
+
+    public static GameObject Canvas(Sortie.Engine.GameEngine engine, string name, int order)
+    {
+        var canvas = engine.CreateObject(name);
+        canvas.AddComponent(new Canvas { SortingOrder = order });
+        canvas.AddComponent(new UiRect()).Stretch();
+        return canvas;
+    }
+
+    public static GameObject Box(GameObject parent, string name, Vector2 anchor, Vector2 offset, Vector2 size, Color color, bool blocksPointer = true)
+    {
+        var obj = parent.CreateChild(name);
+        obj.AddComponent(new UiRect()).Place(anchor, offset, size);
+        obj.AddComponent(new Image { Color = color, BlocksPointer = blocksPointer });
+        return obj;
+    }
+
+    public static Label Text(GameObject parent, string name, string text, Vector2 anchor, Vector2 offset, Vector2 size, float fontSize,
+        TextAlignment alignment = TextAlignment.Center, Color? color = null)
+    {
+        var obj = parent.CreateChild(name);
+        obj.AddComponent(new UiRect()).Place(anchor, offset, size);
+        return obj.AddComponent(new Label
+        {
+            Text = text,
+            FontSize = fontSize,
+            Alignment = alignment,
+            Color = color ?? Color.White,
+            Outline = new Color(0f, 0f, 0f, 0.7f),
+        });
+    }
+
+    public static Button Button(GameObject parent, string name, string text, Vector2 anchor, Vector2 offset, Vector2 size, Action onClick,
+        Color? color = null, float fontSize = 24f)
+    {
+        var obj = Box(parent, name, anchor, offset, size, color ?? ButtonColor);
+        var button = obj.AddComponent(new Button());
+        button.OnClick.AddListener(onClick);
+        Text(obj, name + "Text", text, Centre, Vector2.Zero, size - new Vector2(12, 6), fontSize);
+        return button;
+    }
+
+    /// <summary>A dialog: a dimmed, pointer-catching backdrop with a centred panel; starts hidden.</summary>
+    public static (GameObject Dialog, GameObject Panel) Dialog(GameObject canvas, string name, Vector2 size, float dim = 0.6f)
+    {
+        var dialog = canvas.CreateChild(name);
+        dialog.AddComponent(new UiRect()).Stretch();
+        dialog.AddComponent(new Image { Color = Color.Black.WithAlpha(dim) });
+        dialog.AddComponent(new ModalPanel());
+        var panel = Box(dialog, name + "Panel", Centre, Vector2.Zero, size, PanelColor);
+        dialog.SetActive(false);
+        return (dialog, panel);
+    }
+
+    /// <summary>An energy bar: a frame with a green fill that shows energy / 6.</summary>
+    public static Image EnergyBar(GameObject parent, string name, Vector2 anchor, Vector2 offset, Vector2 size)
+    {
+        var frame = Box(parent, name + "Frame", anchor, offset, size, new Color(0f, 0f, 0f, 0.55f), blocksPointer: false);
+        var fill = Box(frame, name, Centre, Vector2.Zero, size - new Vector2(8, 8), EnergyColor, blocksPointer: false);
+        return fill.GetComponent<Image>()!;
+    }
+}
