@@ -1,19 +1,22 @@
 using System.Numerics;
 using Sortie.Engine.Core;
 using Sortie.Engine.Input;
+using Sortie.Engine.Ui;
 
 namespace Sortie.Game.Kit.Controls;
 
 /// <summary>
 /// The first-person player's view of the devices: keys and mouse through <see cref="Bindings"/>, the
-/// gamepad through its fixed layout, look scaled by <see cref="Settings"/>. Values are worked out once
+/// gamepad through its fixed layout, on-screen buttons bound with <see cref="Bind"/>, look scaled by
+/// <see cref="Settings"/>. Values are worked out once
 /// per frame on first read, so it does not matter whether the reader updates before or after this
 /// component. Switched off (or on an inactive object) everything reads as idle.
 /// </summary>
 /// <remarks>
 /// The mouse belongs to the UI while the pointer is free and over a widget or panel: its buttons and
 /// wheel do nothing then, and a button pressed there stays ignored until it is released. The mouse
-/// turns the view only while the pointer is captured.
+/// turns the view only while the pointer is captured. An on-screen button holds its action while the
+/// pointer holds it down; a click that comes without such a hold (a press by name) is a one-frame tap.
 /// </remarks>
 public sealed class PlayerInput : Component
 {
@@ -23,6 +26,7 @@ public sealed class PlayerInput : Component
     private readonly bool[] _pressedOverUi = new bool[MouseButtonCount];
     private readonly bool[] _triggerHeld = new bool[TriggerCount];
     private readonly bool[] _triggerHeldBefore = new bool[TriggerCount];
+    private readonly List<ScreenButtonSource> _screenButtons = [];
     private long _frame = -1;
     private bool _uiHasPointer;
     private Vector2 _move;
@@ -60,6 +64,35 @@ public sealed class PlayerInput : Component
 
     public bool WentDown(PlayerAction action) => Refresh() && DownNow(action);
 
+    /// <summary>Makes an on-screen button do <paramref name="action"/>, besides its key. A button may be bound once.</summary>
+    public void Bind(Button button, PlayerAction action)
+    {
+        ArgumentNullException.ThrowIfNull(button);
+        if (_screenButtons.Exists(s => s.Button == button))
+        {
+            throw new InvalidOperationException($"The button \"{button.Name}\" is bound already");
+        }
+
+        _screenButtons.Add(new ScreenButtonSource(this, button, action));
+    }
+
+    /// <summary>Lets go of an on-screen button bound with <see cref="Bind"/>; false when it was not bound.</summary>
+    public bool Unbind(Button button)
+    {
+        var index = _screenButtons.FindIndex(s => s.Button == button);
+        if (index < 0)
+        {
+            return false;
+        }
+
+        _screenButtons[index].Detach();
+        _screenButtons.RemoveAt(index);
+        return true;
+    }
+
+    /// <summary>The action an on-screen button is bound to, if any.</summary>
+    public PlayerAction? BoundAction(Button button) => _screenButtons.Find(s => s.Button == button)?.Action;
+
     protected override void Awake()
     {
         Bindings ??= KeyBindings.Load(Store);
@@ -68,6 +101,25 @@ public sealed class PlayerInput : Component
 
     // Reads every frame even when nobody asks, so presses over the UI and trigger edges are not missed.
     protected override void Update() => Refresh();
+
+    // Nothing pressed on the screen carries over a time when the input was idle.
+    protected override void OnDisable()
+    {
+        foreach (var source in _screenButtons)
+        {
+            source.Reset();
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        foreach (var source in _screenButtons)
+        {
+            source.Detach();
+        }
+
+        _screenButtons.Clear();
+    }
 
     /// <summary>Brings the frame's values up to date; false when the component is idle.</summary>
     private bool Refresh()
@@ -103,6 +155,11 @@ public sealed class PlayerInput : Component
         {
             _triggerHeldBefore[i] = _triggerHeld[i];
             _triggerHeld[i] = Input.Axis((GamepadAxis)i) > GamepadBindings.TriggerThreshold;
+        }
+
+        foreach (var source in _screenButtons)
+        {
+            source.Refresh();
         }
 
         _move = ReadMove();
@@ -175,7 +232,7 @@ public sealed class PlayerInput : Component
             return true;
         }
 
-        return WheelAsks(action);
+        return WheelAsks(action) || ScreenHeld(action);
     }
 
     private bool DownNow(PlayerAction action)
@@ -203,7 +260,7 @@ public sealed class PlayerInput : Component
             return true;
         }
 
-        return WheelAsks(action);
+        return WheelAsks(action) || ScreenDown(action);
     }
 
     private bool MouseFree(MouseButton button) => !_uiHasPointer && !_pressedOverUi[(int)button];
@@ -222,6 +279,32 @@ public sealed class PlayerInput : Component
             PlayerAction.PreviousWeapon => Input.Wheel < 0f,
             _ => false,
         };
+    }
+
+    private bool ScreenHeld(PlayerAction action)
+    {
+        foreach (var source in _screenButtons)
+        {
+            if (source.Action == action && source.Held)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private bool ScreenDown(PlayerAction action)
+    {
+        foreach (var source in _screenButtons)
+        {
+            if (source.Action == action && source.WentDown)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private static Vector2 ClampLength(Vector2 value)

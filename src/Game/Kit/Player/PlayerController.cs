@@ -1,4 +1,5 @@
 using Sortie.Engine.Core;
+using Sortie.Engine.Input;
 using Sortie.Game.Kit.Controls;
 using Sortie.Game.Kit.Weapons;
 
@@ -8,6 +9,10 @@ namespace Sortie.Game.Kit.Player;
 /// Turns the player's input into movement, look and weapon use, and asks for the mouse while it
 /// plays. A dead player, or a switched-off controller (a dialog, a cutscene), does nothing.
 /// </summary>
+/// <remarks>
+/// Holding <see cref="FreePointerKey"/> lets go of the mouse, so the on-screen buttons can be clicked;
+/// the keys keep working meanwhile.
+/// </remarks>
 public sealed class PlayerController : Component
 {
     private PlayerInput? _input;
@@ -16,6 +21,9 @@ public sealed class PlayerController : Component
     private PlayerWeapons? _weapons;
     private WeaponSet? _set;
     private FpsPlayer? _player;
+
+    /// <summary>While held, the pointer is free for the on-screen buttons instead of turning the view.</summary>
+    public Key FreePointerKey { get; set; } = Key.LeftAlt;
 
     /// <summary>The on-screen weapon-change button: the next owned weapon.</summary>
     public void ChangeWeapon() => _set?.Cycle(1);
@@ -42,7 +50,7 @@ public sealed class PlayerController : Component
             return;
         }
 
-        Engine.Ui.PointerCaptureRequested = true;
+        Engine.Ui.PointerCaptureRequested = !Input.IsHeld(FreePointerKey);
         if (_weapons is not null && _input.Settings is { } settings)
         {
             _weapons.BaseFieldOfView = settings.FieldOfView;

@@ -4,7 +4,10 @@ using Sortie.Game.Kit.Weapons;
 
 namespace Sortie.Game.Kit.Player;
 
-/// <summary>The player's readouts: ammunition, weapon name and health; written only when they change.</summary>
+/// <summary>
+/// The player's readouts: ammunition, weapon name and health, written only when they change; the
+/// crosshair's marks, hidden while aiming or dead; and the groups of on-screen buttons.
+/// </summary>
 public sealed class PlayerHud : Component
 {
     private string _ammo = string.Empty;
@@ -21,7 +24,20 @@ public sealed class PlayerHud : Component
 
     public Image? HealthBar { get; set; }
 
+    /// <summary>The crosshair as a whole: only a mission shows or hides it, the HUD leaves it alone.</summary>
     public GameObject? Crosshair { get; set; }
+
+    /// <summary>The marks inside <see cref="Crosshair"/>, which the HUD hides while aiming or dead.</summary>
+    public GameObject? CrosshairMarks { get; set; }
+
+    /// <summary>The on-screen walking, running and jumping buttons ("gp_1").</summary>
+    public GameObject? MoveControls { get; set; }
+
+    /// <summary>The on-screen reload and aim buttons ("gp_2").</summary>
+    public GameObject? WeaponControls { get; set; }
+
+    /// <summary>The on-screen fire and grenade buttons ("gp_3").</summary>
+    public GameObject? FightControls { get; set; }
 
     /// <summary>What the ammunition readout shows for a weapon.</summary>
     public static string AmmoReadout(Weapon? weapon) => weapon switch
@@ -52,6 +68,6 @@ public sealed class PlayerHud : Component
         }
 
         _weapons ??= Player?.GameObject.GetComponent<PlayerWeapons>();
-        Crosshair?.SetActive(Player is { IsDead: false } && !(_weapons?.IsAiming ?? false));
+        CrosshairMarks?.SetActive(Player is { IsDead: false } && !(_weapons?.IsAiming ?? false));
     }
 }

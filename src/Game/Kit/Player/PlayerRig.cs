@@ -42,14 +42,14 @@ public static class PlayerRig
         var view = eyes.AddComponent<WeaponView>();
         view.Weapons = set;
         weapons.View = view;
-        obj.AddComponent<PlayerInput>();
+        var input = obj.AddComponent<PlayerInput>();
         var controller = obj.AddComponent<PlayerController>();
 
-        BuildHud(engine, player, set, controller);
+        BuildHud(engine, player, set, input, controller);
         return player;
     }
 
-    private static void BuildHud(GameEngine engine, FpsPlayer player, WeaponSet set, PlayerController controller)
+    private static void BuildHud(GameEngine engine, FpsPlayer player, WeaponSet set, PlayerInput input, PlayerController controller)
     {
         var canvas = engine.CreateObject(HudName);
         canvas.AddComponent<Canvas>().SortingOrder = 10;
@@ -58,7 +58,7 @@ public static class PlayerRig
         hud.Player = player;
         hud.Weapons = set;
 
-        hud.Crosshair = Crosshair(canvas);
+        (hud.Crosshair, hud.CrosshairMarks) = Crosshair(canvas);
         hud.AmmoText = Text(canvas, "AmmoText", new Vector2(1f, 1f), new Vector2(-130, -40), 32, TextAlignment.Right);
         hud.WeaponName = Text(canvas, "WeaponName", new Vector2(1f, 1f), new Vector2(-130, -80), 22, TextAlignment.Right);
 
@@ -72,22 +72,31 @@ public static class PlayerRig
 
         MinimapHud.Create(canvas, player.Transform);
 
+        // Under the hurt flash and the fade, like the rest of the HUD.
+        var controls = ScreenControls.Create(canvas, input);
+        hud.MoveControls = controls.Move;
+        hud.WeaponControls = controls.Weapon;
+        hud.FightControls = controls.Fight;
+
         var overlay = canvas.AddComponent<ScreenOverlay>();
         overlay.FlashImage = FullScreen(canvas, "HurtFlash", new Color(0.8f, 0f, 0f, 0f));
         overlay.FadeImage = FullScreen(canvas, "ScreenFade", Color.Black.WithAlpha(0f));
         player.Overlay = overlay;
     }
 
-    private static GameObject Crosshair(GameObject canvas)
+    // The wrapper is the mission's to show or hide; the HUD switches only the marks inside it.
+    private static (GameObject Wrapper, GameObject Marks) Crosshair(GameObject canvas)
     {
         var cross = canvas.CreateChild("Crosshair");
         cross.AddComponent<UiRect>().Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(40, 40));
+        var marks = cross.CreateChild("Marks");
+        marks.AddComponent<UiRect>().Stretch();
         var white = new Color(1f, 1f, 1f, 0.85f);
-        Bar(cross, new Vector2(0, -12), new Vector2(2, 10), white);
-        Bar(cross, new Vector2(0, 12), new Vector2(2, 10), white);
-        Bar(cross, new Vector2(-12, 0), new Vector2(10, 2), white);
-        Bar(cross, new Vector2(12, 0), new Vector2(10, 2), white);
-        return cross;
+        Bar(marks, new Vector2(0, -12), new Vector2(2, 10), white);
+        Bar(marks, new Vector2(0, 12), new Vector2(2, 10), white);
+        Bar(marks, new Vector2(-12, 0), new Vector2(10, 2), white);
+        Bar(marks, new Vector2(12, 0), new Vector2(10, 2), white);
+        return (cross, marks);
     }
 
     private static void Bar(GameObject parent, Vector2 offset, Vector2 size, Color color)
