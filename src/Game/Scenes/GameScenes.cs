@@ -9,6 +9,8 @@ public static class GameScenes
     {
         return new BuildList()
             .Add(BootScene.Name, new BootScene())
+            .Add(GamePlay.GamePlayScene.FiringName, new GamePlay.GamePlayScene(halloween: false))
+            .Add(GamePlay.GamePlayScene.HalloweenName, new GamePlay.GamePlayScene(halloween: true))
             .Add(SandboxScene.Name, new SandboxScene())
             .Add(ShowcaseScene.Name, new ShowcaseScene());
     }

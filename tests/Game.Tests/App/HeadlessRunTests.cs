@@ -40,7 +40,7 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.Equal(starts, started);
         if (!starts)
         {
-            Assert.Equal("no scene named \"Nowhere\" (scenes: \"Boot\", \"Sandbox\", \"Showcase\")", error);
+            Assert.Equal("no scene named \"Nowhere\" (scenes: \"Boot\", \"GamePlay\", \"GamePlay Halloween\", \"Sandbox\", \"Showcase\")", error);
             engine.Scenes.LoadNow(0);
         }
 

@@ -21,7 +21,7 @@ internal static class MissionUi
     public static GameObject Canvas(Sortie.Engine.GameEngine engine, string name, int order)
     {
         var canvas = engine.CreateObject(name);
-        canvas.AddComponent(new Canvas { SortingOrder = order });
+        canvas.AddComponent(new Canvas()).SortingOrder = order;
         canvas.AddComponent(new UiRect()).Stretch();
         return canvas;
     }
