@@ -87,8 +87,9 @@ public sealed class GamePlayScene : SceneDescription
         gsh.WeaponChangeButton = hud.GameObject.FindChild("WeaponChangeButton");
         gsh.MiniMap = hud.GameObject.FindChild(Sortie.Game.Kit.Hud.MinimapHud.ObjectName);
 
-        // The map comes with the enemies, after the briefing.
+        // The map and the fighting controls come with the enemies, after the briefing.
         gsh.MiniMap?.SetActive(false);
+        gsh.gp_3?.SetActive(false);
     }
 
     /// <summary>One entry per level number from 1; a level without a file gets an empty one.</summary>

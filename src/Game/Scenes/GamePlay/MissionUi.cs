@@ -4,7 +4,10 @@ using Sortie.Engine.Ui;
 
 namespace Sortie.Game.Scenes.GamePlay;
 
-/// <summary>The widgets the mission's HUD and dialogs are made of, in one look.</summary>
+/// <summary>
+/// The widgets the mission's HUD and dialogs are made of, in one look. Places are given the way a
+/// layout is read: anchor y 1 is the top of the parent, and a positive offset moves up.
+/// </summary>
 internal static class MissionUi
 {
     public static readonly Color PanelColor = new(0.09f, 0.1f, 0.13f, 0.94f);
@@ -29,7 +32,7 @@ internal static class MissionUi
     public static GameObject Box(GameObject parent, string name, Vector2 anchor, Vector2 offset, Vector2 size, Color color, bool blocksPointer = true)
     {
         var obj = parent.CreateChild(name);
-        obj.AddComponent(new UiRect()).Place(anchor, offset, size);
+        Place(obj, anchor, offset, size);
         obj.AddComponent(new Image { Color = color, BlocksPointer = blocksPointer });
         return obj;
     }
@@ -38,7 +41,7 @@ internal static class MissionUi
         TextAlignment alignment = TextAlignment.Center, Color? color = null)
     {
         var obj = parent.CreateChild(name);
-        obj.AddComponent(new UiRect()).Place(anchor, offset, size);
+        Place(obj, anchor, offset, size);
         return obj.AddComponent(new Label
         {
             Text = text,
@@ -78,4 +81,8 @@ internal static class MissionUi
         var fill = Box(frame, name, Centre, Vector2.Zero, size - new Vector2(8, 8), EnergyColor, blocksPointer: false);
         return fill.GetComponent<Image>()!;
     }
+
+    // The UI runs downwards from the top; layouts here read upwards.
+    private static void Place(GameObject obj, Vector2 anchor, Vector2 offset, Vector2 size) =>
+        obj.AddComponent(new UiRect()).Place(new Vector2(anchor.X, 1f - anchor.Y), new Vector2(offset.X, -offset.Y), size);
 }

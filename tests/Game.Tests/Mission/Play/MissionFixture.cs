@@ -32,7 +32,7 @@ internal sealed class MissionFixture : IDisposable
     {
         SoundManager_Script.ResetForTests();
         Menus_Script_Handler.ResetForTests();
-        var host = new TestHost(GameScenes.Create());
+        var host = new TestHost(GameScenes.Create().Add(Gameplay_Script_Handler.MainMenuScene, _ => { }));
         host.Store.SetInt(halloween ? MyGameConstants.currentLevelPrefHalloween : MyGameConstants.currentLevelPref, level);
         host.Store.SetInt(MyGameConstants.EnergyBars, energy);
         before?.Invoke(host);

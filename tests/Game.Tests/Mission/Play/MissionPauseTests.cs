@@ -1,0 +1,137 @@
+using Sortie.Engine.Input;
+using Sortie.Game.Mission;
+using Sortie.Game.State;
+
+namespace Sortie.Game.Tests.Mission.Play;
+
+public sealed class MissionPauseTests
+{
+    [Fact]
+    public void Pause_stops_the_enemies_at_once_and_freezes_the_game_after_one_point_two_seconds()
+    {
+        using var m = MissionFixture.Start(3).Play();
+
+        m.Host.Press("PauseButton");
+        Assert.True(m.Host.IsShown("PauseDialog"));
+        Assert.False(m.Host.IsShown("gp_1"));
+        Assert.All(m.Enemies.Where(e => e.GameObject.ActiveInHierarchy), e => Assert.False(e.Enabled));
+        Assert.Contains("Pause_screen", m.Host.Analytics.Events);
+        Assert.StartsWith("消灭", m.Host.TextOf("PauseText"), StringComparison.Ordinal);
+
+        m.Host.Advance(1.1);
+        Assert.Equal(1f, m.Host.TimeScale);
+        m.Host.AdvanceReal(0.15);
+        Assert.Equal(Gameplay_Script_Handler.FreezeScale, m.Host.TimeScale);
+        Assert.Contains("Interstitial Call Sent Now Show Ad = Pause Interstitial", m.Host.LogLines);
+
+        m.Host.Press("ResumeButton");
+        Assert.Equal(1f, m.Host.TimeScale);
+        Assert.False(m.Host.IsShown("PauseDialog"));
+        Assert.True(m.Host.IsShown("FireButton"));
+        Assert.All(m.Enemies.Where(e => e.GameObject.ActiveInHierarchy), e => Assert.True(e.Enabled && e.Spawned));
+    }
+
+    [Fact]
+    public void Resuming_within_one_point_two_seconds_leaves_the_game_running()
+    {
+        using var m = MissionFixture.Start(1).Play();
+
+        m.Host.Press("PauseButton");
+        m.Host.Advance(0.6);
+        m.Host.Press("ResumeButton");
+        m.Host.Advance(1.5);
+
+        Assert.Equal(1f, m.Host.TimeScale);
+    }
+
+    [Fact]
+    public void Resume_brings_back_the_living_enemies_but_not_the_fallen_or_the_sleeping()
+    {
+        using var m = MissionFixture.Start(3).Play();
+        var sleeper = m.Enemies.Single(e => !e.GameObject.ActiveSelf);
+        var fallen = m.Enemies.First(e => e.GameObject.ActiveSelf);
+        m.Kill(fallen);
+
+        m.Host.TapKey(Key.Escape);
+        Assert.True(m.Host.IsShown("PauseDialog"));
+        m.Host.Press("ResumeButton");
+
+        Assert.False(fallen.Enabled);
+        Assert.False(sleeper.GameObject.ActiveSelf);
+        Assert.True(m.Enemies.Where(e => e != fallen && e != sleeper).All(e => e.Enabled));
+    }
+
+    [Fact]
+    public void Losing_the_window_focus_pauses_as_the_pause_button_does()
+    {
+        using var m = MissionFixture.Start(2).Play();
+
+        m.Host.Engine.SetFocus(false);
+        m.Host.Step();
+        Assert.True(m.Host.IsShown("PauseDialog"));
+        Assert.Single(m.Host.Analytics.Events, e => e == "Pause_screen");
+
+        // Coming back leaves the choice to the player; losing focus again does not pause twice.
+        m.Host.Engine.SetFocus(true);
+        m.Host.Engine.SetFocus(false);
+        m.Host.Step();
+        Assert.Single(m.Host.Analytics.Events, e => e == "Pause_screen");
+        Assert.True(m.Host.IsShown("PauseDialog"));
+    }
+
+    [Theory]
+    [InlineData(2, true)]
+    [InlineData(6, true)]
+    [InlineData(1, false)]
+    [InlineData(0, false)]
+    public void Restart_needs_more_than_one_energy_bar_and_costs_none(int energy, bool restarts)
+    {
+        using var m = MissionFixture.Start(1, energy: energy).Play();
+        var loads = m.Host.Engine.Scenes.LoadCount;
+
+        m.Host.Press("PauseButton");
+        m.Host.Press("RestartButton");
+        m.Host.Step();
+
+        Assert.Equal(restarts, m.Host.Engine.Scenes.LoadCount == loads + 1);
+        Assert.Equal(!restarts, m.Host.IsShown("GoToHomeDialog"));
+        Assert.Equal(energy, m.Host.Store.GetInt(MyGameConstants.EnergyBars, 0));
+        Assert.Equal("GamePlay", m.Host.Engine.Scenes.ActiveScene.Name);
+        if (restarts)
+        {
+            Assert.Equal(1f, m.Host.TimeScale);
+            Assert.True(m.Host.IsShown("LoadingScreen"));
+        }
+    }
+
+    [Fact]
+    public void Going_home_for_energy_flags_the_menu_and_leaves_the_mission()
+    {
+        using var m = MissionFixture.Start(1, energy: 1).Play();
+
+        m.Host.Press("PauseButton");
+        m.Host.Press("RestartButton");
+        m.Host.Press("HomeToGetEnergyButton");
+        m.Host.Step();
+
+        Assert.Equal(1, m.Host.Store.GetInt(MyGameConstants.EnergyGetter, 0));
+        Assert.Equal(Gameplay_Script_Handler.MainMenuScene, m.Host.Engine.Scenes.ActiveScene.Name);
+        Assert.Equal(1f, m.Host.TimeScale);
+    }
+
+    [Fact]
+    public void Home_leaves_for_the_main_menu_without_costing_energy()
+    {
+        using var m = MissionFixture.Start(2, energy: 4).Play();
+
+        m.Host.Press("PauseButton");
+        m.Host.AdvanceReal(1.3);
+        Assert.Equal(Gameplay_Script_Handler.FreezeScale, m.Host.TimeScale);
+        m.Host.Press("HomeButton");
+        m.Host.Step();
+
+        Assert.Equal(Gameplay_Script_Handler.MainMenuScene, m.Host.Engine.Scenes.ActiveScene.Name);
+        Assert.Equal(1f, m.Host.TimeScale);
+        Assert.Equal(4, m.Host.Store.GetInt(MyGameConstants.EnergyBars, 0));
+    }
+}
