@@ -78,5 +78,22 @@ internal sealed class MissionFixture : IDisposable
         Host.Advance(0.1);
     }
 
+    /// <summary>Runs a main menu first, as the game does, so that its reward table is the one the mission reads.</summary>
+    public static Action<TestHost> MenuRanWith(params int[] rewards) => host =>
+        host.LoadScene(e => e.CreateObject("Menu").AddComponent(new Menus_Script_Handler { LevelCompleteReward = rewards }), "Menu Stand-in");
+
+    /// <summary>Kills every enemy and waits out the two seconds before the result dialog.</summary>
+    public void Win()
+    {
+        KillAll();
+        Host.Advance(Gameplay_Script_Handler.EndingPauseSeconds + 0.1);
+    }
+
+    public void Lose()
+    {
+        Player.ApplyDamage(Player.HitPoints + 1000f, Player.Transform.Position);
+        Host.Advance(Gameplay_Script_Handler.EndingPauseSeconds + 0.1);
+    }
+
     public void Dispose() => Host.Dispose();
 }
