@@ -35,6 +35,9 @@ internal sealed class MissionFixture : IDisposable
         var host = new TestHost(GameScenes.Create().Add(Gameplay_Script_Handler.MainMenuScene, _ => { }));
         host.Store.SetInt(halloween ? MyGameConstants.currentLevelPrefHalloween : MyGameConstants.currentLevelPref, level);
         host.Store.SetInt(MyGameConstants.EnergyBars, energy);
+
+        // The pistol the weapon screen hands out every time it opens.
+        host.Store.SetInt(MyGameConstants.WeaponKey(2), 1);
         before?.Invoke(host);
         host.Load(halloween ? GamePlayScene.HalloweenName : GamePlayScene.FiringName);
         return new MissionFixture(host);
