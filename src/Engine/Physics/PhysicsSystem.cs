@@ -77,6 +77,10 @@ public sealed class PhysicsSystem
         }
     }
 
+    public const int LayerCount = 32;
+
+    private readonly uint[] _layerIgnores = new uint[LayerCount];
+
     /// <summary>Stops (or restarts) contacts between two colliders; triggers between them stop firing too.</summary>
     public void IgnoreCollision(Collider a, Collider b, bool ignore = true)
     {
@@ -100,7 +104,34 @@ public sealed class PhysicsSystem
         b.Attachment?.Body.SetActivationState(true);
     }
 
-    public bool IsIgnored(Collider a, Collider b) => _ignored.Count > 0 && _ignored.Contains(Key(a, b));
+    /// <summary>
+    /// Stops (or restarts) contacts and triggers between everything on two layers, as a project's layer
+    /// matrix would: a zone on a layer that ignores all but the player's senses only the player.
+    /// </summary>
+    public void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true)
+    {
+        if (layerA is < 0 or >= LayerCount || layerB is < 0 or >= LayerCount)
+        {
+            throw new ArgumentOutOfRangeException(nameof(layerA), $"Layers run from 0 to {LayerCount - 1}");
+        }
+
+        if (ignore)
+        {
+            _layerIgnores[layerA] |= 1u << layerB;
+            _layerIgnores[layerB] |= 1u << layerA;
+        }
+        else
+        {
+            _layerIgnores[layerA] &= ~(1u << layerB);
+            _layerIgnores[layerB] &= ~(1u << layerA);
+        }
+    }
+
+    public bool GetIgnoreLayerCollision(int layerA, int layerB) =>
+        layerA is >= 0 and < LayerCount && layerB is >= 0 and < LayerCount && (_layerIgnores[layerA] & (1u << layerB)) != 0;
+
+    public bool IsIgnored(Collider a, Collider b) =>
+        GetIgnoreLayerCollision(a.GameObject.Layer, b.GameObject.Layer) || (_ignored.Count > 0 && _ignored.Contains(Key(a, b)));
 
     internal void Register(Collider collider) => WorldFor(collider.GameObject).Add(collider);
 

@@ -106,6 +106,52 @@ public sealed class ContactTests
         Assert.Equal(0.5f, top.Transform.Position.Y, 1);
     }
 
+    [Theory]
+    [InlineData(4, false)]
+    [InlineData(5, true)]
+    public void A_zone_senses_nothing_on_a_layer_that_its_layer_ignores(int crateLayer, bool sensed)
+    {
+        using var host = new TestHost();
+        ContactJournal journal = null!;
+        host.LoadScene(engine =>
+        {
+            engine.Physics.IgnoreLayerCollision(2, 4);
+            var zone = PhysicsFixture.Zone(engine, "Zone", new Vector3(0, 1, 0), new Vector3(4, 4, 4)).GameObject;
+            zone.Layer = 2;
+            journal = zone.AddComponent<ContactJournal>();
+            var (crate, body) = PhysicsFixture.Crate(engine, "Crate", new Vector3(0, 1, 0));
+            crate.Layer = crateLayer;
+            body.UseGravity = false;
+        });
+
+        host.Step(3);
+
+        Assert.Equal(sensed ? ["enter Crate"] : [], journal.Entries);
+    }
+
+    [Theory]
+    [InlineData(6, true)]
+    [InlineData(5, false)]
+    public void Bodies_on_layers_that_ignore_each_other_pass_through(int crateLayer, bool fallsThrough)
+    {
+        using var host = new TestHost();
+        Rigidbody crate = null!;
+        host.LoadScene(engine =>
+        {
+            engine.Physics.IgnoreLayerCollision(6, 7);
+            PhysicsFixture.Floor(engine).Layer = 7;
+            var (obj, body) = PhysicsFixture.Crate(engine, "Crate", new Vector3(0, 3, 0));
+            obj.Layer = crateLayer;
+            crate = body;
+        });
+
+        host.Advance(2.0);
+
+        Assert.Equal(fallsThrough, crate.Transform.Position.Y < -5f);
+        Assert.True(host.Engine.Physics.GetIgnoreLayerCollision(7, 6));
+        Assert.False(host.Engine.Physics.GetIgnoreLayerCollision(7, 5));
+    }
+
     [Fact]
     public void A_fault_in_a_contact_handler_is_logged_and_the_others_still_hear_it()
     {

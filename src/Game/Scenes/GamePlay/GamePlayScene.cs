@@ -38,6 +38,7 @@ public sealed class GamePlayScene : SceneDescription
         var level = catalog.Get(Campaign, stored) ?? catalog.Get(Campaign, 1);
         var last = catalog.LastLevel(Campaign);
 
+        Sortie.Game.Kit.KitLayers.Configure(engine.Physics);
         var sound = SoundManagerBuilder.Create(engine);
         if (_halloween)
         {

@@ -5,6 +5,7 @@ using Sortie.Engine.Audio.Synthesis;
 using Sortie.Engine.Core;
 using Sortie.Engine.Rendering;
 using Sortie.Engine.Ui;
+using Sortie.Game.Kit;
 using Sortie.Game.Kit.Models;
 using Sortie.Game.Kit.Player;
 using Sortie.Game.Kit.Weapons;
@@ -113,6 +114,9 @@ internal static class MissionLevelBuilder
                 case PickupKind.Map or PickupKind.SecretFiles or PickupKind.Bone:
                     taskGroup ??= engine.CreateObject(TaskPickupName, world.Root);
                     obj.SetParent(taskGroup);
+
+                    // An enemy walking over it, or lying on it when it appears, must not take it.
+                    obj.Layer = KitLayers.PlayerZones;
                     obj.Name = pickup.Kind switch
                     {
                         PickupKind.Map => "map",
