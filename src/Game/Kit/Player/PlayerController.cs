@@ -44,7 +44,8 @@ public sealed class PlayerController : Component
 
     protected override void Update()
     {
-        if (_input is null || _player is null || _player.IsDead)
+        // A dialog (briefing, pause, result) holds the player still: keys belong to the dialog then.
+        if (_input is null || _player is null || _player.IsDead || Engine.Ui.AnyModalShown)
         {
             Release();
             return;

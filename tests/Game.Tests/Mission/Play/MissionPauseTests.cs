@@ -32,6 +32,31 @@ public sealed class MissionPauseTests
     }
 
     [Fact]
+    public void The_player_stands_still_behind_the_briefing_and_the_pause_dialog_and_walks_in_play()
+    {
+        using var m = MissionFixture.Start(2);
+        m.Host.Advance(Gameplay_Script_Handler.LoadingSeconds + 0.05);
+        var start = m.Player.Transform.Position;
+        m.Host.Input.Hold(Key.W);
+        m.Host.Advance(0.5);
+        Assert.InRange(System.Numerics.Vector3.Distance(start, m.Player.Transform.Position), 0f, 0.05f);
+
+        m.Host.Press("OkButton");
+        m.Host.Advance(0.5);
+        var walked = m.Player.Transform.Position;
+        Assert.True(System.Numerics.Vector3.Distance(start, walked) > 1f);
+
+        m.Host.Press("PauseButton");
+
+        // It comes to a halt as it would on letting go of the key, then stays.
+        m.Host.Advance(0.4);
+        var paused = m.Player.Transform.Position;
+        m.Host.Advance(0.5);
+        Assert.InRange(System.Numerics.Vector3.Distance(paused, m.Player.Transform.Position), 0f, 0.05f);
+        Assert.False(m.Host.Engine.Ui.PointerCaptured);
+    }
+
+    [Fact]
     public void Resuming_within_one_point_two_seconds_leaves_the_game_running()
     {
         using var m = MissionFixture.Start(1).Play();
