@@ -79,6 +79,7 @@ internal static class MissionLevelBuilder
             var obj = engine.CreateObject("Timer", world.EnemyGroup);
             obj.AddComponent(new TimeScript { TimerVal = timer.Seconds, mm_ss = timer.MinutesSeconds, TimerText = hud.TimerText, TimerObj = hud.TimerObj });
             hud.TimerObj.SetActive(true);
+            hud.TimerText.Text = TimeScript.Plain(timer.Seconds);
         }
 
         if (lastLevel && level.Campaign == LevelCampaign.Halloween)
