@@ -34,6 +34,25 @@ public sealed class Device
         return true;
     }
 
+    /// <summary>
+    /// Opens a page shipped with the game: an existing .html file inside <paramref name="assetsRoot"/>,
+    /// named relative to it. Anything outside the folder, or not a shipped page, is refused with a log line.
+    /// </summary>
+    public bool OpenShippedPage(string assetsRoot, string? relativePath)
+    {
+        var root = Path.GetFullPath(assetsRoot);
+        var full = string.IsNullOrWhiteSpace(relativePath) || Path.IsPathRooted(relativePath) ? null : Path.GetFullPath(Path.Combine(root, relativePath));
+        var inside = full is not null && full.StartsWith(root.TrimEnd(Path.DirectorySeparatorChar) + Path.DirectorySeparatorChar, StringComparison.Ordinal);
+        if (!inside || !string.Equals(Path.GetExtension(full), ".html", StringComparison.OrdinalIgnoreCase) || !File.Exists(full))
+        {
+            _log.Write($"Page refused (only pages shipped in the game's assets open): \"{relativePath}\"");
+            return false;
+        }
+
+        _backend.OpenAddress(new Uri(full!));
+        return true;
+    }
+
     public static bool IsWebAddress(string? address, out Uri uri)
     {
         uri = null!;

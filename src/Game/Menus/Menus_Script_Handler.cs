@@ -262,10 +262,18 @@ public sealed partial class Menus_Script_Handler : Component, RewardedVideoListe
 
     public void visitGooglePlus() => Engine.Device.OpenUrl(gPlus_Link);
 
+    /// <summary>The privacy page: a web address, or a page shipped with the game.</summary>
     public void privacyButton_Click()
     {
         Sound?.buttonClickSound();
-        Engine.Device.OpenUrl(currentPrivacyLink);
+        if (Sortie.Engine.Services.Device.IsWebAddress(currentPrivacyLink, out _))
+        {
+            Engine.Device.OpenUrl(currentPrivacyLink);
+        }
+        else
+        {
+            Engine.Device.OpenShippedPage(Engine.Assets.Root, currentPrivacyLink);
+        }
     }
 
     public void rateUSButton()

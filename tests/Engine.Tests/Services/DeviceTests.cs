@@ -25,4 +25,29 @@ public sealed class DeviceTests
         Assert.Equal(opened ? 1 : 0, host.Device.OpenedAddresses.Count);
         Assert.Equal(!opened, host.LogLines.Any(l => l.StartsWith("Address refused")));
     }
+
+    [Theory]
+    [InlineData("privacy.html", true)]
+    [InlineData("pages/../privacy.html", true)]
+    [InlineData("../outside.html", false)]
+    [InlineData("notes.txt", false)]
+    [InlineData("missing.html", false)]
+    [InlineData("/etc/passwd", false)]
+    [InlineData("", false)]
+    public void Only_pages_shipped_inside_the_assets_folder_are_opened(string path, bool opened)
+    {
+        using var folder = new TempFolder();
+        var assets = Directory.CreateDirectory(Path.Combine(folder.Root, "assets")).FullName;
+        Directory.CreateDirectory(Path.Combine(assets, "pages"));
+        File.WriteAllText(Path.Combine(assets, "privacy.html"), "<p>privacy</p>");
+        File.WriteAllText(Path.Combine(assets, "notes.txt"), "notes");
+        File.WriteAllText(Path.Combine(folder.Root, "outside.html"), "<p>outside</p>");
+        using var host = new TestHost();
+
+        var result = host.Engine.Device.OpenShippedPage(assets, path);
+
+        Assert.Equal(opened, result);
+        Assert.Equal(opened ? [new Uri(Path.Combine(assets, "privacy.html"))] : [], host.Device.OpenedAddresses);
+        Assert.Equal(!opened, host.LogLines.Any(l => l.StartsWith("Page refused")));
+    }
 }
