@@ -1,20 +1,422 @@
+using System.Collections;
+using System.Globalization;
 using Sortie.Engine.Core;
+using Sortie.Engine.Messages;
+using Sortie.Engine.Routines;
+using Sortie.Engine.Ui;
+using Sortie.Game.Mission;
+using Sortie.Game.Presentation;
+using Sortie.Game.Publisher;
+using Sortie.Game.State;
 
 namespace Sortie.Game.Menus;
 
 /// <summary>
-/// The main menu's controller. It publishes itself in <see cref="msh"/>, which keeps pointing at the
-/// last main menu after its scene is gone, so a mission can still read the coin reward table.
+/// The main menu's controller: moves the player through the menu's panels (main screen, character
+/// selections, stories, level selections, loading), starts levels, keeps the lock icons in step with
+/// the stored unlocks, and holds the energy and reward operations (the other halves of this class).
+/// It publishes itself in <see cref="msh"/>, which keeps pointing at the last main menu after its
+/// scene is gone, so a mission can still read the coin reward table.
 /// </summary>
-public sealed class Menus_Script_Handler : Component
+public sealed partial class Menus_Script_Handler : Component, RewardedVideoListenrer
 {
+    public const string FiringScene = "GamePlay";
+    public const string HalloweenScene = "GamePlay Halloween";
+    public const float LoadingSeconds = 5f;
+    public const float StorySeconds = 1f;
+    public const int HalloweenOpensAt = 6;
+
     public static Menus_Script_Handler? msh { get; private set; }
+
+    public GameObject? loadingScreenObject { get; set; }
+
+    public GameObject? main_menu_screen { get; set; }
+
+    public GameObject? level_selectionHalloween { get; set; }
+
+    public GameObject? level_selection { get; set; }
+
+    public GameObject? rewardedAdsButtonHalloween { get; set; }
+
+    public GameObject? rewardedAdsButton { get; set; }
+
+    public GameObject? WeaponSelection { get; set; }
+
+    public GameObject? aboutUs_Dialoug { get; set; }
+
+    public string aboutUs_text { get; set; } = string.Empty;
+
+    public Label? aboutUs_Text_UI { get; set; }
+
+    public GameObject[] aboutUsDialoug_InteractiveButtons { get; set; } = [];
+
+    public GameObject? settings_Dialoug { get; set; }
+
+    public Image? lowButton { get; set; }
+
+    public Image? mediumButton { get; set; }
+
+    public Image? highButton { get; set; }
+
+    public Picture? lowButton_ON { get; set; }
+
+    public Picture? mediumButton_ON { get; set; }
+
+    public Picture? highButton_ON { get; set; }
+
+    public Picture? lowButton_OFF { get; set; }
+
+    public Picture? mediumButton_OFF { get; set; }
+
+    public Picture? highButton_OFF { get; set; }
+
+    public string fb_Link { get; set; } = string.Empty;
+
+    public string youTube_Link { get; set; } = string.Empty;
+
+    public string gPlus_Link { get; set; } = string.Empty;
+
+    public string twitterLink { get; set; } = string.Empty;
+
+    /// <summary>Firing-mode level buttons, level 1 first; each one's first child is its lock icon.</summary>
+    public GameObject[] level { get; set; } = [];
+
+    public GameObject[] levelHalloween { get; set; } = [];
+
+    public int playerPrefUnlockValue { get; set; }
+
+    public bool inLevelSelection { get; set; }
+
+    public bool inLevelSelectionHalloween { get; set; }
+
+    public bool showSocialMediaButtons { get; set; }
+
+    public string currentPrivacyLink { get; set; } = string.Empty;
+
+    public GameObject? robotSelection { get; set; }
+
+    public GameObject? robotSelectionHaloloween { get; set; }
+
+    public GameObject? GameStoryObject { get; set; }
+
+    public GameObject? GameStoryObjectHorror { get; set; }
 
     /// <summary>Coins for completing level n (both campaigns); entry 0 is not a level.</summary>
     public int[] LevelCompleteReward { get; set; } = [];
 
+    public GameObject? unlockAllCharsDialogue { get; set; }
+
+    public GameObject? unlockAllCharsDialogueHalloween { get; set; }
+
+    /// <summary>The menu's 3D backdrop.</summary>
+    public GameObject? Env { get; set; }
+
+    public GameObject? ModeUnlockText { get; set; }
+
+    public GameObject? LockImageMode { get; set; }
+
+    /// <summary>The store panel.</summary>
+    public GameObject? Shop { get; set; }
+
+    private static SoundManager_Script? Sound => SoundManager_Script._instance;
+
+    private static bool Halloween => MyGameConstants.HalloweenMode;
+
     /// <summary>Forgets the last main menu, as a fresh process starts without one.</summary>
     internal static void ResetForTests() => msh = null;
 
-    protected override void Awake() => msh = this;
+    /// <summary>The firing-mode play button: that campaign's character selection.</summary>
+    public void playButton_new()
+    {
+        Sound?.buttonClickSound();
+        main_menu_screen?.SetActive(false);
+        robotSelection?.SetActive(true);
+        robotSelectionHaloloween?.SetActive(false);
+        OpenedFiringCharacters();
+    }
+
+    /// <summary>The Halloween-mode play button: that campaign's character selection.</summary>
+    public void playButton_newHalloween()
+    {
+        Sound?.buttonClickSound();
+        main_menu_screen?.SetActive(false);
+        robotSelection?.SetActive(false);
+        robotSelectionHaloloween?.SetActive(true);
+        OpenedHalloweenCharacters();
+    }
+
+    /// <summary>On from the character selection: the story the first time, then the level selection.</summary>
+    public void playButton()
+    {
+        Sound?.buttonClickSound();
+        robotSelection?.SetActive(false);
+        robotSelectionHaloloween?.SetActive(false);
+        main_menu_screen?.SetActive(false);
+        StartRoutine(Story());
+    }
+
+    public void level_selection_initaliztion()
+    {
+        Time.Scale = 1f;
+        var unlocked = Store.GetInt(UnlockedKey, 0);
+        if (unlocked >= LevelButtons.Length)
+        {
+            VideoUnlockButton?.SetActive(false);
+        }
+
+        CustomAnalytics.logDesignEvent(Halloween ? "Halloween_Level_Selection" : "Firing_Level_Selection");
+        levelCheck();
+    }
+
+    /// <summary>Takes the lock icon off every unlocked level's button.</summary>
+    public void levelCheck()
+    {
+        playerPrefUnlockValue = Store.GetInt(UnlockedKey, 1);
+        var buttons = LevelButtons;
+        for (var i = 0; i < playerPrefUnlockValue && i < buttons.Length; i++)
+        {
+            if (buttons[i].Children.Count > 0)
+            {
+                buttons[i].Children[0].SetActive(false);
+            }
+        }
+    }
+
+    public void PlayLevel(int levelNumber) => StartLevel(levelNumber, level, MyGameConstants.currentLevelPref, FiringScene);
+
+    public void PlayLevelHalloween(int levelNumber) => StartLevel(levelNumber, levelHalloween, MyGameConstants.currentLevelPrefHalloween, HalloweenScene);
+
+    public void backButton()
+    {
+        Sound?.buttonClickSound();
+        main_menu_screen?.SetActive(true);
+        level_selection?.SetActive(false);
+        level_selectionHalloween?.SetActive(false);
+        inLevelSelection = false;
+        inLevelSelectionHalloween = false;
+    }
+
+    /// <summary>The locked Halloween entry explains how it opens.</summary>
+    public void HalloweenModeUnlockChecker()
+    {
+        if (Store.GetInt(MyGameConstants.unlockedLevelPref, 1) <= HalloweenOpensAt - 1)
+        {
+            ModeUnlockText?.SetActive(true);
+        }
+    }
+
+    public void settingsDialoug(bool temp)
+    {
+        Sound?.buttonClickSound();
+        settings_Dialoug?.SetActive(temp);
+    }
+
+    public void aboutUsDialoug(bool temp)
+    {
+        Sound?.buttonClickSound();
+        aboutUs_Dialoug?.SetActive(temp);
+    }
+
+    /// <summary>Low (1), medium (2) and high (3) quality; the choice lasts for this run only.</summary>
+    public void changeQuality_Settings(int temp)
+    {
+        Sound?.buttonClickSound();
+        var (preset, antiAliasing) = temp switch
+        {
+            1 => (1, 0),
+            2 => (3, 0),
+            3 => (5, 1),
+            _ => (-1, -1),
+        };
+        if (preset < 0)
+        {
+            return;
+        }
+
+        var quality = Engine.Services.Quality;
+        quality.SetLevel(preset, applyExpensiveChanges: false);
+        quality.VSyncCount = 0;
+        quality.AntiAliasing = antiAliasing;
+        Face(lowButton, temp == 1 ? lowButton_ON : lowButton_OFF);
+        Face(mediumButton, temp == 2 ? mediumButton_ON : mediumButton_OFF);
+        Face(highButton, temp == 3 ? highButton_ON : highButton_OFF);
+    }
+
+    public void visitFacebook()
+    {
+        Sound?.buttonClickSound();
+        Engine.Device.OpenUrl(fb_Link);
+    }
+
+    public void visitYoutube()
+    {
+        Sound?.buttonClickSound();
+        Engine.Device.OpenUrl(youTube_Link);
+    }
+
+    public void visitTwitter()
+    {
+        Sound?.buttonClickSound();
+        Engine.Device.OpenUrl(twitterLink);
+    }
+
+    public void visitGooglePlus() => Engine.Device.OpenUrl(gPlus_Link);
+
+    public void privacyButton_Click()
+    {
+        Sound?.buttonClickSound();
+        Engine.Device.OpenUrl(currentPrivacyLink);
+    }
+
+    public void rateUSButton()
+    {
+        Sound?.buttonClickSound();
+        CustomAnalytics.logDesignEvent("Rated_from_MainMenu");
+    }
+
+    public void moreAppsButton()
+    {
+        Sound?.buttonClickSound();
+        CustomAnalytics.logDesignEvent("Rated_from_MainMenu");
+    }
+
+    public void shop() => Shop?.SetActive(true);
+
+    public void StoreScreen() => CustomAnalytics.logDesignEvent("Store_Screen_");
+
+    protected override void Awake()
+    {
+        CustomAnalytics.logDesignEvent("MainMenu_Screen_");
+        Time.Scale = 1f;
+        msh = this;
+        if (aboutUs_Text_UI is not null)
+        {
+            aboutUs_Text_UI.Text = aboutUs_text;
+        }
+
+        if (!showSocialMediaButtons)
+        {
+            foreach (var button in aboutUsDialoug_InteractiveButtons)
+            {
+                button.SetActive(false);
+            }
+        }
+
+        EnergyStartUp();
+        Env?.SetActive(true);
+    }
+
+    protected override void Start()
+    {
+        Sound?.playMusic_Sound(Sound.mmSound);
+        StartRoutine(LoadingScreen());
+        if (Store.GetString("Coming_From_GP", string.Empty) == "Yes")
+        {
+            if (Halloween)
+            {
+                if (Store.GetInt(MyGameConstants.characterSelectionHalloween, 0) == 1)
+                {
+                    playButton_newHalloween();
+                    unlockAllCharsDialogueHalloween?.SetActive(true);
+                    Store.SetInt(MyGameConstants.characterSelectionHalloween, 0);
+                }
+                else
+                {
+                    playButton();
+                }
+            }
+            else if (Store.GetInt(MyGameConstants.characterSelection, 0) == 1)
+            {
+                playButton_new();
+                unlockAllCharsDialogue?.SetActive(true);
+                Store.SetInt(MyGameConstants.characterSelection, 0);
+            }
+            else
+            {
+                playButton();
+            }
+        }
+
+        if (Store.GetInt(MyGameConstants.unlockedLevelPref, 1) >= HalloweenOpensAt)
+        {
+            LockImageMode?.SetActive(false);
+        }
+    }
+
+    protected override void LateUpdate()
+    {
+        if ((inLevelSelection || inLevelSelectionHalloween) && Input.BackPressed)
+        {
+            backButton();
+        }
+    }
+
+    private string UnlockedKey => Halloween ? MyGameConstants.unlockedLevelPrefHalloween : MyGameConstants.unlockedLevelPref;
+
+    private GameObject[] LevelButtons => Halloween ? levelHalloween : level;
+
+    private GameObject? VideoUnlockButton => Halloween ? rewardedAdsButtonHalloween : rewardedAdsButton;
+
+    private void StartLevel(int levelNumber, GameObject[] buttons, string key, string scene)
+    {
+        if (Store.GetInt(MyGameConstants.EnergyBars, 0) < 2)
+        {
+            EnergyFillerDialogue?.SetActive(true);
+            return;
+        }
+
+        if (levelNumber < 1 || levelNumber > buttons.Length
+            || buttons[levelNumber - 1].Children is not { Count: > 0 } children || children[0].ActiveSelf)
+        {
+            return;
+        }
+
+        Log.Write("ShowADOnPlay");
+        VaskADManager.ShowADOnPlay();
+        Sound?.buttonClickSound();
+        loadingScreenObject?.SetActive(true);
+        Store.SetInt(key, levelNumber);
+        Scenes.Load(scene);
+    }
+
+    private IEnumerator LoadingScreen()
+    {
+        loadingScreenObject?.SetActive(true);
+        yield return Wait.Seconds(LoadingSeconds);
+        loadingScreenObject?.SetActive(false);
+    }
+
+    private IEnumerator Story()
+    {
+        var halloween = Halloween;
+        var flag = halloween ? MyGameConstants.isFirstTimeHorror : MyGameConstants.isFirstTime;
+        if (Store.GetInt(flag, 0) == 0)
+        {
+            (halloween ? GameStoryObjectHorror : GameStoryObject)?.SetActive(true);
+            yield return Wait.Seconds(StorySeconds);
+            Store.SetInt(flag, 1);
+        }
+
+        yield return Wait.Seconds(0.1f);
+        if (halloween)
+        {
+            level_selectionHalloween?.SetActive(true);
+            inLevelSelectionHalloween = true;
+        }
+        else
+        {
+            level_selection?.SetActive(true);
+            inLevelSelection = true;
+        }
+
+        level_selection_initaliztion();
+    }
+
+    private static void Face(Image? button, Picture? face)
+    {
+        if (button is not null)
+        {
+            button.Picture = face;
+        }
+    }
 }

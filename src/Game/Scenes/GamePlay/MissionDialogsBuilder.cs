@@ -4,7 +4,7 @@ using Sortie.Engine.Audio;
 using Sortie.Engine.Core;
 using Sortie.Engine.Ui;
 using Sortie.Game.Mission;
-using static Sortie.Game.Scenes.GamePlay.MissionUi;
+using static Sortie.Game.Scenes.SceneUi;
 
 namespace Sortie.Game.Scenes.GamePlay;
 

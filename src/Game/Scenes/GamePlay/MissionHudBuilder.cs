@@ -2,7 +2,7 @@ using System.Numerics;
 using Sortie.Engine;
 using Sortie.Engine.Ui;
 using Sortie.Game.Mission;
-using static Sortie.Game.Scenes.GamePlay.MissionUi;
+using static Sortie.Game.Scenes.SceneUi;
 
 namespace Sortie.Game.Scenes.GamePlay;
 

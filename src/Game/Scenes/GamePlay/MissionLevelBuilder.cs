@@ -209,8 +209,8 @@ internal static class MissionLevelBuilder
     /// <summary>The closing scene of the last Halloween level: the skeleton's bones come together on screen.</summary>
     private static GameObject SkeletonScene(GameObject dialogs)
     {
-        var (scene, panel) = MissionUi.Dialog(dialogs, "CutsceneSkeleton", new Vector2(420, 560), dim: 0.7f);
-        MissionUi.Text(panel, "SkeletonTitle", "骨架完成了！ The skeleton is whole!", MissionUi.TopCentre, new Vector2(0, -30), new Vector2(400, 40), 24, color: MissionUi.TitleColor);
+        var (scene, panel) = SceneUi.Dialog(dialogs, "CutsceneSkeleton", new Vector2(420, 560), dim: 0.7f);
+        SceneUi.Text(panel, "SkeletonTitle", "骨架完成了！ The skeleton is whole!", SceneUi.TopCentre, new Vector2(0, -30), new Vector2(400, 40), 24, color: SceneUi.TitleColor);
         var bone = new Color(0.93f, 0.91f, 0.84f);
         (string Name, Vector2 At, Vector2 Size)[] bones =
         [
@@ -221,7 +221,7 @@ internal static class MissionLevelBuilder
             ("LeftLeg", new Vector2(-28, -120), new Vector2(24, 190)),
             ("RightLeg", new Vector2(28, -120), new Vector2(24, 190)),
         ];
-        var parts = bones.Select(b => MissionUi.Box(panel, b.Name, MissionUi.Centre, b.At - new Vector2(0, 20), b.Size, bone, blocksPointer: false)).ToList();
+        var parts = bones.Select(b => SceneUi.Box(panel, b.Name, SceneUi.Centre, b.At - new Vector2(0, 20), b.Size, bone, blocksPointer: false)).ToList();
         scene.AddComponent(new SkeletonCutscene { Bones = parts });
         return scene;
     }

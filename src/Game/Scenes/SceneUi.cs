@@ -2,13 +2,13 @@ using System.Numerics;
 using Sortie.Engine.Core;
 using Sortie.Engine.Ui;
 
-namespace Sortie.Game.Scenes.GamePlay;
+namespace Sortie.Game.Scenes;
 
 /// <summary>
-/// The widgets the mission's HUD and dialogs are made of, in one look. Places are given the way a
+/// The widgets the game's screens, HUDs and dialogs are made of, in one look. Places are given the way a
 /// layout is read: anchor y 1 is the top of the parent, and a positive offset moves up.
 /// </summary>
-internal static class MissionUi
+internal static class SceneUi
 {
     public static readonly Color PanelColor = new(0.09f, 0.1f, 0.13f, 0.94f);
     public static readonly Color ButtonColor = new(0.2f, 0.45f, 0.3f, 0.95f);
@@ -60,6 +60,27 @@ internal static class MissionUi
         button.OnClick.AddListener(onClick);
         Text(obj, name + "Text", text, Centre, Vector2.Zero, size - new Vector2(12, 6), fontSize);
         return button;
+    }
+
+    /// <summary>A horizontal slider with a caption to its left.</summary>
+    public static Slider Slider(GameObject parent, string name, string caption, Vector2 anchor, Vector2 offset, Vector2 size, float min, float max)
+    {
+        Text(parent, name + "Caption", caption, anchor, offset - new Vector2(size.X / 2f + 110f, 0), new Vector2(200, size.Y + 10), 20, TextAlignment.Right);
+        var obj = Box(parent, name, anchor, offset, size, new Color(0.25f, 0.27f, 0.32f, 0.95f));
+        var slider = obj.AddComponent(new Slider());
+        slider.MinValue = min;
+        slider.MaxValue = max;
+        return slider;
+    }
+
+    /// <summary>An on/off switch with a caption to its left.</summary>
+    public static Toggle Toggle(GameObject parent, string name, string caption, Vector2 anchor, Vector2 offset, bool isOn)
+    {
+        Text(parent, name + "Caption", caption, anchor, offset - new Vector2(140f, 0), new Vector2(200, 40), 20, TextAlignment.Right);
+        var obj = Box(parent, name, anchor, offset, new Vector2(44, 44), new Color(0.25f, 0.27f, 0.32f, 0.95f));
+        var toggle = obj.AddComponent(new Toggle());
+        toggle.SetIsOnWithoutNotify(isOn);
+        return toggle;
     }
 
     /// <summary>A dialog: a dimmed, pointer-catching backdrop with a centred panel; starts hidden.</summary>

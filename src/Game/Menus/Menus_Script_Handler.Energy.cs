@@ -1,0 +1,104 @@
+using System.Collections;
+using System.Globalization;
+using Sortie.Engine.Core;
+using Sortie.Engine.Routines;
+using Sortie.Engine.Ui;
+using Sortie.Game.State;
+
+namespace Sortie.Game.Menus;
+
+// Energy in the menu: the bar, the first-run grant, the coin and video offers, the refill pop-up.
+public sealed partial class Menus_Script_Handler
+{
+    public const int FullEnergy = 6;
+
+    public Image? EnergyFiller { get; set; }
+
+    public float ImageFillerAmount { get; set; }
+
+    public GameObject? EnergyFillerDialogue { get; set; }
+
+    public GameObject? GetsomeCoins { get; set; }
+
+    public GameObject? EnergyFull { get; set; }
+
+    public GameObject? EnergyFilledPopup { get; set; }
+
+    public void CheckEnergy()
+    {
+        if (Store.GetInt(MyGameConstants.FirstTimeMM, 0) != 0)
+        {
+            ImageFillerAmount = Store.GetInt(MyGameConstants.EnergyBars, 0);
+        }
+        else
+        {
+            Store.SetInt(MyGameConstants.FirstTimeMM, 1);
+            ImageFillerAmount = FullEnergy;
+            Store.SetInt(MyGameConstants.EnergyBars, FullEnergy);
+        }
+
+        if (EnergyFiller is not null)
+        {
+            EnergyFiller.FillAmount = ImageFillerAmount / FullEnergy;
+        }
+
+        Log.Write("ImageFillerAmount =" + ImageFillerAmount.ToString(CultureInfo.InvariantCulture));
+    }
+
+    public void Get2EnergyBars() => BuyEnergy(2, 100);
+
+    public void Get4EnergyBars() => BuyEnergy(4, 200);
+
+    public void Get6EnergyBars() => BuyEnergy(6, 300);
+
+    /// <summary>The energy video's reward: two bars, refused above four.</summary>
+    public void VideotoGet2EnergyBars()
+    {
+        var energy = Store.GetInt(MyGameConstants.EnergyBars, 0);
+        if (energy > 4)
+        {
+            EnergyFull?.SetActive(true);
+            return;
+        }
+
+        Store.SetInt(MyGameConstants.EnergyBars, energy + 2);
+        StartRoutine(EnergyFilledPopUp());
+        CheckEnergy();
+    }
+
+    public IEnumerator EnergyFilledPopUp()
+    {
+        yield return Wait.Seconds(0.2f);
+        EnergyFilledPopup?.SetActive(true);
+        yield return Wait.Seconds(2.2f);
+        EnergyFilledPopup?.SetActive(false);
+    }
+
+    private void EnergyStartUp()
+    {
+        if (Store.GetInt(MyGameConstants.EnergyGetter, 0) == 1)
+        {
+            EnergyFillerDialogue?.SetActive(true);
+            Store.SetInt(MyGameConstants.EnergyGetter, 0);
+        }
+
+        CheckEnergy();
+    }
+
+    private void BuyEnergy(int bars, int price)
+    {
+        var coins = Store.GetInt(MyGameConstants.XP, 0);
+        if (coins < price)
+        {
+            GetsomeCoins?.SetActive(true);
+            return;
+        }
+
+        Store.SetInt(MyGameConstants.EnergyBars, Store.GetInt(MyGameConstants.EnergyBars, 0) + bars);
+        Store.SetInt(MyGameConstants.XP, coins - price);
+        StartRoutine(EnergyFilledPopUp());
+        CheckEnergy();
+        UpdateMMCoins();
+        RefreshCharacterCoins();
+    }
+}

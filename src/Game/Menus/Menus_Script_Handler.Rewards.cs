@@ -1,0 +1,85 @@
+using System.Globalization;
+using Sortie.Engine.Messages;
+using Sortie.Engine.Ui;
+using Sortie.Game.Mission;
+using Sortie.Game.Publisher;
+using Sortie.Game.State;
+
+namespace Sortie.Game.Menus;
+
+// Rewards in the menu: the coin video, the level-unlock and energy videos, the coin label.
+public sealed partial class Menus_Script_Handler
+{
+    public const int CoinVideoReward = 1200;
+
+    public Label? TotalCoinsText { get; set; }
+
+    public int TotalCoins { get; set; }
+
+    public bool isunlockLevel { get; set; }
+
+    public bool isGetEnergy { get; set; }
+
+    /// <summary>The coin video button: the host replies "coin" to this object once the video was watched.</summary>
+    public void addcoin() => VaskADManager.ShowVideo(GameObject.Name, nameof(coin), string.Empty);
+
+    [MessageReceiver]
+    public void coin()
+    {
+        Log.Write("Adding Coins");
+        Store.SetInt(MyGameConstants.XP, Store.GetInt(MyGameConstants.XP, 0) + CoinVideoReward);
+        Store.SetInt(MyGameConstants.totalCoinsEarned, Store.GetInt(MyGameConstants.totalCoinsEarned, 0) + CoinVideoReward);
+        RefreshCharacterCoins();
+    }
+
+    /// <summary>Records what the next watched video pays: a level (true) or energy (false).</summary>
+    public void showRewardedAd(bool UnlockLevel)
+    {
+        isunlockLevel = UnlockLevel;
+        isGetEnergy = !UnlockLevel;
+    }
+
+    /// <summary>The level-unlock or energy video button: records the reward and asks the host for the video.</summary>
+    public void WatchRewardVideo(bool unlockLevel)
+    {
+        showRewardedAd(unlockLevel);
+        VaskADManager.ShowVideo(GameObject.Name, nameof(RewardedVideoComplete), string.Empty);
+    }
+
+    [MessageReceiver]
+    public void RewardedVideoComplete()
+    {
+        if (isunlockLevel)
+        {
+            var unlocked = Store.GetInt(UnlockedKey, 1) + 1;
+            Store.SetInt(UnlockedKey, unlocked);
+            CustomAnalytics.logDesignEvent((Halloween ? "Unlock_Halloween_Lev_" : "Unlock_Firing_Lev_") + unlocked.ToString(CultureInfo.InvariantCulture) + "_RewardAd");
+            if (Store.GetInt(UnlockedKey, 0) >= LevelButtons.Length)
+            {
+                VideoUnlockButton?.SetActive(false);
+            }
+
+            levelCheck();
+        }
+        else if (isGetEnergy)
+        {
+            VideotoGet2EnergyBars();
+        }
+    }
+
+    public void UpdateMMCoins()
+    {
+        TotalCoins = Store.GetInt(MyGameConstants.XP, 0);
+        if (TotalCoinsText is not null)
+        {
+            TotalCoinsText.Text = TotalCoins.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
+    // The character screens come with the menu scene; without them these do nothing.
+    partial void OpenedFiringCharacters();
+
+    partial void OpenedHalloweenCharacters();
+
+    partial void RefreshCharacterCoins();
+}
