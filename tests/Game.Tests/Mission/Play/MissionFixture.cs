@@ -83,7 +83,11 @@ internal sealed class MissionFixture : IDisposable
 
     /// <summary>Runs a main menu first, as the game does, so that its reward table is the one the mission reads.</summary>
     public static Action<TestHost> MenuRanWith(params int[] rewards) => host =>
+    {
+        // Not its first run: the starting energy was granted long ago.
+        host.Store.SetInt(MyGameConstants.FirstTimeMM, 1);
         host.LoadScene(e => e.CreateObject("Menu").AddComponent(new Menus_Script_Handler { LevelCompleteReward = rewards }), "Menu Stand-in");
+    };
 
     /// <summary>Kills every enemy and waits out the two seconds before the result dialog.</summary>
     public void Win()
