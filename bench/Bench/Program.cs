@@ -8,8 +8,9 @@ using Sortie.Engine.Storage;
 
 // Prints the engine's speed figures. Goals on the development machine: at least 20,000 frames/s for an
 // empty scene, 5,000 frames/s with 1,000 per-frame components, 5,000 durable store writes/s, 1,000
-// frames/s for the kit's sandbox with 30 enemies, and a render frame within 1.15 of a bare raylib loop.
-// Usage: sortie-bench [seconds] [engine|store|kit|render] (one group only, for profiling).
+// frames/s for the kit's sandbox with 30 enemies, every shipped mission built within 100 ms and played at
+// 1,000 frames/s, and a render frame within 1.15 of a bare raylib loop.
+// Usage: sortie-bench [seconds] [engine|store|kit|mission|render] (one group only, for profiling).
 var seconds = args.Length > 0 && double.TryParse(args[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var s) ? s : 2.0;
 var only = args.Length > 1 ? args[1] : null;
 
@@ -27,6 +28,11 @@ if (only is null or "store")
 if (only is null or "kit")
 {
     KitBench.Run(seconds);
+}
+
+if (only is null or "mission")
+{
+    MissionBench.Run(seconds);
 }
 
 if (only is null or "render")

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Sortie.Game.Scenes.GamePlay;
 
 namespace Sortie.App;
 
@@ -12,9 +13,13 @@ public sealed class AppOptions
 
           --headless          Run without a window, as fast as the CPU allows, then print a summary.
           --seconds N         With --headless: how many seconds of game time to run (default 10).
+                              A run stops early when game time freezes (a pause or result dialog).
           --data-dir DIR      Keep the settings, log and analytics files in DIR instead of the
                               user's data folder.
           --scene NAME        Start in the scene NAME instead of the first one.
+          --level N           With --scene GamePlay or --scene "GamePlay Halloween": play level N
+                              of that campaign at once, stored as the level selection stores it.
+                              Needs 2 energy bars, as the main menu does (a first run grants 6).
           --screenshot FILE   Render in a hidden window, write the frame to FILE as a PNG, and exit.
           --after SECONDS     With --screenshot: how many seconds of game time to run first
                               (default 1).
@@ -39,6 +44,12 @@ public sealed class AppOptions
     public bool Help { get; private set; }
 
     public string? Scene { get; private set; }
+
+    /// <summary>The level to start the gameplay scene with, or null to play the stored one.</summary>
+    public int? Level { get; private set; }
+
+    /// <summary>The scenes that <c>--level</c> goes with: one per campaign.</summary>
+    public static readonly IReadOnlyList<string> MissionScenes = [GamePlayScene.FiringName, GamePlayScene.HalloweenName];
 
     public string? Screenshot { get; private set; }
 
@@ -104,6 +115,16 @@ public sealed class AppOptions
 
                     options.Scene = scene;
                     break;
+                case "--level":
+                    if (!TryValue(args, ref i, out var levelText)
+                        || !int.TryParse(levelText, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var level))
+                    {
+                        error = "--level needs a level number (a whole number)";
+                        return null;
+                    }
+
+                    options.Level = level;
+                    break;
                 case "--screenshot":
                     if (!TryValue(args, ref i, out var file) || string.IsNullOrWhiteSpace(file))
                     {
@@ -158,6 +179,13 @@ public sealed class AppOptions
                     error = $"unknown option {arg}";
                     return null;
             }
+        }
+
+        if (options.Level is { } chosen && !MissionScenes.Contains(options.Scene))
+        {
+            var scenes = string.Join(" or ", MissionScenes.Select(n => $"--scene \"{n}\""));
+            error = $"--level {chosen.ToString(CultureInfo.InvariantCulture)} needs a gameplay scene: {scenes}";
+            return null;
         }
 
         return options;

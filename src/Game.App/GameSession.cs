@@ -52,7 +52,10 @@ public static class GameSession
         });
     }
 
-    /// <summary>Loads the scene the options name, or the first one; false (and a message) for a name not in the build list.</summary>
+    /// <summary>
+    /// Loads the scene the options name, or the first one; with a level, starts that mission as the main
+    /// menu would. False (and a message) for a name not in the build list or a mission that cannot start.
+    /// </summary>
     public static bool StartScene(GameEngine engine, AppOptions options, out string? error)
     {
         error = null;
@@ -66,6 +69,11 @@ public static class GameSession
         {
             var names = string.Join(", ", engine.Scenes.BuildList.Entries.Select(e => $"\"{e.Name}\""));
             error = $"no scene named \"{options.Scene}\" (scenes: {names})";
+            return false;
+        }
+
+        if (options.Level is { } level && !DirectMission.Prepare(engine, options.Scene, level, out error))
+        {
             return false;
         }
 

@@ -9,6 +9,12 @@ public static class HeadlessRun
 {
     public const double FrameTime = 1.0 / 60.0;
 
+    /// <summary>
+    /// A game-time scale below this is a freeze (a pause or result dialog): the game waits for a press
+    /// that a headless run never makes, and the asked game time would never pass.
+    /// </summary>
+    public const float FrozenScale = 1e-3f;
+
     /// <summary>Runs from the scene already loaded (the first one when none is).</summary>
     public static string Run(GameEngine engine, double gameSeconds)
     {
@@ -19,15 +25,22 @@ public static class HeadlessRun
         }
 
         var target = engine.Time.Now + gameSeconds;
+        var frozen = false;
         while (engine.Time.Now < target - 1e-9 && !engine.QuitRequested)
         {
             engine.Step(FrameTime);
+            if (engine.Time.Scale < FrozenScale)
+            {
+                frozen = true;
+                break;
+            }
         }
 
         clock.Stop();
-        return Summary(engine, clock.Elapsed.TotalMilliseconds);
+        return Summary(engine, clock.Elapsed.TotalMilliseconds, frozen);
     }
 
-    public static string Summary(GameEngine engine, double wallMilliseconds) => string.Create(CultureInfo.InvariantCulture,
-        $"frames={engine.Time.FrameCount} game_seconds={engine.Time.Now:0.000} wall_ms={wallMilliseconds:0} scene=\"{engine.Scenes.ActiveScene.Name}\" objects={engine.CountObjects()}");
+    public static string Summary(GameEngine engine, double wallMilliseconds, bool frozen = false) => string.Create(CultureInfo.InvariantCulture,
+        $"frames={engine.Time.FrameCount} game_seconds={engine.Time.Now:0.000} wall_ms={wallMilliseconds:0} scene=\"{engine.Scenes.ActiveScene.Name}\" objects={engine.CountObjects()}")
+        + (frozen ? " stopped=\"game time frozen: a dialog waits for the player\"" : string.Empty);
 }

@@ -39,9 +39,31 @@ public sealed class AppOptionsTests
         Assert.Equal(1.0, options.After);
         Assert.False(options.Fullscreen);
         Assert.Null(options.Scene);
+        Assert.Null(options.Level);
     }
 
     [Theory]
+    [InlineData(new[] { "--scene", "GamePlay", "--level", "3" }, "GamePlay", 3)]
+    [InlineData(new[] { "--level", "2", "--scene", "GamePlay Halloween", "--headless" }, "GamePlay Halloween", 2)]
+    [InlineData(new[] { "--scene", "GamePlay", "--level", "-1" }, "GamePlay", -1)]
+    public void A_level_is_read_with_either_gameplay_scene(string[] args, string scene, int level)
+    {
+        var options = AppOptions.Parse(args, out var error)!;
+
+        Assert.Null(error);
+        Assert.Equal(scene, options.Scene);
+        Assert.Equal(level, options.Level);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--level", "3" }, "--level 3 needs a gameplay scene: --scene \"GamePlay\" or --scene \"GamePlay Halloween\"")]
+    [InlineData(new[] { "--scene", "Sandbox", "--level", "1" }, "--level 1 needs a gameplay scene: --scene \"GamePlay\" or")]
+    [InlineData(new[] { "--scene", "gameplay", "--level", "1" }, "--level 1 needs a gameplay scene")]
+    [InlineData(new[] { "--scene", "GamePlay", "--level" }, "--level needs a level number (a whole number)")]
+    [InlineData(new[] { "--scene", "GamePlay", "--level", "three" }, "--level needs a level number")]
+    [InlineData(new[] { "--scene", "GamePlay", "--level", "2.5" }, "--level needs a level number")]
+    [InlineData(new[] { "--scene", "GamePlay", "--level", "99999999999" }, "--level needs a level number")]
+    [InlineData(new[] { "--level", "--scene", "GamePlay" }, "--level needs a level number")]
     [InlineData(new[] { "--seconds" }, "--seconds needs a number")]
     [InlineData(new[] { "--seconds", "ten" }, "--seconds needs a number")]
     [InlineData(new[] { "--seconds", "-1" }, "--seconds needs a number")]
@@ -67,7 +89,7 @@ public sealed class AppOptionsTests
     [Fact]
     public void The_help_text_names_every_option()
     {
-        foreach (var option in new[] { "--headless", "--seconds", "--data-dir", "--scene", "--screenshot", "--after", "--size", "--fullscreen", "--quality", "--host", "--help" })
+        foreach (var option in new[] { "--headless", "--seconds", "--data-dir", "--scene", "--level", "--screenshot", "--after", "--size", "--fullscreen", "--quality", "--host", "--help" })
         {
             Assert.Contains(option, AppOptions.Usage);
         }
