@@ -5,7 +5,7 @@ using Sortie.Engine.Ui;
 
 namespace Sortie.Game.Scenes;
 
-/// <summary>The first scene of the build list. For now it only shows the game's name.</summary>
+/// <summary>The first scene of the build list. For now it shows the game's name and goes on to the splash.</summary>
 public sealed class BootScene : SceneDescription
 {
     public const string Name = "Boot";
@@ -20,5 +20,6 @@ public sealed class BootScene : SceneDescription
         var title = canvas.CreateChild("Title");
         title.AddComponent(new UiRect()).Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(800, 120));
         title.AddComponent(new Label { Text = "Sortie", FontSize = 72, Color = Color.White });
+        canvas.AddComponent(new SceneForwarder { Target = SplashScene.Name, Seconds = 1f });
     }
 }

@@ -9,6 +9,8 @@ public static class GameScenes
     {
         return new BuildList()
             .Add(BootScene.Name, new BootScene())
+            .Add(SplashScene.Name, new SplashScene())
+            .Add(MainMenu.MainMenuScene.Name, new MainMenu.MainMenuScene())
             .Add(GamePlay.GamePlayScene.FiringName, new GamePlay.GamePlayScene(halloween: false))
             .Add(GamePlay.GamePlayScene.HalloweenName, new GamePlay.GamePlayScene(halloween: true))
             .Add(SandboxScene.Name, new SandboxScene())

@@ -10,7 +10,7 @@ public sealed class HeadlessRunTests : IDisposable
     public void Dispose() => _folder.Dispose();
 
     [Fact]
-    public void A_headless_run_plays_the_first_scene_for_the_game_time_asked_and_sums_it_up()
+    public void A_headless_run_starts_at_the_first_scene_goes_on_to_the_main_menu_and_sums_it_up()
     {
         var options = AppOptions.Parse(["--headless", "--seconds", "3", "--data-dir", _folder.Root], out _)!;
 
@@ -21,7 +21,7 @@ public sealed class HeadlessRunTests : IDisposable
             summary = HeadlessRun.Run(engine, options.Seconds);
         }
 
-        Assert.Matches(@"^frames=180 game_seconds=3\.000 wall_ms=\d+ scene=""Boot"" objects=\d+$", summary);
+        Assert.Matches(@"^frames=180 game_seconds=3\.000 wall_ms=\d+ scene=""MainMenu"" objects=\d+$", summary);
         Assert.True(File.Exists(_folder.File("settings.db")));
         Assert.True(File.Exists(_folder.File("sortie.log")));
     }
@@ -40,7 +40,7 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.Equal(starts, started);
         if (!starts)
         {
-            Assert.Equal("no scene named \"Nowhere\" (scenes: \"Boot\", \"GamePlay\", \"GamePlay Halloween\", \"Sandbox\", \"Showcase\")", error);
+            Assert.Equal("no scene named \"Nowhere\" (scenes: \"Boot\", \"Splash\", \"MainMenu\", \"GamePlay\", \"GamePlay Halloween\", \"Sandbox\", \"Showcase\")", error);
             engine.Scenes.LoadNow(0);
         }
 

@@ -32,9 +32,12 @@ internal sealed class MissionFixture : IDisposable
     {
         SoundManager_Script.ResetForTests();
         Menus_Script_Handler.ResetForTests();
-        var host = new TestHost(GameScenes.Create().Add(Gameplay_Script_Handler.MainMenuScene, _ => { }));
+        var host = new TestHost(GameScenes.Create());
         host.Store.SetInt(halloween ? MyGameConstants.currentLevelPrefHalloween : MyGameConstants.currentLevelPref, level);
         host.Store.SetInt(MyGameConstants.EnergyBars, energy);
+
+        // A player who came through the menu: its first-run energy was granted long ago.
+        host.Store.SetInt(MyGameConstants.FirstTimeMM, 1);
 
         // The pistol the weapon screen hands out every time it opens.
         host.Store.SetInt(MyGameConstants.WeaponKey(2), 1);

@@ -130,7 +130,7 @@ public sealed class MissionPauseTests
     }
 
     [Fact]
-    public void Going_home_for_energy_flags_the_menu_and_leaves_the_mission()
+    public void Going_home_for_energy_opens_the_menus_energy_dialog()
     {
         using var m = MissionFixture.Start(1, energy: 1).Play();
 
@@ -139,8 +139,10 @@ public sealed class MissionPauseTests
         m.Host.Press("HomeToGetEnergyButton");
         m.Host.Step();
 
-        Assert.Equal(1, m.Host.Store.GetInt(MyGameConstants.EnergyGetter, 0));
+        // The menu finds the flag, opens its energy dialog and clears it.
         Assert.Equal(Gameplay_Script_Handler.MainMenuScene, m.Host.Engine.Scenes.ActiveScene.Name);
+        Assert.True(m.Host.IsShown("EnergyFillerDialogue"));
+        Assert.Equal(0, m.Host.Store.GetInt(MyGameConstants.EnergyGetter, 1));
         Assert.Equal(1f, m.Host.TimeScale);
     }
 

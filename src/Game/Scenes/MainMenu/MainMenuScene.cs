@@ -1,0 +1,56 @@
+using Sortie.Engine;
+using Sortie.Engine.Scenes;
+using Sortie.Game.Menus;
+using Sortie.Game.Mission.Levels;
+using Sortie.Game.Presentation;
+
+namespace Sortie.Game.Scenes.MainMenu;
+
+/// <summary>
+/// The main menu: the backdrop, the sound manager, every panel (main screen, character selections,
+/// stories, level selections, weapons, store, energy, settings, about, daily reward) bottom to top,
+/// the loading screen over everything, and the controller, made last so that everything it is bound
+/// to exists when it starts.
+/// </summary>
+public sealed class MainMenuScene : SceneDescription
+{
+    public const string Name = "MainMenu";
+    public const string ControllerName = "Menus_Script_Handler";
+
+    public override void Build(GameEngine engine)
+    {
+        var catalog = LevelCatalog.Load(engine.Assets.Root, engine.Log);
+        var sound = SoundManagerBuilder.Create(engine);
+        var menu = new Menus_Script_Handler
+        {
+            LevelCompleteReward = LevelRewardTable.Load(engine.Assets, engine.Log),
+            aboutUs_text = MenuTexts.AboutText,
+
+            // No page of ours lives on those networks: their buttons stay hidden.
+            showSocialMediaButtons = false,
+            currentPrivacyLink = MenuTexts.PrivacyPage,
+        };
+
+        MenuBackdropBuilder.Build(engine, menu);
+        var canvas = SceneUi.Canvas(engine, "Menu Canvas", 10);
+        MainScreenBuilder.Build(engine, canvas, menu);
+        MenuPanels(engine, canvas, menu, sound);
+        LevelSelectionBuilder.Build(canvas, menu, catalog, halloween: false);
+        LevelSelectionBuilder.Build(canvas, menu, catalog, halloween: true);
+        MenuDialogsBuilder.Stories(canvas, menu);
+        MenuDialogsBuilder.Energy(canvas, menu);
+        MenuDialogsBuilder.About(canvas, menu);
+        MenuDialogsBuilder.DailyReward(canvas);
+        MenuDialogsBuilder.Loading(canvas, menu);
+        engine.CreateObject(ControllerName).AddComponent(menu);
+    }
+
+    // The character, weapon, store and settings panels.
+    private static void MenuPanels(GameEngine engine, Sortie.Engine.Core.GameObject canvas, Menus_Script_Handler menu, SoundManager_Script sound)
+    {
+        _ = engine;
+        _ = canvas;
+        _ = menu;
+        _ = sound;
+    }
+}

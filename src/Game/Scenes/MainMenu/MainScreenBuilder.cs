@@ -1,0 +1,69 @@
+using System.Numerics;
+using Sortie.Engine;
+using Sortie.Engine.Core;
+using Sortie.Engine.Ui;
+using Sortie.Game.Menus;
+using static Sortie.Game.Scenes.SceneUi;
+
+namespace Sortie.Game.Scenes.MainMenu;
+
+/// <summary>
+/// The main menu screen: title, the two campaign entries (the Halloween one under its lock until it
+/// opens), coins with their video, energy, and the small buttons. Buttons: "FiringModeButton",
+/// "HalloweenModeButton", "HalloweenLock", "CoinVideoButton", "EnergyButton", "WeaponsButton",
+/// "StoreButton", "SettingsButton", "AboutButton", "RateUsButton", "MoreGamesButton", "PrivacyButton",
+/// "QuitButton".
+/// </summary>
+internal static class MainScreenBuilder
+{
+    public static GameObject Build(GameEngine engine, GameObject canvas, Menus_Script_Handler menu)
+    {
+        var screen = canvas.CreateChild("MainMenuScreen");
+        screen.AddComponent(new UiRect()).Stretch();
+        menu.main_menu_screen = screen;
+
+        Text(screen, "MenuTitle", MenuTexts.Title, TopCentre, new Vector2(0, -90), new Vector2(700, 110), 96, color: TitleColor);
+        Text(screen, "MenuSubtitle", MenuTexts.Subtitle, TopCentre, new Vector2(0, -165), new Vector2(700, 40), 26);
+
+        var coins = Box(screen, "CoinsPanel", TopLeft, new Vector2(170, -50), new Vector2(300, 60), new Color(0f, 0f, 0f, 0.55f), blocksPointer: false);
+        Text(coins, "CoinsCaption", MenuTexts.Coins, new Vector2(0f, 0.5f), new Vector2(55, 0), new Vector2(100, 40), 20);
+        menu.TotalCoinsText = Text(coins, "TotalCoinsText", "0", new Vector2(1f, 0.5f), new Vector2(-85, 0), new Vector2(150, 44), 30, TextAlignment.Right, TitleColor);
+        Button(screen, "CoinVideoButton", "看视频 +1200 Video: coins", TopLeft, new Vector2(170, -120), new Vector2(300, 50), menu.addcoin, new Color(0.55f, 0.35f, 0.1f, 0.95f), 20);
+
+        Text(screen, "EnergyCaption", MenuTexts.Energy, TopRight, new Vector2(-300, -50), new Vector2(100, 40), 20);
+        menu.EnergyFiller = EnergyBar(screen, "EnergyFiller", TopRight, new Vector2(-140, -50), new Vector2(200, 24));
+        Button(screen, "EnergyButton", "补充体力 Get energy", TopRight, new Vector2(-150, -110), new Vector2(240, 50), () => menu.EnergyFillerDialogue?.SetActive(true), QuietButtonColor, 20);
+
+        Button(screen, "FiringModeButton", MenuTexts.FiringMode, Centre, new Vector2(-220, 0), new Vector2(380, 110), menu.playButton_new, fontSize: 32);
+        var halloween = Button(screen, "HalloweenModeButton", MenuTexts.HalloweenMode, Centre, new Vector2(220, 0), new Vector2(380, 110), menu.playButton_newHalloween,
+            new Color(0.45f, 0.2f, 0.05f, 0.95f), 30).GameObject;
+
+        // The lock covers the entry and catches its clicks until the campaign opens.
+        var locked = Box(halloween, "HalloweenLock", Centre, Vector2.Zero, new Vector2(380, 110), new Color(0.05f, 0.05f, 0.06f, 0.85f));
+        locked.AddComponent(new Button()).OnClick.AddListener(menu.HalloweenModeUnlockChecker);
+        Text(locked, "HalloweenLockText", "已锁定 Locked", Centre, Vector2.Zero, new Vector2(360, 90), 26, color: new Color(0.7f, 0.7f, 0.72f));
+        menu.LockImageMode = locked;
+        var message = Text(screen, "ModeUnlockText", MenuTexts.ModeLocked, Centre, new Vector2(220, -85), new Vector2(460, 50), 20, color: new Color(1f, 0.75f, 0.5f)).GameObject;
+        message.SetActive(false);
+        menu.ModeUnlockText = message;
+
+        var row = new (string Name, string Text, Action Click)[]
+        {
+            ("WeaponsButton", "武器 Weapons", () => { menu.main_menu_screen?.SetActive(false); menu.WeaponSelection?.SetActive(true); }),
+            ("StoreButton", "商店 Store", () => { menu.StoreScreen(); menu.shop(); }),
+            ("SettingsButton", "设置 Settings", () => menu.settingsDialoug(true)),
+            ("AboutButton", "关于 About", () => menu.aboutUsDialoug(true)),
+            ("RateUsButton", "评分 Rate us", menu.rateUSButton),
+            ("MoreGamesButton", "更多游戏 More games", menu.moreAppsButton),
+            ("PrivacyButton", "隐私 Privacy", menu.privacyButton_Click),
+            ("QuitButton", "退出 Quit", engine.RequestQuit),
+        };
+        for (var i = 0; i < row.Length; i++)
+        {
+            var x = -((row.Length - 1) * 150f) / 2f + i * 150f;
+            Button(screen, row[i].Name, row[i].Text, new Vector2(0.5f, 0f), new Vector2(x, 60), new Vector2(140, 56), row[i].Click, QuietButtonColor, 17);
+        }
+
+        return screen;
+    }
+}
