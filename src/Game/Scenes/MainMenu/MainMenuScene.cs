@@ -20,7 +20,7 @@ public sealed class MainMenuScene : SceneDescription
     public override void Build(GameEngine engine)
     {
         var catalog = LevelCatalog.Load(engine.Assets.Root, engine.Log);
-        var sound = SoundManagerBuilder.Create(engine);
+        SoundManagerBuilder.Create(engine);
         var menu = new Menus_Script_Handler
         {
             LevelCompleteReward = LevelRewardTable.Load(engine.Assets, engine.Log),
@@ -34,7 +34,6 @@ public sealed class MainMenuScene : SceneDescription
         MenuBackdropBuilder.Build(engine, menu);
         var canvas = SceneUi.Canvas(engine, "Menu Canvas", 10);
         MainScreenBuilder.Build(engine, canvas, menu);
-        MenuPanels(engine, canvas, menu, sound);
         LevelSelectionBuilder.Build(canvas, menu, catalog, halloween: false);
         LevelSelectionBuilder.Build(canvas, menu, catalog, halloween: true);
         MenuDialogsBuilder.Stories(canvas, menu);
@@ -43,14 +42,5 @@ public sealed class MainMenuScene : SceneDescription
         MenuDialogsBuilder.DailyReward(canvas);
         MenuDialogsBuilder.Loading(canvas, menu);
         engine.CreateObject(ControllerName).AddComponent(menu);
-    }
-
-    // The character, weapon, store and settings panels.
-    private static void MenuPanels(GameEngine engine, Sortie.Engine.Core.GameObject canvas, Menus_Script_Handler menu, SoundManager_Script sound)
-    {
-        _ = engine;
-        _ = canvas;
-        _ = menu;
-        _ = sound;
     }
 }
