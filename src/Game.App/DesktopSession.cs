@@ -58,7 +58,12 @@ public static class DesktopSession
         renderer.Overlay = video;
         input.Suppressed = () => video.IsPlaying;
         var audio = RaylibAudioOutput.Open(log);
-        var engine = GameSession.Create(log, folder, input, renderer, audio, video, device, quality);
+        var engine = GameSession.Create(log, folder, input, renderer, audio, video, device, quality, window.DisplayMode);
+        if (!options.Fullscreen)
+        {
+            Sortie.Game.Scenes.MainMenu.SettingsDisplay.ApplyStored(engine);
+        }
+
         try
         {
             if (!GameSession.StartScene(engine, options, out error))

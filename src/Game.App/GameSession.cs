@@ -30,7 +30,8 @@ public static class GameSession
         return Create(log, folder, new NullInputSource(), new NullRenderer(), new NullAudioOutput(), new NullVideoPlayer(), new NullDeviceBackend());
     }
 
-    public static GameEngine Create(EngineLog log, string folder, IInputSource input, IRenderer renderer, IAudioOutput audio, IVideoPlayer video, IDeviceBackend device, IQualitySettings? quality = null)
+    public static GameEngine Create(EngineLog log, string folder, IInputSource input, IRenderer renderer, IAudioOutput audio, IVideoPlayer video, IDeviceBackend device, IQualitySettings? quality = null,
+        IDisplayMode? display = null)
     {
         var store = SqliteSettingsStore.Open(Path.Combine(folder, DataFolder.StoreFileName), log);
         return new GameEngine(new EngineSetup
@@ -48,6 +49,7 @@ public static class GameSession
                 Video = video,
                 DeviceBackend = device,
                 Quality = quality ?? new QualityPresets(),
+                Display = display ?? new NullDisplayMode(),
             },
         });
     }

@@ -44,6 +44,7 @@ public sealed class TestHost : IDisposable
                 DeviceBackend = Device,
                 Video = Video,
                 AdMediation = AdMediation,
+                Display = Display,
             },
         });
     }
@@ -73,6 +74,8 @@ public sealed class TestHost : IDisposable
     public ScriptedVideoPlayer Video { get; } = new();
 
     public NullAdMediation AdMediation { get; } = new();
+
+    public RecordingDisplayMode Display { get; } = new();
 
     public ScriptedInput Input { get; } = new();
 

@@ -6,7 +6,8 @@ using Sortie.Engine.Desktop.Rendering;
 namespace Sortie.Engine.Desktop.Window;
 
 /// <summary>
-/// Drives the engine from the window, one frame per displayed frame: window keys and size, focus,
+/// Drives the engine from the window, one frame per displayed frame: fullscreen switches (asked for
+/// by the game or by F11), window size, focus,
 /// the overlay, then the engine's own frame (which draws), then the mouse capture it asked for.
 /// Real frame times go in; the engine turns them into fixed physics steps and clamps long frames.
 /// </summary>
@@ -44,9 +45,16 @@ public sealed class DesktopLoop
     public void Frame(double realSeconds)
     {
         var rebuilt = Raylib.IsWindowResized();
+        if (_window.DisplayMode.ApplyPending())
+        {
+            LogMode();
+            rebuilt = true;
+        }
+
         if (DesktopWindow.FullscreenKeyPressed())
         {
             _window.ToggleFullscreen();
+            LogMode();
             rebuilt = true;
         }
 
@@ -62,6 +70,8 @@ public sealed class DesktopLoop
         _engine.Step(realSeconds);
         UpdateCursor();
     }
+
+    private void LogMode() => _engine.Log.Write(_window.IsFullscreen ? "Window: fullscreen" : "Window: windowed");
 
     private void ApplyVSync()
     {

@@ -13,9 +13,13 @@ public sealed class DesktopWindow : IDisposable
     private DesktopWindow(WindowOptions options)
     {
         Options = options;
+        DisplayMode = new DesktopDisplayMode(this);
     }
 
     public WindowOptions Options { get; }
+
+    /// <summary>The fullscreen switch the game asks through (its platform service).</summary>
+    public DesktopDisplayMode DisplayMode { get; }
 
     public int Width => Raylib.GetScreenWidth();
 

@@ -17,5 +17,7 @@ public sealed class PlatformServices
 
     public IQualitySettings Quality { get; init; } = new QualityPresets();
 
+    public IDisplayMode Display { get; init; } = new NullDisplayMode();
+
     internal Device CreateDevice(EngineLog log) => new(DeviceBackend, log);
 }
