@@ -73,11 +73,12 @@ internal static class SceneUi
         return slider;
     }
 
-    /// <summary>An on/off switch with a caption to its left.</summary>
+    /// <summary>An on/off switch with a caption to its left, drawn in the UI's own switch look.</summary>
     public static Toggle Toggle(GameObject parent, string name, string caption, Vector2 anchor, Vector2 offset, bool isOn)
     {
         Text(parent, name + "Caption", caption, anchor, offset - new Vector2(140f, 0), new Vector2(200, 40), 20, TextAlignment.Right);
-        var obj = Box(parent, name, anchor, offset, new Vector2(44, 44), new Color(0.25f, 0.27f, 0.32f, 0.95f));
+        var obj = parent.CreateChild(name);
+        Place(obj, anchor, offset, new Vector2(44, 44));
         var toggle = obj.AddComponent(new Toggle());
         toggle.SetIsOnWithoutNotify(isOn);
         return toggle;

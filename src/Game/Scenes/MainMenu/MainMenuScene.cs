@@ -20,7 +20,7 @@ public sealed class MainMenuScene : SceneDescription
     public override void Build(GameEngine engine)
     {
         var catalog = LevelCatalog.Load(engine.Assets.Root, engine.Log);
-        SoundManagerBuilder.Create(engine);
+        var sound = SoundManagerBuilder.Create(engine);
         var menu = new Menus_Script_Handler
         {
             LevelCompleteReward = LevelRewardTable.Load(engine.Assets, engine.Log),
@@ -34,10 +34,13 @@ public sealed class MainMenuScene : SceneDescription
         MenuBackdropBuilder.Build(engine, menu);
         var canvas = SceneUi.Canvas(engine, "Menu Canvas", 10);
         MainScreenBuilder.Build(engine, canvas, menu);
+        var store = StoreBuilder.Build(engine, canvas, menu);
+        WeaponSelectionBuilder.Build(engine, canvas, menu, store);
         LevelSelectionBuilder.Build(canvas, menu, catalog, halloween: false);
         LevelSelectionBuilder.Build(canvas, menu, catalog, halloween: true);
         MenuDialogsBuilder.Stories(canvas, menu);
         MenuDialogsBuilder.Energy(canvas, menu);
+        SettingsDialogBuilder.Build(engine, canvas, menu, sound);
         MenuDialogsBuilder.About(canvas, menu);
         MenuDialogsBuilder.DailyReward(canvas);
         MenuDialogsBuilder.Loading(canvas, menu);
