@@ -1,0 +1,85 @@
+using Sortie.Engine.Messages;
+using Sortie.Engine.Ui;
+using Sortie.Game.Publisher;
+using Sortie.Game.State;
+
+namespace Sortie.Game.Menus;
+
+/// <summary>
+/// Character selection of Halloween mode: the firing-mode screen's twin with the campaign's own keys
+/// and flags and one balance label. Its coin video pays through <see cref="RewardedVideoComplete"/>,
+/// the reply it asks the host for.
+/// </summary>
+public sealed class CharacterHalloweenSel : CharacterScreen
+{
+    private static readonly string[] Ownership =
+    [
+        MyGameConstants.robot1halloween, MyGameConstants.robot2halloween, MyGameConstants.robot3halloween,
+        MyGameConstants.robot4halloween, MyGameConstants.robot5halloween,
+    ];
+
+    private static Action? _onBackPressed;
+
+    /// <summary>Nothing raises it; it is kept for listeners of the back key.</summary>
+    public static event Action? OnBackPressed
+    {
+        add => Subscribe(ref _onBackPressed, value);
+        remove => Unsubscribe(ref _onBackPressed, value);
+    }
+
+    /// <summary>The single live Halloween-mode screen.</summary>
+    public static CharacterHalloweenSel? chs { get; private set; }
+
+    protected override string FirstTimeKey => MyGameConstants.RobotSelectionFirstTimeHalloween;
+
+    protected override string LastPickedKey => MyGameConstants.prev_robothalloween;
+
+    protected override string PickedKey => MyGameConstants.characterPrefsHalloween;
+
+    protected override bool HalloweenCampaign => true;
+
+    protected override int PickedRobotFlag
+    {
+        set => MyGameConstants.currentRobotHalloween = value;
+    }
+
+    protected override bool PlayLevelFlag
+    {
+        set => MyGameConstants.PlayLevelHalloween = value;
+    }
+
+    protected override bool WatchVideoLevelFlag
+    {
+        set => MyGameConstants.isWatchVideoLevelHalloween = value;
+    }
+
+    protected override IEnumerable<Label?> BalanceLabels => [totalCoinsText];
+
+    /// <summary>Raises the campaign's coin flag and asks the host for a coin video, answered with <see cref="RewardedVideoComplete"/>.</summary>
+    public override void watchVideoToGetCoins()
+    {
+        Sound?.buttonClickSound();
+        MyGameConstants.addCoinsHalloween = true;
+        Log.Write("ShowVideo");
+        VaskADManager.ShowVideo(GameObject.Name, nameof(RewardedVideoComplete), string.Empty);
+    }
+
+    /// <summary>The coin video's reply: 400 coins, shown on this screen.</summary>
+    [MessageReceiver]
+    public override void RewardedVideoComplete() => base.RewardedVideoComplete();
+
+    /// <summary>Forgets the live screen, as a fresh process starts without one.</summary>
+    internal static void ResetForTests() => chs = null;
+
+    protected override string OwnershipKey(int index) => Ownership[index - 1];
+
+    protected override void Publish() => chs = this;
+
+    protected override void Withdraw()
+    {
+        if (chs == this)
+        {
+            chs = null;
+        }
+    }
+}
