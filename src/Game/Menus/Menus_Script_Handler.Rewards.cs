@@ -76,7 +76,7 @@ public sealed partial class Menus_Script_Handler
         }
     }
 
-    // The character screens come with the menu scene; without them these do nothing.
+    // The character screens' side (the other file of this class).
     partial void OpenedFiringCharacters();
 
     partial void OpenedHalloweenCharacters();

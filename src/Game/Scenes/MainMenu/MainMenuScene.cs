@@ -34,6 +34,8 @@ public sealed class MainMenuScene : SceneDescription
         MenuBackdropBuilder.Build(engine, menu);
         var canvas = SceneUi.Canvas(engine, "Menu Canvas", 10);
         MainScreenBuilder.Build(engine, canvas, menu);
+        CharacterSelectionBuilder.Build(engine, canvas, halloween: false, menu);
+        CharacterSelectionBuilder.Build(engine, canvas, halloween: true, menu);
         var store = StoreBuilder.Build(engine, canvas, menu);
         WeaponSelectionBuilder.Build(engine, canvas, menu, store);
         LevelSelectionBuilder.Build(canvas, menu, catalog, halloween: false);
