@@ -27,8 +27,12 @@ public sealed class AppOptions
           --fullscreen        Start in borderless fullscreen. F11 or Alt+Enter switch while playing.
           --quality N         Start with renderer quality preset N, from 0 (Very Low) to 5 (Ultra);
                               default 3 (High).
-          --host NAME         The host shell that advertisement requests go to. Only "none" (no
-                              shell: every request fails and says so in the log) for now.
+          --host NAME         The host shell that advertisement requests go to: "desktop" (the
+                              default in the window) turns a reward video into a 5-second reward
+                              break that pays when it runs out (Escape skips it, unpaid) and shows
+                              nothing for the other requests; "none" (the default with --headless,
+                              and the only shell there) has no shell: every request fails and says
+                              so in the log.
           --help              Show this text.
 
         Without a display (no DISPLAY or WAYLAND_DISPLAY) only --headless runs; use xvfb-run for
@@ -63,10 +67,14 @@ public sealed class AppOptions
 
     public const string NoHost = "none";
 
-    public static readonly IReadOnlyList<string> HostShells = [NoHost];
+    public const string DesktopHost = "desktop";
 
-    /// <summary>The host shell advertisement requests go to.</summary>
-    public string Host { get; private set; } = NoHost;
+    public static readonly IReadOnlyList<string> HostShells = [NoHost, DesktopHost];
+
+    private string? _host;
+
+    /// <summary>The host shell advertisement requests go to: the one asked for, else the desktop's in the window and none headless.</summary>
+    public string Host => _host ?? (Headless ? NoHost : DesktopHost);
 
     /// <summary>The renderer quality preset to start with, or null for the renderer's default.</summary>
     public int? Quality { get; private set; }
@@ -164,7 +172,7 @@ public sealed class AppOptions
                         return null;
                     }
 
-                    options.Host = host;
+                    options._host = host;
                     break;
                 case "--quality":
                     if (!TryValue(args, ref i, out var qualityText) || !int.TryParse(qualityText, NumberStyles.None, CultureInfo.InvariantCulture, out var quality) || quality > 5)
@@ -185,6 +193,13 @@ public sealed class AppOptions
         {
             var scenes = string.Join(" or ", MissionScenes.Select(n => $"--scene \"{n}\""));
             error = $"--level {chosen.ToString(CultureInfo.InvariantCulture)} needs a gameplay scene: {scenes}";
+            return null;
+        }
+
+        if (options.Headless && options._host == DesktopHost)
+        {
+            // Its reward break is shown and counted by the window; headless, no video would ever pay.
+            error = $"--host {DesktopHost} needs the window: leave out --headless, or use --host {NoHost}";
             return null;
         }
 

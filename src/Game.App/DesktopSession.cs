@@ -3,6 +3,7 @@ using Sortie.Engine;
 using Sortie.Engine.Assets;
 using Sortie.Engine.Desktop.Audio;
 using Sortie.Engine.Desktop.Device;
+using Sortie.Engine.Desktop.Host;
 using Sortie.Engine.Desktop.Input;
 using Sortie.Engine.Desktop.Rendering;
 using Sortie.Engine.Desktop.Video;
@@ -11,7 +12,7 @@ using Sortie.Engine.Services;
 
 namespace Sortie.App;
 
-/// <summary>The game in a window: opens it, wires the desktop's drawing, sound, input, video and device to an engine, and plays.</summary>
+/// <summary>The game in a window: opens it, wires the desktop's drawing, sound, input, video, device and host shell to an engine, and plays.</summary>
 public static class DesktopSession
 {
     public const double ScreenshotFrameTime = 1.0 / 60.0;
@@ -55,10 +56,14 @@ public static class DesktopSession
         using var renderer = new RaylibRenderer(log, fontPath, codepoints, assets, device);
         // Disposed before the window: its texture needs the window's GL context.
         using var video = new FfmpegVideoPlayer(log);
-        renderer.Overlay = video;
-        input.Suppressed = () => video.IsPlaying;
+        var host = options.Host == AppOptions.DesktopHost ? new DesktopHostShell(log) : null;
+        var rewardBreak = host is null ? null : new RewardBreakOverlay(host.Break, renderer);
+        renderer.Overlay = rewardBreak is null ? video : new ScreenOverlays(video, rewardBreak);
+        input.Suppressed = () => video.IsPlaying || rewardBreak is { HoldsInput: true };
         var audio = RaylibAudioOutput.Open(log);
-        var engine = GameSession.Create(log, folder, input, renderer, audio, video, device, quality, window.DisplayMode);
+        var engine = GameSession.Create(log, folder, input, renderer, audio, video, device, quality, window.DisplayMode, host);
+        // The shell's replies go through the engine, which exists only now.
+        host?.Attach(engine);
         if (!options.Fullscreen)
         {
             Sortie.Game.Scenes.MainMenu.SettingsDisplay.ApplyStored(engine);

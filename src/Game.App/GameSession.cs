@@ -31,7 +31,7 @@ public static class GameSession
     }
 
     public static GameEngine Create(EngineLog log, string folder, IInputSource input, IRenderer renderer, IAudioOutput audio, IVideoPlayer video, IDeviceBackend device, IQualitySettings? quality = null,
-        IDisplayMode? display = null)
+        IDisplayMode? display = null, IHostShell? host = null)
     {
         var store = SqliteSettingsStore.Open(Path.Combine(folder, DataFolder.StoreFileName), log);
         return new GameEngine(new EngineSetup
@@ -45,6 +45,7 @@ public static class GameSession
             AudioOutput = audio,
             Services = new PlatformServices
             {
+                Host = host ?? new NoHostShell(),
                 Analytics = new FileAnalytics(Path.Combine(folder, FileAnalytics.FileName)),
                 Video = video,
                 DeviceBackend = device,

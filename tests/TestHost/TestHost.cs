@@ -15,7 +15,8 @@ namespace Sortie.Testing;
 /// Runs the engine headless for a test: null drawing, a memory (or temporary file) store, a scripted
 /// host shell, recording analytics and device, scripted input. Steps frames at a fixed frame time,
 /// presses widgets by object name, and exposes the log. A component fault fails the test at the
-/// step that raised it, unless <see cref="AllowFaults"/> is set.
+/// step that raised it, unless <see cref="AllowFaults"/> is set. Another host shell can stand in for
+/// the scripted one, with <see cref="BeforeFrame"/> to move on what a window loop would tick.
 /// </summary>
 public sealed class TestHost : IDisposable
 {
@@ -23,8 +24,13 @@ public sealed class TestHost : IDisposable
     private readonly TempFolder? _tempFolder;
 
     public TestHost(BuildList? buildList = null, ISettingsStore? store = null, ScriptedHostShell? host = null, string? assetsRoot = null,
-        IAudioOutput? audioOutput = null)
+        IAudioOutput? audioOutput = null, IHostShell? shell = null)
     {
+        if (host is not null && shell is not null)
+        {
+            throw new ArgumentException("give either a scripted host or another shell, not both", nameof(shell));
+        }
+
         Log = new EngineLog { WriteToConsole = false };
         Log.LineWritten += line => Lines.Add(line);
         Store = store ?? new MemorySettingsStore();
@@ -39,7 +45,7 @@ public sealed class TestHost : IDisposable
             AssetsRoot = assetsRoot ?? Sortie.Engine.Assets.DataAssets.FindRoot(),
             Services = new PlatformServices
             {
-                Host = Host,
+                Host = shell ?? Host,
                 Analytics = Analytics,
                 DeviceBackend = Device,
                 Video = Video,
@@ -65,7 +71,11 @@ public sealed class TestHost : IDisposable
 
     public EngineLog Log { get; }
 
+    /// <summary>The scripted shell; it hears no calls when another shell was given.</summary>
     public ScriptedHostShell Host { get; }
+
+    /// <summary>Runs before every frame with its real seconds, as a window loop ticks its overlays before the engine's frame.</summary>
+    public event Action<double>? BeforeFrame;
 
     public RecordingAnalytics Analytics { get; } = new();
 
@@ -124,6 +134,7 @@ public sealed class TestHost : IDisposable
     {
         for (var i = 0; i < frames; i++)
         {
+            BeforeFrame?.Invoke(FrameTime);
             Engine.Step(FrameTime);
             ThrowNewFaults();
         }

@@ -28,10 +28,14 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         _log = log;
         _device = device;
         _scene = new SceneDrawer();
-        _ui = new UiPainter(new TextDrawer(fontPath, codepoints, log), new PictureCache(assetsRoot, log));
+        Text = new TextDrawer(fontPath, codepoints, log);
+        _ui = new UiPainter(Text, new PictureCache(assetsRoot, log));
     }
 
     public IScreenOverlay? Overlay { get; set; }
+
+    /// <summary>The game's font, for overlays that write on the screen.</summary>
+    internal TextDrawer Text { get; }
 
     /// <summary>Meshes drawn in the last frame.</summary>
     public int LastDrawCount => _scene.LastDrawCount;

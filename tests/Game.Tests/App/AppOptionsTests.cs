@@ -77,13 +77,31 @@ public sealed class AppOptionsTests
     [InlineData(new[] { "--screenshot" }, "--screenshot needs a file name")]
     [InlineData(new[] { "--scene" }, "--scene needs a scene name")]
     [InlineData(new[] { "--quality", "6" }, "--quality needs a preset number")]
-    [InlineData(new[] { "--host", "android" }, "--host needs one of: none")]
-    [InlineData(new[] { "--host" }, "--host needs one of: none")]
+    [InlineData(new[] { "--host", "android" }, "--host needs one of: none, desktop")]
+    [InlineData(new[] { "--host" }, "--host needs one of: none, desktop")]
+    [InlineData(new[] { "--host", "Desktop" }, "--host needs one of: none, desktop")]
+    [InlineData(new[] { "--headless", "--host", "desktop" }, "--host desktop needs the window: leave out --headless, or use --host none")]
+    [InlineData(new[] { "--host", "desktop", "--headless" }, "--host desktop needs the window")]
     [InlineData(new[] { "--quality", "-1" }, "--quality needs a preset number")]
     public void A_mistake_is_named(string[] args, string expected)
     {
         Assert.Null(AppOptions.Parse(args, out var error));
         Assert.StartsWith(expected, error);
+    }
+
+    [Theory]
+    [InlineData(new string[0], "desktop")]
+    [InlineData(new[] { "--screenshot", "out.png" }, "desktop")]
+    [InlineData(new[] { "--host", "none" }, "none")]
+    [InlineData(new[] { "--host", "desktop" }, "desktop")]
+    [InlineData(new[] { "--headless" }, "none")]
+    [InlineData(new[] { "--headless", "--host", "none" }, "none")]
+    public void The_window_talks_to_the_desktop_shell_unless_told_otherwise_and_a_headless_run_to_none(string[] args, string host)
+    {
+        var options = AppOptions.Parse(args, out var error)!;
+
+        Assert.Null(error);
+        Assert.Equal(host, options.Host);
     }
 
     [Fact]
@@ -92,6 +110,11 @@ public sealed class AppOptionsTests
         foreach (var option in new[] { "--headless", "--seconds", "--data-dir", "--scene", "--level", "--screenshot", "--after", "--size", "--fullscreen", "--quality", "--host", "--help" })
         {
             Assert.Contains(option, AppOptions.Usage);
+        }
+
+        foreach (var host in AppOptions.HostShells)
+        {
+            Assert.Contains($"\"{host}\"", AppOptions.Usage);
         }
     }
 }

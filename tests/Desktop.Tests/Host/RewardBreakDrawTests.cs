@@ -1,0 +1,85 @@
+using Raylib_cs;
+using Sortie.Desktop.Tests.Support;
+using Sortie.Engine.Assets;
+using Sortie.Engine.Desktop.Host;
+using Sortie.Engine.Desktop.Text;
+using Sortie.Engine.Desktop.Ui;
+using Sortie.Engine.Desktop.Window;
+using Sortie.Engine.Logging;
+using Sortie.Engine.Ui;
+using Color = Raylib_cs.Color;
+
+namespace Sortie.Desktop.Tests.Host;
+
+public sealed class RewardBreakDrawTests
+{
+    private const int Width = 1280;
+    private const int Height = 720;
+
+    [SkippableFact]
+    public void A_running_break_dims_the_game_and_shows_its_card_countdown_bar_and_skip_button()
+    {
+        NeedsDisplay.Check();
+        var log = new EngineLog { WriteToConsole = false };
+        using var window = DesktopWindow.Open(new WindowOptions { Width = Width, Height = Height, Hidden = true, VSync = false }, log, out var error);
+        Assert.True(window is not null, error);
+        var font = FontFile.LoadDefault(DataAssets.FindRoot());
+        using var text = new TextDrawer(font.FilePath, [.. font.Codepoints.Order()], log);
+        var target = Raylib.LoadRenderTexture(Width, Height);
+        try
+        {
+            var rewardBreak = new RewardBreak();
+            var overlay = new RewardBreakOverlay(rewardBreak, text);
+            rewardBreak.TryStart(new HostReply("Menus", "coin", ""));
+            overlay.Advance(2.5, escapePressed: false, clickAt: null, skipInputHeld: false);
+
+            var path = Path.Combine(TestPaths.Artifacts, "reward-break.png");
+            Render(overlay, target, path);
+            var shot = Png.Load(path);
+
+            var corner = Png.Luminance(shot[20, 20]);
+            Assert.True(corner is > 20 and < 90, $"the game behind is dimmed, not hidden: corner luminance {corner}");
+            Assert.True(Png.Luminance(shot[340, 500]) < 40, $"the card is dark: {shot[340, 500]}");
+            var bar = RewardBreakLayout.ProgressBar;
+            var barY = (int)bar.Center.Y;
+            Assert.True(IsGold(shot[(int)(bar.X + bar.Width * 0.25f), barY]), "the first half of the bar is filled");
+            Assert.False(IsGold(shot[(int)(bar.X + bar.Width * 0.75f), barY]), "the second half is not");
+            var title = Share(shot, new UiRectangle(RewardBreakLayout.Card.X, RewardBreakLayout.TitleTop, RewardBreakLayout.Card.Width, RewardBreakLayout.TitleSize), IsGold);
+            Assert.True(title > 0.02f, $"the title is written in gold: {title:P1} of its band");
+            var digit = Share(shot, new UiRectangle(600, RewardBreakLayout.CountdownTop, 80, RewardBreakLayout.CountdownSize), c => Png.Luminance(c) > 200);
+            Assert.True(digit > 0.025f, $"the seconds left are written in white: {digit:P1} of their box");
+            var skip = RewardBreakLayout.SkipButton;
+            var label = Share(shot, skip, c => Png.Luminance(c) > 200);
+            Assert.True(label > 0.008f, $"the skip button has its label: {label:P1}");
+            Assert.True(Png.Luminance(shot[(int)skip.X + 8, (int)skip.Center.Y]) is > 45 and < 110, $"the skip button stands out from the card: {shot[(int)skip.X + 8, (int)skip.Center.Y]}");
+
+            rewardBreak.Skip();
+            var after = Path.Combine(TestPaths.Artifacts, "reward-break-skipped.png");
+            Render(overlay, target, after);
+            Assert.Equal(255, Png.Load(after)[20, 20].R);
+        }
+        finally
+        {
+            Raylib.UnloadRenderTexture(target);
+        }
+    }
+
+    private static void Render(RewardBreakOverlay overlay, RenderTexture2D target, string path)
+    {
+        Raylib.BeginDrawing();
+        Raylib.BeginTextureMode(target);
+        Raylib.ClearBackground(Color.White);
+        overlay.Draw(Width, Height);
+        Raylib.EndTextureMode();
+        Raylib.EndDrawing();
+        var image = Raylib.LoadImageFromTexture(target.Texture);
+        Raylib.ImageFlipVertical(ref image);
+        Assert.True(Raylib.ExportImage(image, path), $"could not write {path}");
+        Raylib.UnloadImage(image);
+    }
+
+    private static float Share(Png shot, UiRectangle rect, Func<Color, bool> match) =>
+        shot.Share((int)rect.X, (int)rect.Y, (int)rect.Width, (int)rect.Height, match);
+
+    private static bool IsGold(Color c) => c.R > 200 && c.G > 150 && c.B < 110;
+}

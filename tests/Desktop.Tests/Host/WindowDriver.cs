@@ -1,0 +1,79 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+
+namespace Sortie.Desktop.Tests.Host;
+
+/// <summary>Drives the real program's window through the display server: synthetic clicks and keys, and its log file.</summary>
+internal static class WindowDriver
+{
+    public static bool Available => Which("xdotool") is not null;
+
+    public static string FindWindow() =>
+        Xdotool("search", "--sync", "--onlyvisible", "--name", "^Sortie$").Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
+
+    public static void Click(string window, Vector2 point)
+    {
+        Xdotool("mousemove", "--window", window, ((int)point.X).ToString(CultureInfo.InvariantCulture), ((int)point.Y).ToString(CultureInfo.InvariantCulture));
+        Thread.Sleep(150);
+        Xdotool("mousedown", "1");
+        Thread.Sleep(150);
+        Xdotool("mouseup", "1");
+        Thread.Sleep(150);
+    }
+
+    public static void Key(string window, string key)
+    {
+        Xdotool("windowfocus", "--sync", window);
+        Xdotool("keydown", key);
+        Thread.Sleep(150);
+        Xdotool("keyup", key);
+        Thread.Sleep(150);
+    }
+
+    public static string Read(string file)
+    {
+        if (!File.Exists(file))
+        {
+            return string.Empty;
+        }
+
+        using var stream = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        return new StreamReader(stream).ReadToEnd();
+    }
+
+    /// <summary>Waits until the log holds <paramref name="text"/>; returns how long that took.</summary>
+    public static TimeSpan WaitForLine(string logFile, string text, double seconds = 30)
+    {
+        var clock = Stopwatch.StartNew();
+        while (!Read(logFile).Contains(text, StringComparison.Ordinal))
+        {
+            if (clock.Elapsed > TimeSpan.FromSeconds(seconds))
+            {
+                throw new TimeoutException($"waited {seconds} s for \"{text}\" in the log:\n{Read(logFile)}");
+            }
+
+            Thread.Sleep(50);
+        }
+
+        return clock.Elapsed;
+    }
+
+    private static string Xdotool(params string[] args)
+    {
+        var start = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, UseShellExecute = false };
+        foreach (var arg in args)
+        {
+            start.ArgumentList.Add(arg);
+        }
+
+        using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEnd();
+        Assert.True(process.WaitForExit(20_000), $"xdotool {string.Join(' ', args)} hung");
+        return output;
+    }
+
+    private static string? Which(string program) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? string.Empty).Split(':')
+            .Select(dir => Path.Combine(dir, program)).FirstOrDefault(File.Exists);
+}
