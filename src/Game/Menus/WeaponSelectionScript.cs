@@ -51,6 +51,9 @@ public sealed class WeaponSelectionScript : Component
 
     public int maxWeapons { get; set; } = 6;
 
+    /// <summary>The panel this drives, when the component lives beside it rather than on it.</summary>
+    public GameObject? Panel { get; set; }
+
     public Menus_Script_Handler? menuScript { get; set; }
 
     /// <summary>The stored ownership key of a panel weapon, e.g. "Weapons2" for weapon 0.</summary>
@@ -110,7 +113,7 @@ public sealed class WeaponSelectionScript : Component
     {
         Sound?.buttonClickSound();
         _storeDialogue?.SetActive(temp);
-        if (GameObject.ActiveInHierarchy)
+        if ((Panel ?? GameObject).ActiveInHierarchy)
         {
             Stage?.SetActive(!temp);
             _dialogue?.SetActive(!temp);

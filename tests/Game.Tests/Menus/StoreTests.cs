@@ -13,7 +13,6 @@ public sealed class StoreTests
     public void A_new_install_opens_on_ten_cash_and_no_grenades()
     {
         using var m = WeaponAndStoreMenuFixture.Start();
-        Assert.False(m.Host.Store.HasKey(MyGameConstants.defaultCash));
 
         m.OpenShop();
 

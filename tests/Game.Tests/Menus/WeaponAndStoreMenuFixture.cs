@@ -33,7 +33,7 @@ internal sealed class WeaponAndStoreMenuFixture : IDisposable
     public GameObject Stage => Menu.WeaponSelection!.FindChild(WeaponSelectionBuilder.StageName)
         ?? throw new InvalidOperationException("No weapon stage");
 
-    public WeaponSelectionScript Weapons => Menu.WeaponSelection!.GetComponent<WeaponSelectionScript>()!;
+    public WeaponSelectionScript Weapons => Host.Engine.FindFirst<WeaponSelectionScript>()!;
 
     public StoreHandlerScript Store => Menu.Shop!.GetComponent<StoreHandlerScript>()!;
 

@@ -15,11 +15,11 @@ public sealed class WeaponSelectionTests
     private static readonly string[] LockedState = [LockedName, BuyButton];
 
     [Fact]
-    public void A_fresh_install_owns_the_first_weapon_once_the_panel_opens_and_shows_it_ready_to_select()
+    public void A_fresh_install_owns_the_first_weapon_from_the_menus_first_start_and_the_panel_shows_it_ready_to_select()
     {
         using var m = WeaponAndStoreMenuFixture.Start(h => h.Store.SetInt("Weapons2", 0));
         Assert.False(m.Host.IsShown(PanelName));
-        Assert.False(m.Owns(0));
+        Assert.True(m.Owns(0));
 
         m.OpenWeaponPanel();
 

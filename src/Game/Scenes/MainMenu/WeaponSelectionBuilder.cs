@@ -60,6 +60,8 @@ public static class WeaponSelectionBuilder
     /// Builds the panel under <paramref name="canvas"/>, hands it to the menu as its weapon selection and
     /// returns it. <paramref name="store"/> is the store panel that its store buttons open.
     /// </summary>
+    public const string ScriptName = "WeaponSelectionScript";
+
     public static GameObject Build(GameEngine engine, GameObject canvas, Menus_Script_Handler menu, GameObject store)
     {
         ArgumentNullException.ThrowIfNull(engine);
@@ -70,7 +72,7 @@ public static class WeaponSelectionBuilder
         var panel = canvas.CreateChild(PanelName);
         panel.AddComponent(new UiRect()).Stretch();
         panel.AddComponent(new ModalPanel());
-        var script = new WeaponSelectionScript { menuScript = menu, _storeDialogue = store };
+        var script = new WeaponSelectionScript { menuScript = menu, _storeDialogue = store, Panel = panel };
 
         var stage = Stage(engine, panel);
         script._weapons = Enumerable.Range(0, Weapons.Count).Select(i => Display(engine, stage, i)).ToArray();
@@ -99,9 +101,10 @@ public static class WeaponSelectionBuilder
             close.OnClick.AddListener(() => script.onStoreClick(false));
         }
 
-        // Hidden, then the component: it is created on the first showing, with everything in place.
+        // The component sits beside the hidden panel, so it is created with the menu: the first weapon is
+        // owned from the first start, whether or not the player ever opens the panel.
         panel.SetActive(false);
-        panel.AddComponent(script);
+        canvas.CreateChild(ScriptName).AddComponent(script);
         menu.WeaponSelection = panel;
         return panel;
     }

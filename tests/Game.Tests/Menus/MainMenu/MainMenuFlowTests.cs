@@ -26,6 +26,8 @@ public sealed class MainMenuFlowTests
             Assert.True(m.Host.IsShown("DailyRewardPanel"));
             Assert.Equal(1, m.Host.Store.GetInt(MyGameConstants.IsfirsttimeReward, 0));
             Assert.True(m.Host.IsShown("HalloweenLock"));
+            Assert.Equal(1, m.Host.Store.GetInt("Weapons2", 0));
+            Assert.Equal(10, m.Host.Store.GetInt(MyGameConstants.cashPref, 0));
 
             m.Host.Press("DailyRewardClaimButton");
             m.OpenLevelSelection();
