@@ -45,7 +45,7 @@ public sealed class FullscreenChoiceTests
         using var game = Process.Start(AppProcess.StartInfo([.. args, "--data-dir", data.Root]))!;
         try
         {
-            WaitFor(() => Read(logFile).Contains("Window: "), "the window to open");
+            WindowDriver.WaitFor(() => WindowDriver.Read(logFile).Contains("Window: "), "the window to open");
             if (until is null)
             {
                 // Long enough for many frames; a switch would be made on the first.
@@ -53,7 +53,7 @@ public sealed class FullscreenChoiceTests
             }
             else
             {
-                WaitFor(() => until(Read(logFile)), "the switch");
+                WindowDriver.WaitFor(() => until(WindowDriver.Read(logFile)), "the switch");
             }
         }
         finally
@@ -65,31 +65,8 @@ public sealed class FullscreenChoiceTests
             }
         }
 
-        return Read(logFile);
+        return WindowDriver.Read(logFile);
     }
 
-    private static string Read(string file)
-    {
-        if (!File.Exists(file))
-        {
-            return string.Empty;
-        }
 
-        using var stream = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
-        return new StreamReader(stream).ReadToEnd();
-    }
-
-    private static void WaitFor(Func<bool> condition, string what)
-    {
-        var clock = Stopwatch.StartNew();
-        while (!condition())
-        {
-            if (clock.Elapsed > TimeSpan.FromSeconds(30))
-            {
-                throw new TimeoutException($"waited 30 s for {what}");
-            }
-
-            Thread.Sleep(100);
-        }
-    }
 }

@@ -14,7 +14,7 @@ public sealed class WindowClickTests
     public void Clicks_reach_the_topmost_shown_button_never_a_hidden_or_disabled_one_and_closing_saves()
     {
         NeedsDisplay.Check();
-        Skip.If(Which("xdotool") is null, "xdotool is not installed (.ci/packages lists it)");
+        Skip.IfNot(WindowDriver.Available, "xdotool is not installed (.ci/packages lists it)");
         using var layout = new TestHost();
         layout.LoadScene(new ShowcaseScene().Build, ShowcaseScene.Name);
         var top = Rect(layout, "TopButton");
@@ -28,14 +28,14 @@ public sealed class WindowClickTests
         using var game = Process.Start(AppProcess.StartInfo(["--scene", ShowcaseScene.Name, "--size", "1280x720", "--data-dir", data.Root]))!;
         try
         {
-            WaitFor(() => File.Exists(logFile) && Read(logFile).Contains("Window: "), "the window to open");
-            var window = Xdotool("search", "--sync", "--onlyvisible", "--name", "^Sortie$").Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
+            WindowDriver.WaitFor(() => File.Exists(logFile) && WindowDriver.Read(logFile).Contains("Window: "), "the window to open");
+            var window = WindowDriver.FindWindow();
             Thread.Sleep(500);
 
-            Click(window, overlap);
-            Click(window, hidden);
-            Click(window, disabled);
-            WaitFor(() => Read(logFile).Contains("Showcase: clicked TopButton"), "the top button's click");
+            WindowDriver.Click(window, overlap);
+            WindowDriver.Click(window, hidden);
+            WindowDriver.Click(window, disabled);
+            WindowDriver.WaitFor(() => WindowDriver.Read(logFile).Contains("Showcase: clicked TopButton"), "the top button's click");
             Thread.Sleep(300);
         }
         finally
@@ -48,7 +48,7 @@ public sealed class WindowClickTests
             }
         }
 
-        var log = Read(logFile);
+        var log = WindowDriver.Read(logFile);
         Assert.Equal(0, game.ExitCode);
         Assert.Single(log.Split('\n'), l => l.Contains("Showcase: clicked TopButton"));
         Assert.DoesNotContain("clicked BottomButton", log);
@@ -65,51 +65,8 @@ public sealed class WindowClickTests
         return obj.GetComponent<UiRect>()!.WorldRect;
     }
 
-    private static void Click(string window, System.Numerics.Vector2 point)
-    {
-        Xdotool("mousemove", "--window", window, ((int)point.X).ToString(CultureInfo.InvariantCulture), ((int)point.Y).ToString(CultureInfo.InvariantCulture));
-        Thread.Sleep(150);
-        Xdotool("mousedown", "1");
-        Thread.Sleep(150);
-        Xdotool("mouseup", "1");
-        Thread.Sleep(150);
-    }
 
-    private static string Read(string file)
-    {
-        using var stream = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
-        return new StreamReader(stream).ReadToEnd();
-    }
 
-    private static void WaitFor(Func<bool> condition, string what)
-    {
-        var clock = Stopwatch.StartNew();
-        while (!condition())
-        {
-            if (clock.Elapsed > TimeSpan.FromSeconds(30))
-            {
-                throw new TimeoutException($"waited 30 s for {what}");
-            }
 
-            Thread.Sleep(100);
-        }
-    }
 
-    private static string Xdotool(params string[] args)
-    {
-        var start = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, UseShellExecute = false };
-        foreach (var arg in args)
-        {
-            start.ArgumentList.Add(arg);
-        }
-
-        using var process = Process.Start(start)!;
-        var output = process.StandardOutput.ReadToEnd();
-        Assert.True(process.WaitForExit(20_000), $"xdotool {string.Join(' ', args)} hung");
-        return output;
-    }
-
-    private static string? Which(string program) =>
-        (Environment.GetEnvironmentVariable("PATH") ?? string.Empty).Split(':')
-            .Select(dir => Path.Combine(dir, program)).FirstOrDefault(File.Exists);
 }

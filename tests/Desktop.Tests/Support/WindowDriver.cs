@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 
-namespace Sortie.Desktop.Tests.Host;
+namespace Sortie.Desktop.Tests.Support;
 
 /// <summary>Drives the real program's window through the display server: synthetic clicks and keys, and its log file.</summary>
 internal static class WindowDriver
@@ -40,6 +40,21 @@ internal static class WindowDriver
 
         using var stream = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
         return new StreamReader(stream).ReadToEnd();
+    }
+
+    /// <summary>Waits until <paramref name="condition"/> holds, failing after <paramref name="seconds"/>.</summary>
+    public static void WaitFor(Func<bool> condition, string what, double seconds = 30)
+    {
+        var clock = Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (clock.Elapsed > TimeSpan.FromSeconds(seconds))
+            {
+                throw new TimeoutException($"waited {seconds} s for {what}");
+            }
+
+            Thread.Sleep(100);
+        }
     }
 
     /// <summary>Waits until the log holds <paramref name="text"/>; returns how long that took.</summary>
