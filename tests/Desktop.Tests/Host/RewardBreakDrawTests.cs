@@ -19,6 +19,14 @@ public sealed class RewardBreakDrawTests
     [SkippableFact]
     public void A_running_break_dims_the_game_and_shows_its_card_countdown_bar_and_skip_button()
     {
+        lock (InProcessWindow.Gate)
+        {
+            Draw();
+        }
+    }
+
+    private void Draw()
+    {
         NeedsDisplay.Check();
         var log = new EngineLog { WriteToConsole = false };
         using var window = DesktopWindow.Open(new WindowOptions { Width = Width, Height = Height, Hidden = true, VSync = false }, log, out var error);

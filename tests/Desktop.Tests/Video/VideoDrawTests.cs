@@ -21,6 +21,14 @@ public sealed class VideoDrawTests
     [SkippableFact]
     public void A_playing_video_covers_the_screen_letterboxed_on_black()
     {
+        lock (InProcessWindow.Gate)
+        {
+            Draw();
+        }
+    }
+
+    private void Draw()
+    {
         NeedsDisplay.Check();
         Skip.IfNot(_clips.Available, VideoClips.MissingMessage);
         var log = new EngineLog { WriteToConsole = false };
