@@ -21,6 +21,14 @@ public sealed class RewardBreakWindowTests
     [SkippableFact]
     public void In_the_window_escape_skips_the_coin_video_unpaid_and_a_break_watched_to_the_end_pays()
     {
+        lock (WindowDriver.Gate)
+        {
+            Run();
+        }
+    }
+
+    private static void Run()
+    {
         NeedsDisplay.Check();
         Skip.IfNot(WindowDriver.Available, "xdotool is not installed (.ci/packages lists it)");
         var button = CoinVideoButton();

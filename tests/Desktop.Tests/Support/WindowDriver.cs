@@ -7,6 +7,12 @@ namespace Sortie.Desktop.Tests.Support;
 /// <summary>Drives the real program's window through the display server: synthetic clicks and keys, and its log file.</summary>
 internal static class WindowDriver
 {
+    /// <summary>
+    /// The tests that show a real window on the shared display take turns: a second window (or one in
+    /// fullscreen) would take the other's clicks and be found by its search.
+    /// </summary>
+    public static readonly object Gate = new();
+
     public static bool Available => Which("xdotool") is not null;
 
     public static string FindWindow() =>

@@ -35,6 +35,14 @@ public sealed class FullscreenChoiceTests
     /// <summary>Starts the game over a store that holds the choice, lets it play, ends it, and returns its log.</summary>
     private static string Play(int storedChoice, string[] args, Func<string, bool>? until)
     {
+        lock (WindowDriver.Gate)
+        {
+            return PlayAlone(storedChoice, args, until);
+        }
+    }
+
+    private static string PlayAlone(int storedChoice, string[] args, Func<string, bool>? until)
+    {
         using var data = new TempFolder();
         using (var store = SqliteSettingsStore.Open(Path.Combine(data.Root, DataFolder.StoreFileName), new EngineLog { WriteToConsole = false }))
         {

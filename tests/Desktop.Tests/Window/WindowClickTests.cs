@@ -13,6 +13,14 @@ public sealed class WindowClickTests
     [SkippableFact]
     public void Clicks_reach_the_topmost_shown_button_never_a_hidden_or_disabled_one_and_closing_saves()
     {
+        lock (WindowDriver.Gate)
+        {
+            Run();
+        }
+    }
+
+    private static void Run()
+    {
         NeedsDisplay.Check();
         Skip.IfNot(WindowDriver.Available, "xdotool is not installed (.ci/packages lists it)");
         using var layout = new TestHost();
