@@ -28,7 +28,7 @@ public static class DirectMission
         var halloween = scene == GamePlayScene.HalloweenName;
         var campaign = halloween ? LevelCampaign.Halloween : LevelCampaign.Firing;
         var name = LevelCatalog.CampaignName(campaign);
-        var offered = LevelCatalog.Load(engine.Assets.Root, engine.Log).Levels
+        var offered = LevelCatalog.Loaded(engine.Assets.Root, engine.Log).Levels
             .Where(l => l.Campaign == campaign)
             .Select(l => l.Level)
             .ToList();

@@ -11,6 +11,9 @@ public sealed class LevelCatalog
 {
     public const string Folder = "levels";
 
+    // Shipped files do not change while the game runs: each log (one per engine) reads them once.
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<EngineLog, Dictionary<string, LevelCatalog>> Cache = new();
+
     private static readonly JsonDocumentOptions Options = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
 
     private readonly Dictionary<(LevelCampaign, int), LevelData> _levels;
@@ -24,6 +27,22 @@ public sealed class LevelCatalog
 
     /// <summary>Every level that loaded, by campaign then level number.</summary>
     public IReadOnlyList<LevelData> Levels => [.. _levels.Values.OrderBy(l => l.Campaign).ThenBy(l => l.Level)];
+
+    /// <summary>The catalog of the assets folder, read and checked once per log, so a bad file is reported once a run.</summary>
+    public static LevelCatalog Loaded(string assetsRoot, EngineLog log)
+    {
+        var byRoot = Cache.GetOrCreateValue(log);
+        lock (byRoot)
+        {
+            if (!byRoot.TryGetValue(assetsRoot, out var catalog))
+            {
+                catalog = Load(assetsRoot, log);
+                byRoot.Add(assetsRoot, catalog);
+            }
+
+            return catalog;
+        }
+    }
 
     public static LevelCatalog Load(string assetsRoot, EngineLog log)
     {

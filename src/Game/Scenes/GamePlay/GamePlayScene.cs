@@ -31,7 +31,7 @@ public sealed class GamePlayScene : SceneDescription
 
     public override void Build(GameEngine engine)
     {
-        var catalog = LevelCatalog.Load(engine.Assets.Root, engine.Log);
+        var catalog = LevelCatalog.Loaded(engine.Assets.Root, engine.Log);
         var stored = engine.Store.GetInt(_halloween ? MyGameConstants.currentLevelPrefHalloween : MyGameConstants.currentLevelPref, 1);
 
         // The controller reports a stored number that names no level; here it only picks what to build.

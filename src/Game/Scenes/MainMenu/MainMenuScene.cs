@@ -19,7 +19,7 @@ public sealed class MainMenuScene : SceneDescription
 
     public override void Build(GameEngine engine)
     {
-        var catalog = LevelCatalog.Load(engine.Assets.Root, engine.Log);
+        var catalog = LevelCatalog.Loaded(engine.Assets.Root, engine.Log);
         var sound = SoundManagerBuilder.Create(engine);
         var menu = new Menus_Script_Handler
         {

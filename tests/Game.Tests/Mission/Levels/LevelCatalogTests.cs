@@ -1,3 +1,4 @@
+using Sortie.Engine.Logging;
 using Sortie.Game.Kit.Models;
 using Sortie.Game.Mission.Levels;
 
@@ -252,5 +253,22 @@ public sealed class LevelCatalogTests
         level["task"] = "map";
         level["pickups"]!.AsArray().Add(System.Text.Json.Nodes.JsonNode.Parse("""{ "kind": "map", "position": [0, 0.3, -18] }"""));
         return level;
+    }
+
+    [Fact]
+    public void A_run_reads_the_files_once_so_a_bad_one_is_reported_once()
+    {
+        using var files = new LevelFiles();
+        files.Write("firing-01.json", LevelFiles.Valid(level: 1));
+        var bad = LevelFiles.Valid(level: 2);
+        LevelFiles.Change(bad, "totalNoEnemies", "5");
+        files.Write("firing-02.json", bad);
+
+        var first = LevelCatalog.Loaded(files.AssetsRoot, files.Log);
+        var again = LevelCatalog.Loaded(files.AssetsRoot, files.Log);
+
+        Assert.Same(first, again);
+        Assert.Single(files.Errors);
+        Assert.NotSame(first, LevelCatalog.Loaded(files.AssetsRoot, new EngineLog { WriteToConsole = false }));
     }
 }
