@@ -48,8 +48,7 @@ public sealed class RewardBreakWindowTests
             var window = WindowDriver.FindWindow();
             Thread.Sleep(TimeSpan.FromSeconds(Menus_Script_Handler.LoadingSeconds + 1));
 
-            WindowDriver.Click(window, button);
-            WindowDriver.WaitForLine(logFile, BreakStarted);
+            WindowDriver.ClickUntil(window, button, logFile, BreakStarted);
             WindowDriver.Key(window, "Escape");
             WindowDriver.WaitForLine(logFile, "Host: reward break skipped; no coin");
 

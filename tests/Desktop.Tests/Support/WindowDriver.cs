@@ -63,6 +63,34 @@ internal static class WindowDriver
         }
     }
 
+    /// <summary>
+    /// Clicks until the log shows <paramref name="text"/>: a screen may still be covered (a loading
+    /// screen that counts game time, slow under a software renderer) when the first click comes.
+    /// </summary>
+    public static void ClickUntil(string window, Vector2 point, string logFile, string text, double seconds = 30)
+    {
+        var clock = Stopwatch.StartNew();
+        while (true)
+        {
+            Click(window, point);
+            var waitUntil = clock.Elapsed + TimeSpan.FromSeconds(1.5);
+            while (clock.Elapsed < waitUntil)
+            {
+                if (Read(logFile).Contains(text, StringComparison.Ordinal))
+                {
+                    return;
+                }
+
+                Thread.Sleep(50);
+            }
+
+            if (clock.Elapsed > TimeSpan.FromSeconds(seconds))
+            {
+                throw new TimeoutException($"clicked for {seconds} s and \"{text}\" never came in the log:\n{Read(logFile)}");
+            }
+        }
+    }
+
     /// <summary>Waits until the log holds <paramref name="text"/>; returns how long that took.</summary>
     public static TimeSpan WaitForLine(string logFile, string text, double seconds = 30)
     {
