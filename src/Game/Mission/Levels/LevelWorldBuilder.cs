@@ -35,6 +35,12 @@ public static class LevelWorldBuilder
         var player = PlayerRig.Create(engine, level.Start.Position, level.Start.Yaw);
         player.HitPoints = level.InitialHealth;
 
+        // The sky is the fog's colour, so the far walls melt into it (and the Halloween night is dark).
+        if (level.Layout.Fog.Enabled && player.Eyes?.GameObject.GetComponent<Camera>() is { } camera)
+        {
+            camera.ClearColor = level.Layout.Fog.Color;
+        }
+
         var group = engine.CreateObject(EnemyGroupName, root);
         var factory = new EnemyFactory(engine)
         {

@@ -39,6 +39,11 @@ public sealed class LevelWorldTests
         Assert.Equal(level.Pickups.Count, world.Pickups.Count);
         Assert.Equal(level.Zones.Count, world.Zones.Count);
 
+        // The sky is the fog's colour: dark over the Halloween graveyards.
+        var sky = Sortie.Engine.Rendering.Camera.Active(host.Engine)!.ClearColor;
+        Assert.Equal(level.Layout.Fog.Color, sky);
+        Assert.Equal(campaign == "halloween", sky.R < 0.2f);
+
         // The ground holds the player up, and the yard is closed: a ray level with the chest hits a wall in every direction.
         Assert.True(host.Engine.Physics.Raycast(start + new Vector3(0, 1, 0), -Vector3.UnitY, 2f, out var floor, KitLayers.PlayerShots));
         Assert.Equal(0f, floor.Point.Y, 2);
