@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Globalization;
 using Sortie.Desktop.Tests.Support;
 using Sortie.Engine.Logging;
 using Sortie.Engine.Storage;
@@ -59,11 +58,7 @@ public sealed class RewardBreakWindowTests
         }
         finally
         {
-            Process.Start("kill", ["-TERM", game.Id.ToString(CultureInfo.InvariantCulture)])!.WaitForExit();
-            if (!game.WaitForExit(20_000))
-            {
-                game.Kill(entireProcessTree: true);
-            }
+            WindowDriver.Stop(game);
         }
 
         var log = WindowDriver.Read(logFile);

@@ -13,6 +13,16 @@ internal static class WindowDriver
     /// </summary>
     public static readonly object Gate = new();
 
+    /// <summary>Ends the program with SIGTERM, the same clean quit as the close button, and kills it if it hangs.</summary>
+    public static void Stop(Process game)
+    {
+        Process.Start("kill", ["-TERM", game.Id.ToString(CultureInfo.InvariantCulture)])!.WaitForExit();
+        if (!game.WaitForExit(20_000))
+        {
+            game.Kill(entireProcessTree: true);
+        }
+    }
+
     public static bool Available => Which("xdotool") is not null;
 
     public static string FindWindow() =>

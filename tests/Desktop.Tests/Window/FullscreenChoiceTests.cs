@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Globalization;
 using Sortie.Desktop.Tests.Support;
 using Sortie.Engine.Logging;
 using Sortie.Engine.Storage;
@@ -66,11 +65,7 @@ public sealed class FullscreenChoiceTests
         }
         finally
         {
-            Process.Start("kill", ["-TERM", game.Id.ToString(CultureInfo.InvariantCulture)])!.WaitForExit();
-            if (!game.WaitForExit(20_000))
-            {
-                game.Kill(entireProcessTree: true);
-            }
+            WindowDriver.Stop(game);
         }
 
         return WindowDriver.Read(logFile);

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Globalization;
 using Sortie.Desktop.Tests.Support;
 using Sortie.Engine.Ui;
 using Sortie.Game.Scenes;
@@ -48,12 +47,7 @@ public sealed class WindowClickTests
         }
         finally
         {
-            // SIGTERM: the same clean quit as the close button.
-            Process.Start("kill", ["-TERM", game.Id.ToString(CultureInfo.InvariantCulture)])!.WaitForExit();
-            if (!game.WaitForExit(20_000))
-            {
-                game.Kill(entireProcessTree: true);
-            }
+            WindowDriver.Stop(game);
         }
 
         var log = WindowDriver.Read(logFile);

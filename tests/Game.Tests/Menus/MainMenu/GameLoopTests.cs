@@ -29,11 +29,8 @@ public sealed class GameLoopTests
         host.Press("StoryOkButton");
         Assert.True(host.IsShown("LevelSelection"));
 
-        host.Press("Level1Button");
-        host.Step();
+        EnterLevel(host, 1);
         Assert.Equal(GamePlayScene.FiringName, host.Engine.Scenes.ActiveScene.Name);
-        host.Advance(Gameplay_Script_Handler.LoadingSeconds + 0.05);
-        host.Press("OkButton");
         Win(host);
         Assert.True(host.IsShown("LevelCompleteDialog"));
         host.Advance(0.1);
@@ -57,10 +54,7 @@ public sealed class GameLoopTests
         using var m = MainMenuFixture.Start().PastLoading().OpenLevelSelection();
         var host = m.Host;
         host.Press("StoryOkButton");
-        host.Press("Level1Button");
-        host.Step();
-        host.Advance(Gameplay_Script_Handler.LoadingSeconds + 0.05);
-        host.Press("OkButton");
+        EnterLevel(host, 1);
 
         var player = host.Engine.FindFirst<Sortie.Game.Kit.Player.FpsPlayer>()!;
         player.ApplyDamage(10_000f, player.Transform.Position);
@@ -85,10 +79,7 @@ public sealed class GameLoopTests
             h.Store.SetInt(MyGameConstants.isFirstTime, 1);
         }).PastLoading().OpenLevelSelection();
         var host = m.Host;
-        host.Press("Level1Button");
-        host.Step();
-        host.Advance(Gameplay_Script_Handler.LoadingSeconds + 0.05);
-        host.Press("OkButton");
+        EnterLevel(host, 1);
         Win(host);
         host.Advance(0.1);
         host.Press("NextButton");
@@ -135,9 +126,7 @@ public sealed class GameLoopTests
 
         m.Menu.playButton();
         host.Advance(0.2);
-        host.Press("Level3Button");
-        host.Step();
-        host.Advance(Gameplay_Script_Handler.LoadingSeconds + 0.05);
+        EnterLevel(host, 3, pressOk: false);
 
         // Level 3 prefers the AK47; the MP5 bought is the best the player owns below it.
         var set = host.Engine.FindFirst<WeaponSet>()!;
@@ -167,16 +156,25 @@ public sealed class GameLoopTests
 
         m.Menu.playButton();
         host.Advance(0.2);
-        host.Press("Level1Button");
-        host.Step();
-        host.Advance(Gameplay_Script_Handler.LoadingSeconds + 0.05);
-        host.Press("OkButton");
+        EnterLevel(host, 1);
         host.Step();
 
         var player = host.Engine.FindFirst<Sortie.Game.Kit.Player.FpsPlayer>()!;
         Assert.Equal(80f, player.HitPoints);
         Assert.Equal(200f, player.MaximumHitPoints);
         Assert.Equal(3, host.Engine.FindFirst<WeaponSet>()![WeaponCatalog.Grenades].Magazine);
+    }
+
+    /// <summary>A level button pressed in the open level selection, the loading screen waited out, and the briefing's OK.</summary>
+    private static void EnterLevel(TestHost host, int level, bool pressOk = true)
+    {
+        host.Press($"Level{level}Button");
+        host.Step();
+        host.Advance(Gameplay_Script_Handler.LoadingSeconds + 0.05);
+        if (pressOk)
+        {
+            host.Press("OkButton");
+        }
     }
 
     private static void Win(TestHost host)
