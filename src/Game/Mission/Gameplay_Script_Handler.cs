@@ -7,6 +7,7 @@ using Sortie.Engine.Ui;
 using Sortie.Game.Kit;
 using Sortie.Game.Kit.Enemies;
 using Sortie.Game.Kit.Weapons;
+using Sortie.Game.Menus;
 using Sortie.Game.Mission.Levels;
 using Sortie.Game.Presentation;
 using Sortie.Game.Publisher;
@@ -19,7 +20,7 @@ namespace Sortie.Game.Mission;
 /// the briefing, keeps the controls and the kill counter, pauses, resumes, restarts and leaves, pays
 /// the in-mission reward videos, and opens the result dialogs (the outcome half of this class).
 /// </summary>
-public sealed partial class Gameplay_Script_Handler : Component, IMissionHost, IMissionResults
+public sealed partial class Gameplay_Script_Handler : Component, IMissionHost, IMissionResults, RewardedVideoListenrer
 {
     /// <summary>The game-time scale of the pause and result freezes: all but stopped, never 0.</summary>
     public const float FreezeScale = 0.0000001f;

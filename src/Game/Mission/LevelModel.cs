@@ -14,7 +14,7 @@ namespace Sortie.Game.Mission;
 /// health, owned weapons, character, starting weapon), counts the enemies down, and decides what the
 /// last death does: win at once, or announce the level's follow-up task.
 /// </summary>
-public sealed class LevelModel : Component
+public sealed partial class LevelModel : Component
 {
     public const string HalloweenTaskText = "现在收集特定的骨头";
     public const string MapTaskText = "现在收集地图";
@@ -33,7 +33,7 @@ public sealed class LevelModel : Component
 
     public GameObject? Enemies { get; set; }
 
-    public LevelWeapon FirstWeapon { get; set; } = LevelWeapon.M1911;
+    public Weapons FirstWeapon { get; set; } = Weapons.M1911;
 
     public int TotalNoEnemies { get; set; }
 
@@ -119,7 +119,7 @@ public sealed class LevelModel : Component
                 return;
             }
 
-            if (FirstWeapon == LevelWeapon.Knife)
+            if (FirstWeapon == Weapons.Knife)
             {
                 if (set is not null)
                 {

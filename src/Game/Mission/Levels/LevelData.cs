@@ -19,7 +19,7 @@ public sealed record LevelData
 
     public required float InitialHealth { get; init; }
 
-    public required LevelWeapon FirstWeapon { get; init; }
+    public required LevelModel.Weapons FirstWeapon { get; init; }
 
     public required bool IsSniperLevel { get; init; }
 

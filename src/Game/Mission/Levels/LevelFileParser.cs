@@ -46,7 +46,7 @@ internal static class LevelFileParser
         ["bombSite"] = ZoneKind.BombSite,
     };
 
-    private static readonly IReadOnlyDictionary<string, LevelWeapon> Weapons = JsonValues.EnumNames<LevelWeapon>();
+    private static readonly IReadOnlyDictionary<string, LevelModel.Weapons> Weapons = JsonValues.EnumNames<LevelModel.Weapons>();
     private static readonly IReadOnlyDictionary<string, HumanoidKind> EnemyKinds = JsonValues.EnumNames<HumanoidKind>();
     private static readonly IReadOnlyDictionary<string, PrimitiveShape> Shapes = JsonValues.EnumNames<PrimitiveShape>();
     private static readonly IReadOnlyDictionary<string, SurfacePattern> Patterns = JsonValues.EnumNames<SurfacePattern>();

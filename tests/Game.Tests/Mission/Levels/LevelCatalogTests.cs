@@ -1,5 +1,6 @@
 using Sortie.Engine.Logging;
 using Sortie.Game.Kit.Models;
+using Sortie.Game.Mission;
 using Sortie.Game.Mission.Levels;
 
 namespace Sortie.Game.Tests.Mission.Levels;
@@ -18,7 +19,7 @@ public sealed class LevelCatalogTests
         Assert.NotNull(level);
         Assert.Equal("levels/firing-02.json", level.Source);
         Assert.Equal("测试场", level.Title.Zh);
-        Assert.Equal(LevelWeapon.AK47, level.FirstWeapon);
+        Assert.Equal(LevelModel.Weapons.AK47, level.FirstWeapon);
         Assert.Equal(8, level.MachineGunIndex);
         Assert.True(level.HaveMachineGun);
         Assert.Null(level.Timer);

@@ -1,4 +1,5 @@
 using Sortie.Game.Kit.Weapons;
+using Sortie.Game.Menus;
 using Sortie.Game.Mission;
 using Sortie.Game.Scenes.GamePlay;
 using Sortie.Game.State;
@@ -65,6 +66,20 @@ public sealed class MissionRewardVideoTests
         Assert.Equal(spare + rounds, weapon.Spare);
         Assert.Equal(extraCoins, m.Host.Store.GetInt(MyGameConstants.XP, 0));
         Assert.False(m.Gsh.give30ammos || m.Gsh.givedoublereward);
+    }
+
+    [Fact]
+    public void The_controller_pays_through_the_listener_contract_that_every_paying_screen_shares()
+    {
+        using var m = MissionFixture.Start(2).Play();
+        var weapon = m.Player.GetComponent<WeaponSet>()!.Current!;
+        var spare = weapon.Spare;
+        m.Host.Press("GetAmmosButton1");
+
+        RewardedVideoListenrer listener = Assert.IsAssignableFrom<RewardedVideoListenrer>(m.Gsh);
+        listener.RewardedVideoComplete();
+
+        Assert.Equal(spare + Gameplay_Script_Handler.AmmoReward, weapon.Spare);
     }
 
     [Fact]

@@ -95,7 +95,7 @@ public sealed class MissionStartTests
 
         // AK47 preferred but not owned: the MP5 of "Weapons4" is the best below it.
         Assert.Equal(WeaponCatalog.MP5, set.StartingPosition);
-        Assert.Equal(LevelWeapon.MP5, m.Level.FirstWeapon);
+        Assert.Equal(LevelModel.Weapons.MP5, m.Level.FirstWeapon);
         Assert.Equal(["gunSlectionAK47", "gunSlectionMP5"], m.Host.LogLines.Where(l => l.StartsWith("gunSlection", StringComparison.Ordinal)));
         Assert.True(m.Level.charachters[2].ActiveSelf);
         Assert.Single(m.Level.charachters, c => c.ActiveSelf);
