@@ -11,7 +11,8 @@ namespace Sortie.Engine.Desktop.Rendering;
 
 /// <summary>
 /// Draws each frame into the window: the scene from the active camera (through a smaller target
-/// when the quality preset scales the resolution down), then the UI, then a full-screen overlay.
+/// when the quality preset scales the resolution down), the camera's view tint over it, then the UI,
+/// then a full-screen overlay.
 /// A frame can also be captured to a PNG file.
 /// </summary>
 public sealed class RaylibRenderer : IRenderer, IDisposable
@@ -123,6 +124,12 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         else
         {
             _scene.Draw(engine, camera, width, height, shake);
+        }
+
+        // The camera's tint colours the 3D view only: the HUD above it keeps its own colours.
+        if (camera?.ViewTint is { A: > 0f } tint)
+        {
+            Raylib.DrawRectangle(0, 0, width, height, tint.ToRaylib());
         }
 
         _ui.Draw(engine, UiViewport.ForWindow(width, height));

@@ -87,6 +87,9 @@ internal sealed class UiPainter : IDisposable
                 case EngineImage image:
                     DrawImage(image, rect, tint);
                     break;
+                case Arc arc:
+                    DrawArc(arc, rect, viewport.Scale, tint);
+                    break;
                 case Label label:
                     _text.Draw(label, rect, viewport.Scale, 1f);
                     break;
@@ -112,6 +115,14 @@ internal sealed class UiPainter : IDisposable
         if (texture is { } t && image.PreserveAspect)
         {
             rect = FitAspect(rect, t.Width / (float)t.Height);
+        }
+
+        if (image.Rotation != 0f && texture is null)
+        {
+            Raylib.DrawRectanglePro(
+                new Rectangle(rect.Center.X, rect.Center.Y, rect.Width * image.FillAmount, rect.Height),
+                new Vector2(rect.Width * image.FillAmount / 2f, rect.Height / 2f), image.Rotation, color.ToRaylib());
+            return;
         }
 
         var fill = image.FillAmount;
@@ -156,6 +167,37 @@ internal sealed class UiPainter : IDisposable
             Vertex(rect, fan[0]);
             Vertex(rect, fan[i]);
             Vertex(rect, fan[i + 1]);
+        }
+
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private static void DrawArc(Arc arc, UiRectangle rect, float scale, EngineColor tint)
+    {
+        var color = Multiply(arc.Color, tint).ToRaylib();
+        var band = ArcGeometry.Band(rect, arc.CentreAngle, arc.Sweep, arc.Thickness * scale);
+        if (color.A == 0 || band.Count < 2)
+        {
+            return;
+        }
+
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        for (var i = 0; i + 1 < band.Count; i++)
+        {
+            var (outerA, innerA) = band[i];
+            var (outerB, innerB) = band[i + 1];
+            Rlgl.Vertex2f(outerA.X, outerA.Y);
+            Rlgl.Vertex2f(innerA.X, innerA.Y);
+            Rlgl.Vertex2f(outerB.X, outerB.Y);
+            Rlgl.Vertex2f(outerB.X, outerB.Y);
+            Rlgl.Vertex2f(innerA.X, innerA.Y);
+            Rlgl.Vertex2f(innerB.X, innerB.Y);
         }
 
         Rlgl.End();

@@ -21,6 +21,9 @@ public sealed class Camera : Component
 
     public float Depth { get; set; }
 
+    /// <summary>A colour laid over this camera's view of the scene, under the UI (a hurt flash); clear by default.</summary>
+    public Color ViewTint { get; set; } = Color.Clear;
+
     /// <summary>The camera that is drawn, or null when no camera is live.</summary>
     public static Camera? Active(GameEngine engine)
     {

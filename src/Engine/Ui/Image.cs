@@ -18,6 +18,9 @@ public sealed class Image : Graphic
 
     public bool PreserveAspect { get; set; }
 
+    /// <summary>Degrees clockwise about the rectangle's centre; a plain colour turns, a picture does not.</summary>
+    public float Rotation { get; set; }
+
     /// <summary>Sizes the image's rectangle to its picture's own size.</summary>
     public void SetNativeSize()
     {

@@ -7,7 +7,8 @@ namespace Sortie.Engine.Ui;
 /// <summary>
 /// The UI of the loaded scenes: live canvases in drawing order, and pointer routing. A pointer event
 /// goes to the topmost thing drawn under it that catches the pointer (a widget, or a graphic that
-/// blocks); if that belongs to a widget, the widget gets it. Hidden objects catch nothing.
+/// blocks); if that belongs to a widget, the widget gets it. Hidden objects, and those in a group that
+/// is not drawn (<see cref="UiGroup"/>), catch nothing.
 /// </summary>
 public sealed class UiSystem
 {
@@ -59,7 +60,7 @@ public sealed class UiSystem
     /// </summary>
     public bool PointerCaptured => PointerCaptureRequested && !AnyModalShown;
 
-    /// <summary>The active objects of a canvas in drawing order (depth first, children in order).</summary>
+    /// <summary>The active, drawn objects of a canvas in drawing order (depth first, children in order).</summary>
     public List<GameObject> DrawOrder(Canvas canvas)
     {
         var list = new List<GameObject>();
@@ -135,7 +136,7 @@ public sealed class UiSystem
         }
 
         var rect = widget.Rect;
-        if (!IsOnLiveCanvas(widget.GameObject) || rect.IsEmpty)
+        if (!IsOnLiveCanvas(widget.GameObject) || rect.IsEmpty || !IsDrawn(widget.GameObject))
         {
             return PressResult.NotShown;
         }
@@ -244,6 +245,20 @@ public sealed class UiSystem
         }
     }
 
+    /// <summary>Whether <paramref name="obj"/> is drawn as far as groups go: no group on it or above it leaves it off.</summary>
+    public static bool IsDrawn(GameObject obj)
+    {
+        for (var node = obj; node is not null; node = node.Parent)
+        {
+            if (UiGroup.LeftOff(node))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
     private static bool IsOnLiveCanvas(GameObject obj) => obj.GetComponentInParent<Canvas>() is { IsLive: true };
 
     /// <summary>
@@ -252,7 +267,7 @@ public sealed class UiSystem
     /// </summary>
     private static GameObject? TopmostAt(GameObject obj, Vector2 point)
     {
-        if (!obj.ActiveInHierarchy || obj.IsDestroyed)
+        if (!obj.ActiveInHierarchy || obj.IsDestroyed || UiGroup.LeftOff(obj))
         {
             return null;
         }
@@ -272,7 +287,7 @@ public sealed class UiSystem
 
     private static void Collect(GameObject obj, List<GameObject> list)
     {
-        if (!obj.ActiveInHierarchy || obj.IsDestroyed)
+        if (!obj.ActiveInHierarchy || obj.IsDestroyed || UiGroup.LeftOff(obj))
         {
             return;
         }

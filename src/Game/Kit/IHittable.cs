@@ -10,4 +10,10 @@ public interface IHittable
 
     /// <summary>What the part belongs to (its enemy): a blast hurts each owner once, through its nearest part.</summary>
     object Owner => this;
+
+    /// <summary>Whether what the part belongs to can still be hurt: a hit on the fallen lands nothing.</summary>
+    bool OwnerAlive => true;
+
+    /// <summary>The part is a head.</summary>
+    bool IsHead => false;
 }

@@ -3,7 +3,7 @@ using Sortie.Engine.Storage;
 namespace Sortie.Game.Kit.Controls;
 
 /// <summary>
-/// The player's look and view settings, stored at once under "sortie.controls.*". A stored number
+/// The player's look and view settings and the choice of on-screen buttons, stored at once under "sortie.controls.*". A stored number
 /// outside its range is clamped into it (the nearest value the player could have chosen); a stored
 /// value that is no number at all (another type, NaN, infinity) reads as the default.
 /// </summary>
@@ -14,6 +14,7 @@ public sealed class ControlSettings
     public const string InvertYKey = KeyPrefix + "invertY";
     public const string FieldOfViewKey = KeyPrefix + "fieldOfView";
     public const string GamepadLookSensitivityKey = KeyPrefix + "gamepadLookSensitivity";
+    public const string ScreenButtonsKey = KeyPrefix + "screenButtons";
 
     public const float DefaultSensitivity = 1f;
     public const float MinSensitivity = 0.1f;
@@ -27,6 +28,7 @@ public sealed class ControlSettings
     private float _gamepadLookSensitivity = DefaultSensitivity;
     private float _fieldOfView = DefaultFieldOfView;
     private bool _invertY;
+    private bool _screenButtons;
 
     private ControlSettings(ISettingsStore store)
     {
@@ -74,6 +76,23 @@ public sealed class ControlSettings
         }
     }
 
+    /// <summary>The on-screen button groups are drawn and take clicks; off by default, as the keys and mouse play the game.</summary>
+    public bool ScreenButtons
+    {
+        get => _screenButtons;
+        set
+        {
+            if (_screenButtons == value)
+            {
+                return;
+            }
+
+            _screenButtons = value;
+            _store.SetInt(ScreenButtonsKey, value ? 1 : 0);
+            Changed?.Invoke();
+        }
+    }
+
     public static ControlSettings Load(ISettingsStore store)
     {
         ArgumentNullException.ThrowIfNull(store);
@@ -85,6 +104,7 @@ public sealed class ControlSettings
 
             // Only 1 means on: any other number is not a choice the game ever stored.
             _invertY = store.GetInt(InvertYKey, 0) == 1,
+            _screenButtons = store.GetInt(ScreenButtonsKey, 0) == 1,
         };
     }
 
@@ -95,6 +115,7 @@ public sealed class ControlSettings
         GamepadLookSensitivity = DefaultSensitivity;
         FieldOfView = DefaultFieldOfView;
         InvertY = false;
+        ScreenButtons = false;
     }
 
     private static float ReadFloat(ISettingsStore store, string key, float fallback, float min, float max)

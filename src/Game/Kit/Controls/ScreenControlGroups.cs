@@ -25,6 +25,28 @@ public sealed class ScreenControlGroups
 
     public IReadOnlyList<(Button Button, PlayerAction Action)> Buttons { get; }
 
+    /// <summary>
+    /// Whether the groups are drawn and take clicks. Showing and hiding them stays as it is: a group
+    /// that is not drawn is still active when shown, but nothing of it is on the screen.
+    /// </summary>
+    public bool Drawn
+    {
+        get => IsDrawn(Move);
+        set
+        {
+            foreach (var group in new[] { Move, Weapon, Fight })
+            {
+                if (group.GetComponent<UiGroup>() is { } ui)
+                {
+                    ui.Drawn = value;
+                }
+            }
+        }
+    }
+
+    /// <summary>Whether a group made by <see cref="ScreenControls"/> is drawn.</summary>
+    public static bool IsDrawn(GameObject group) => group.GetComponent<UiGroup>()?.Drawn ?? true;
+
     /// <summary>Makes every button do its action through <paramref name="input"/>.</summary>
     public void BindTo(PlayerInput input)
     {

@@ -26,7 +26,10 @@ public static class ScreenControls
     private static readonly Vector2 BottomRight = new(1f, 1f);
     private static readonly Vector2 Small = new(96, 56);
 
-    /// <summary>Builds the three groups under <paramref name="canvas"/>, all shown; binds them when <paramref name="input"/> is given.</summary>
+    /// <summary>
+    /// Builds the three groups under <paramref name="canvas"/>, all shown and drawn; binds them when
+    /// <paramref name="input"/> is given. <see cref="ScreenControlGroups.Drawn"/> leaves them off the screen.
+    /// </summary>
     public static ScreenControlGroups Create(GameObject canvas, PlayerInput? input = null)
     {
         ArgumentNullException.ThrowIfNull(canvas);
@@ -60,11 +63,13 @@ public static class ScreenControls
         return groups;
     }
 
-    // A plain placed object: it catches no pointer itself, only its buttons do.
+    // A plain placed object: it catches no pointer itself, only its buttons do. Its UI group lets the
+    // player's setting leave it off the screen while the mission still shows and hides it.
     private static GameObject Group(GameObject canvas, string name, Vector2 anchor, Vector2 offset, Vector2 size)
     {
         var group = canvas.CreateChild(name);
         group.AddComponent<UiRect>().Place(anchor, offset, size);
+        group.AddComponent<UiGroup>();
         return group;
     }
 

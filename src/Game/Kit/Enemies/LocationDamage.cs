@@ -47,6 +47,11 @@ public sealed class LocationDamage : Component, IHittable, IPhysicsReceiver
     /// <summary>The enemy this part belongs to, so a blast hurts it once however many parts it reaches.</summary>
     public object Owner => (object?)AIComponent ?? this;
 
+    public bool OwnerAlive => AIComponent?.Health is { IsAlive: true };
+
+    // Only the head announces headshots.
+    public bool IsHead => headShot is not null;
+
     /// <summary>The draw (0 to 1) that decides the slow motion; tests pin it.</summary>
     public Func<float> RandomValue { get; set; } = () => SharedRandom.NextSingle();
 

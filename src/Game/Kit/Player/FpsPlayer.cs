@@ -55,10 +55,12 @@ public sealed class FpsPlayer : Component
     /// <summary>Raised on every hit that hurts, with the damage taken.</summary>
     public event Action<float>? Hurt;
 
+    /// <summary>Raised on every hit that hurts, with the damage and where it came from (the HUD points there).</summary>
+    public event Action<float, Vector3>? HurtFrom;
+
     /// <summary>The kit's one way to hurt the player: enemies' shots and blows, blasts, falls.</summary>
     public void ApplyDamage(float damage, Vector3 attackerPosition)
     {
-        _ = attackerPosition;
         if (IsDead || !(damage > 0f))
         {
             return;
@@ -66,6 +68,7 @@ public sealed class FpsPlayer : Component
 
         HitPoints -= damage;
         Hurt?.Invoke(damage);
+        HurtFrom?.Invoke(damage, attackerPosition);
         Overlay?.Flash();
         if (HitPoints <= 0f)
         {

@@ -45,11 +45,11 @@ public static class PlayerRig
         var input = obj.AddComponent<PlayerInput>();
         var controller = obj.AddComponent<PlayerController>();
 
-        BuildHud(engine, player, set, input, controller);
+        BuildHud(engine, player, set, weapons, camera, input, controller);
         return player;
     }
 
-    private static void BuildHud(GameEngine engine, FpsPlayer player, WeaponSet set, PlayerInput input, PlayerController controller)
+    private static void BuildHud(GameEngine engine, FpsPlayer player, WeaponSet set, PlayerWeapons weapons, Camera camera, PlayerInput input, PlayerController controller)
     {
         var canvas = engine.CreateObject(HudName);
         canvas.AddComponent<Canvas>().SortingOrder = 10;
@@ -72,14 +72,18 @@ public static class PlayerRig
 
         MinimapHud.Create(canvas, player.Transform);
 
-        // Under the hurt flash and the fade, like the rest of the HUD.
+        // Under the fade, like the rest of the HUD; drawn only when the player chose on-screen buttons.
         var controls = ScreenControls.Create(canvas, input);
+        controls.Drawn = ControlSettings.Load(engine.Store).ScreenButtons;
         hud.MoveControls = controls.Move;
         hud.WeaponControls = controls.Weapon;
         hud.FightControls = controls.Fight;
 
+        AimHud.Create(canvas, player, set, weapons);
+
+        // The hurt flash tints the camera's view under the HUD; the fade covers everything.
         var overlay = canvas.AddComponent<ScreenOverlay>();
-        overlay.FlashImage = FullScreen(canvas, "HurtFlash", new Color(0.8f, 0f, 0f, 0f));
+        overlay.FlashView = camera;
         overlay.FadeImage = FullScreen(canvas, "ScreenFade", Color.Black.WithAlpha(0f));
         player.Overlay = overlay;
     }

@@ -1,12 +1,14 @@
 using Sortie.Engine.Core;
+using Sortie.Engine.Rendering;
 using Sortie.Engine.Routines;
 using Sortie.Engine.Ui;
 
 namespace Sortie.Game.Kit.Player;
 
 /// <summary>
-/// Full-screen colour over the player's view: the fade to and from black, and the red flash of a hit.
-/// Both run in real time, so a frozen game (pause, result) still finishes its fade.
+/// Colour over the player's view: the fade to and from black over everything, and the red flash of a
+/// hit, which tints the 3D view through its camera and leaves the HUD as it is. Both run in real time,
+/// so a frozen game (pause, result) still finishes its fade.
 /// </summary>
 public sealed class ScreenOverlay : Component
 {
@@ -16,11 +18,17 @@ public sealed class ScreenOverlay : Component
     /// <summary>The black image whose alpha is the fade.</summary>
     public Image? FadeImage { get; set; }
 
-    /// <summary>The red image whose alpha is the hurt flash.</summary>
-    public Image? FlashImage { get; set; }
+    /// <summary>The camera whose view the hurt flash tints.</summary>
+    public Camera? FlashView { get; set; }
+
+    /// <summary>The hurt flash's colour; its alpha is set by each flash.</summary>
+    public Color FlashColor { get; set; } = new(0.8f, 0f, 0f);
 
     /// <summary>How dark the view is, from 0 (clear) to 1 (black).</summary>
     public float Darkness => FadeImage?.Color.A ?? 0f;
+
+    /// <summary>How strongly the hurt flash tints the view now, from 0 to 1.</summary>
+    public float FlashStrength => FlashView?.ViewTint.A ?? 0f;
 
     /// <summary>From black to clear over <paramref name="seconds"/>.</summary>
     public void FadeIn(float seconds) => Fade(1f, 0f, seconds);
@@ -30,7 +38,7 @@ public sealed class ScreenOverlay : Component
 
     public void Flash(float strength = 0.45f, float seconds = 0.35f)
     {
-        if (FlashImage is null)
+        if (FlashView is not { } view)
         {
             return;
         }
@@ -40,12 +48,21 @@ public sealed class ScreenOverlay : Component
             StopRoutine(_flash);
         }
 
-        _flash = StartRoutine(Ramp(FlashImage, strength, 0f, seconds));
+        _flash = StartRoutine(Ramp(alpha => view.ViewTint = FlashColor.WithAlpha(alpha), strength, 0f, seconds));
+    }
+
+    // A flash cut short by the HUD going away must not leave the view red.
+    protected override void OnDisable()
+    {
+        if (FlashView is not null)
+        {
+            FlashView.ViewTint = Color.Clear;
+        }
     }
 
     private void Fade(float from, float to, float seconds)
     {
-        if (FadeImage is null)
+        if (FadeImage is not { } image)
         {
             return;
         }
@@ -55,20 +72,20 @@ public sealed class ScreenOverlay : Component
             StopRoutine(_fade);
         }
 
-        _fade = StartRoutine(Ramp(FadeImage, from, to, seconds));
+        _fade = StartRoutine(Ramp(alpha => SetAlpha(image, alpha), from, to, seconds));
     }
 
-    private System.Collections.IEnumerator Ramp(Image image, float from, float to, float seconds)
+    private System.Collections.IEnumerator Ramp(Action<float> apply, float from, float to, float seconds)
     {
         var start = Time.RealNow;
-        SetAlpha(image, from);
+        apply(from);
         while (Time.RealNow - start < seconds)
         {
             yield return null;
-            SetAlpha(image, from + (to - from) * (float)Math.Clamp((Time.RealNow - start) / Math.Max(seconds, 1e-6), 0, 1));
+            apply(from + (to - from) * (float)Math.Clamp((Time.RealNow - start) / Math.Max(seconds, 1e-6), 0, 1));
         }
 
-        SetAlpha(image, to);
+        apply(to);
     }
 
     private static void SetAlpha(Image image, float alpha)

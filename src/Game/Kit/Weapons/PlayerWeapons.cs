@@ -35,6 +35,9 @@ public sealed class PlayerWeapons : Component
     /// <summary>The last shot's ray hits, for the HUD and the tests.</summary>
     public List<RaycastHit> LastHits { get; } = [];
 
+    /// <summary>Raised once per shot or blow that hurt a living enemy (every pellet of a shotgun blast counts as one shot).</summary>
+    public event Action<ShotLanding>? ShotLanded;
+
     /// <summary>Seeds the spread of shots, so a test can repeat them.</summary>
     public void Seed(int seed) => _random = new Random(seed);
 
@@ -147,6 +150,7 @@ public sealed class PlayerWeapons : Component
         View?.Kick();
         var effects = _effects ??= Engine.FindFirst<ParticleEffects>();
         LastHits.Clear();
+        var landing = new Landing();
         for (var i = 0; i < Math.Max(1, weapon.Pellets); i++)
         {
             var direction = Spread(forward, IsAiming ? weapon.Spread * 0.2f : weapon.Spread);
@@ -155,7 +159,7 @@ public sealed class PlayerWeapons : Component
             {
                 LastHits.Add(hit);
                 end = hit.Point;
-                if (!HitParts(hit.GameObject, weapon.Damage, direction, origin, explosion: false))
+                if (!HitParts(hit.GameObject, weapon.Damage, direction, origin, ref landing))
                 {
                     effects?.Emit(ParticleKind.Impact, hit.Point, hit.Normal);
                 }
@@ -167,6 +171,7 @@ public sealed class PlayerWeapons : Component
             }
         }
 
+        landing.Report(this);
         effects?.Emit(ParticleKind.MuzzleFlash, muzzle, forward);
         if (weapon.Sound is { } sound)
         {
@@ -191,7 +196,9 @@ public sealed class PlayerWeapons : Component
         if (Engine.Physics.Raycast(origin, eyes.Forward, weapon.Range, out var hit, KitLayers.PlayerShots))
         {
             LastHits.Add(hit);
-            HitParts(hit.GameObject, weapon.Damage, eyes.Forward, origin, explosion: false);
+            var landing = new Landing();
+            HitParts(hit.GameObject, weapon.Damage, eyes.Forward, origin, ref landing);
+            landing.Report(this);
         }
     }
 
@@ -212,16 +219,39 @@ public sealed class PlayerWeapons : Component
     }
 
     /// <summary>Passes a hit to the hit-location damage on the object hit; false when nothing there can be hurt.</summary>
-    private bool HitParts(GameObject target, float damage, Vector3 direction, Vector3 origin, bool explosion)
+    private bool HitParts(GameObject target, float damage, Vector3 direction, Vector3 origin, ref Landing landing)
     {
         var any = false;
         foreach (var part in target.Components.OfType<IHittable>().ToArray())
         {
-            part.ApplyDamage(damage, direction, origin, Transform, isPlayer: true, isExplosion: explosion);
+            var alive = part.OwnerAlive;
+            part.ApplyDamage(damage, direction, origin, Transform, isPlayer: true, isExplosion: false);
             any = true;
+            if (alive)
+            {
+                landing.Target ??= target;
+                landing.Headshot |= part.IsHead;
+                landing.Killed |= !part.OwnerAlive;
+            }
         }
 
         return any;
+    }
+
+    // What one shot did, over all its pellets.
+    private struct Landing
+    {
+        public GameObject? Target;
+        public bool Headshot;
+        public bool Killed;
+
+        public readonly void Report(PlayerWeapons weapons)
+        {
+            if (Target is not null)
+            {
+                weapons.ShotLanded?.Invoke(new ShotLanding(Target, Headshot, Killed));
+            }
+        }
     }
 
     private Vector3 Spread(Vector3 forward, float degrees)

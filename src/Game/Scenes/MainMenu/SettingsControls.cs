@@ -6,7 +6,8 @@ using Sortie.Game.Kit.Controls;
 namespace Sortie.Game.Scenes.MainMenu;
 
 /// <summary>
-/// The settings dialog's desktop controls: mouse sensitivity, invert-Y, field of view and fullscreen,
+/// The settings dialog's desktop controls: mouse sensitivity, invert-Y, field of view, fullscreen and
+/// the on-screen buttons,
 /// each stored the moment it changes. The widgets show the stored values each time the dialog opens.
 /// </summary>
 public sealed class SettingsControls : Component
@@ -28,6 +29,8 @@ public sealed class SettingsControls : Component
 
     public Toggle? Fullscreen { get; set; }
 
+    public Toggle? ScreenButtons { get; set; }
+
     /// <summary>The list that the defaults button resets with these.</summary>
     public KeyBindingList? BindingList { get; set; }
 
@@ -47,6 +50,8 @@ public sealed class SettingsControls : Component
     }
 
     public void SetInvertY(bool on) => Settings.InvertY = on;
+
+    public void SetScreenButtons(bool on) => Settings.ScreenButtons = on;
 
     public void SetFullscreen(bool on)
     {
@@ -76,6 +81,7 @@ public sealed class SettingsControls : Component
         MouseSensitivity?.SetValueWithoutNotify(Settings.MouseSensitivity * SensitivitySteps);
         FieldOfView?.SetValueWithoutNotify(Settings.FieldOfView);
         InvertY?.SetIsOnWithoutNotify(Settings.InvertY);
+        ScreenButtons?.SetIsOnWithoutNotify(Settings.ScreenButtons);
         ShowValues();
         ShowFullscreen();
     }

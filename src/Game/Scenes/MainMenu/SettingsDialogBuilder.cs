@@ -11,7 +11,7 @@ namespace Sortie.Game.Scenes.MainMenu;
 
 /// <summary>
 /// The main menu's settings dialog: the three quality buttons, the two volume sliders, the desktop's
-/// look controls and fullscreen switch on the left; the key bindings in two columns on the right.
+/// look controls, fullscreen and on-screen buttons switches on the left; the key bindings in two columns on the right.
 /// Everything fits the 1280×720 reference screen.
 /// </summary>
 public static class SettingsDialogBuilder
@@ -28,6 +28,7 @@ public static class SettingsDialogBuilder
     public const string FieldOfViewValueName = "FieldOfViewValue";
     public const string InvertYToggleName = "InvertYToggle";
     public const string FullscreenToggleName = "FullscreenToggle";
+    public const string ScreenButtonsToggleName = "ScreenButtonsToggle";
     public const string DefaultsButtonName = "ControlsDefaultsButton";
     public const string CloseButtonName = "SettingsCloseButton";
     public const string PromptName = "KeyBindingPrompt";
@@ -149,6 +150,10 @@ public static class SettingsDialogBuilder
         controls.Fullscreen = fullscreen;
         Text(panel, "FullscreenHint", "F11 或 Alt+Enter 也可切换  F11 or Alt+Enter also switch", TopLeft, new Vector2(300, -535), new Vector2(560, 30), 16,
             color: new Color(0.75f, 0.78f, 0.85f));
+
+        var buttons = Switch(panel, ScreenButtonsToggleName, "屏幕按键 On-screen buttons", -580);
+        buttons.OnValueChanged.AddListener(controls.SetScreenButtons);
+        controls.ScreenButtons = buttons;
     }
 
     private static void Bindings(GameObject dialog, GameObject panel, KeyBindingList list)

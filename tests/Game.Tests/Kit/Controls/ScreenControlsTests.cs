@@ -15,10 +15,16 @@ public sealed class ScreenControlsTests
 {
     private static readonly Vector2 OffEveryWidget = new(640, 200);
 
-    private static (TestHost Host, FpsPlayer Player) Load(int storedGrenades = 0)
+    /// <summary>The sandbox, with the on-screen buttons chosen in the settings unless <paramref name="screenButtons"/> says otherwise.</summary>
+    private static (TestHost Host, FpsPlayer Player) Load(int storedGrenades = 0, bool screenButtons = true)
     {
         var host = new TestHost(GameScenes.Create());
         host.Store.SetInt(MyGameConstants.gernadesQuantity, storedGrenades);
+        if (screenButtons)
+        {
+            host.Store.SetInt(ControlSettings.ScreenButtonsKey, 1);
+        }
+
         host.Engine.Scenes.LoadNow(SandboxScene.Name);
         host.Step(3);
         return (host, host.Get(PlayerRig.PlayerName).GetComponent<FpsPlayer>()!);
@@ -238,6 +244,48 @@ public sealed class ScreenControlsTests
         host.Press("FireButton");
         host.Step();
         Assert.Equal(rounds - 1, gun.Magazine);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_buttons_are_drawn_and_take_clicks_only_when_the_player_chose_them(bool chosen)
+    {
+        var (host, player) = Load(screenButtons: chosen);
+        using var _ = host;
+        var weapons = player.GameObject.GetComponent<PlayerWeapons>()!;
+        var hud = Hud(host);
+        var drawn = host.Engine.Ui.Canvases.SelectMany(host.Engine.Ui.DrawOrder).Select(o => o.Name).ToHashSet();
+
+        // Shown either way: the mission's show and hide work as before.
+        Assert.All(new[] { "gp_1", "gp_2", "gp_3", "FireButton" }, name => Assert.True(host.IsShown(name), name));
+        Assert.Equal(chosen, drawn.Contains("FireButton"));
+        Assert.Equal(chosen, drawn.Contains("ForwardText"));
+        Assert.True(drawn.Contains("AmmoText"), "the rest of the HUD is drawn");
+
+        // One shot, so there is something to reload.
+        host.Input.Hold(MouseButton.Left);
+        host.Step();
+        host.Input.Release(MouseButton.Left);
+        host.Advance(0.5);
+        var rounds = weapons.Current!.Magazine;
+
+        // A real click where the reload button sits, with the pointer freed: it reloads when the
+        // button is there, and is a plain shot when it is not.
+        var reload = hud.WeaponControls!.FindChild("ReloadButton")!.GetComponent<UiRect>()!.WorldRect.Center;
+        host.Input.Hold(Key.LeftAlt);
+        host.Step(2);
+        host.Input.Pointer = reload;
+        host.Step();
+        Assert.Equal(chosen, host.Engine.Ui.PointerOverUi);
+        host.Input.Hold(MouseButton.Left);
+        host.Step(2);
+        host.Input.Release(MouseButton.Left);
+        host.Step(3);
+
+        Assert.Equal(chosen, weapons.IsReloading);
+        Assert.Equal(chosen ? rounds : rounds - 1, weapons.Current.Magazine);
+        Assert.Equal(chosen ? PressResult.Clicked : PressResult.NotShown, host.TryPress("AimButton"));
     }
 
     [Fact]

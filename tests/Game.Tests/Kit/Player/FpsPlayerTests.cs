@@ -70,7 +70,7 @@ public sealed class FpsPlayerTests
 
         player.ApplyDamage(60f, Vector3.Zero);
         Assert.False(player.IsDead);
-        Assert.True(host.IsShown("Flash"), "a hit flashes red");
+        Assert.True(player.Overlay!.FlashStrength > 0.3f, "a hit flashes red");
         player.ApplyDamage(60f, Vector3.Zero);
         player.ApplyDamage(60f, Vector3.Zero);
         Assert.Equal(1, mission.Deaths);

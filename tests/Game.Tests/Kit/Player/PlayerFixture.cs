@@ -2,6 +2,7 @@ using System.Numerics;
 using Sortie.Engine;
 using Sortie.Engine.Core;
 using Sortie.Engine.Physics;
+using Sortie.Engine.Rendering;
 using Sortie.Engine.Ui;
 using Sortie.Game.Kit.Player;
 using Sortie.Game.Kit.Weapons;
@@ -28,6 +29,7 @@ internal static class PlayerFixture
         var eyes = engine.CreateObject("Eyes", obj);
         eyes.Transform.LocalPosition = new Vector3(0, 1.6f, 0);
         player.Eyes = eyes.Transform;
+        var camera = eyes.AddComponent<Camera>();
         obj.AddComponent<PlayerLook>().Eyes = eyes.Transform;
         obj.AddComponent<WeaponSet>();
         obj.AddComponent<PlayerWeapons>();
@@ -37,7 +39,7 @@ internal static class PlayerFixture
         canvas.AddComponent<UiRect>().Stretch();
         var overlay = canvas.AddComponent<ScreenOverlay>();
         overlay.FadeImage = FullScreen(canvas, "Fade", Color.Black.WithAlpha(0f));
-        overlay.FlashImage = FullScreen(canvas, "Flash", new Color(0.8f, 0f, 0f, 0f));
+        overlay.FlashView = camera;
         player.Overlay = overlay;
         return player;
     }

@@ -1,0 +1,27 @@
+using Sortie.Engine.Core;
+
+namespace Sortie.Engine.Ui;
+
+/// <summary>
+/// A part of the UI that can stay active yet be left off the screen: while <see cref="Drawn"/> is false,
+/// nothing in it is drawn, catches the pointer or can be pressed by name. Active state stays the
+/// owner's business, so whoever shows and hides the part keeps doing so unchanged.
+/// </summary>
+public sealed class UiGroup : Component
+{
+    public bool Drawn { get; set; } = true;
+
+    /// <summary>Whether <paramref name="obj"/> is left off the screen by a group on it.</summary>
+    internal static bool LeftOff(GameObject obj)
+    {
+        foreach (var component in obj.Components)
+        {
+            if (component is UiGroup { IsLive: true, Drawn: false })
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+}
