@@ -18,12 +18,11 @@ public static class AimHud
 
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
 
-    public static void Create(GameObject canvas, FpsPlayer player, WeaponSet set, PlayerWeapons weapons)
+    /// <summary>The arcs along the screen's edge; made before the rest of the HUD, so they lie under the minimap and the readouts.</summary>
+    public static HurtArcs CreateHurtArcs(GameObject canvas, FpsPlayer player)
     {
         ArgumentNullException.ThrowIfNull(canvas);
         ArgumentNullException.ThrowIfNull(player);
-
-        // Arcs first: they lie under the dot and the marker.
         var arcs = canvas.AddComponent(new HurtArcs { Player = player });
         for (var i = 0; i < HurtArcCount; i++)
         {
@@ -32,6 +31,14 @@ public static class AimHud
             arcs.Arcs.Add(obj.AddComponent(new Arc { Color = new Color(0.9f, 0.08f, 0.05f, 0f), Sweep = 50f, Thickness = 18f }));
             obj.SetActive(false);
         }
+
+        return arcs;
+    }
+
+    /// <summary>The aim dot and the hit marker at the centre.</summary>
+    public static void Create(GameObject canvas, FpsPlayer player, WeaponSet set, PlayerWeapons weapons)
+    {
+        ArgumentNullException.ThrowIfNull(canvas);
 
         // A white dot with a dark rim, so it reads on sky and on shadow alike.
         var dot = canvas.CreateChild(DotName);

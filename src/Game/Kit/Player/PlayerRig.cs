@@ -58,6 +58,7 @@ public static class PlayerRig
         hud.Player = player;
         hud.Weapons = set;
 
+        AimHud.CreateHurtArcs(canvas, player);
         (hud.Crosshair, hud.CrosshairMarks) = Crosshair(canvas);
         hud.AmmoText = Text(canvas, "AmmoText", new Vector2(1f, 1f), new Vector2(-130, -40), 32, TextAlignment.Right);
         hud.WeaponName = Text(canvas, "WeaponName", new Vector2(1f, 1f), new Vector2(-130, -80), 22, TextAlignment.Right);
