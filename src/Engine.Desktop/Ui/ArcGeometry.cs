@@ -22,6 +22,9 @@ public static class ArcGeometry
         var outer = new Vector2(rect.Width / 2f, rect.Height / 2f);
         var inner = Vector2.Max(Vector2.Zero, outer - new Vector2(thickness, thickness));
         var steps = Math.Max(2, (int)MathF.Ceiling(segmentsPerTurn * sweep / 360f));
+
+        // An even count puts a point on the centre angle, so the band is symmetric about it.
+        steps += steps % 2;
         var start = centreAngle - sweep / 2f;
         for (var i = 0; i <= steps; i++)
         {

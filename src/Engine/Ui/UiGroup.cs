@@ -12,11 +12,13 @@ public sealed class UiGroup : Component
     public bool Drawn { get; set; } = true;
 
     /// <summary>Whether <paramref name="obj"/> is left off the screen by a group on it.</summary>
+    /// <remarks>Runs for every UI object each frame, so it walks the list by index and allocates nothing.</remarks>
     internal static bool LeftOff(GameObject obj)
     {
-        foreach (var component in obj.Components)
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (component is UiGroup { IsLive: true, Drawn: false })
+            if (components[i] is UiGroup { IsLive: true, Drawn: false })
             {
                 return true;
             }

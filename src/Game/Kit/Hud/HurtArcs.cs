@@ -69,7 +69,14 @@ public sealed class HurtArcs : Component
     protected override void LateUpdate()
     {
         var now = Time.RealNow;
-        _hits.RemoveAll(h => now - h.At >= FadeSeconds);
+        for (var i = _hits.Count - 1; i >= 0; i--)
+        {
+            if (now - _hits[i].At >= FadeSeconds)
+            {
+                _hits.RemoveAt(i);
+            }
+        }
+
         for (var i = 0; i < Arcs.Count; i++)
         {
             var arc = Arcs[i];
