@@ -28,6 +28,9 @@ internal static class MainScreenBuilder
         var coins = Box(screen, "CoinsPanel", TopLeft, new Vector2(170, -50), new Vector2(300, 60), new Color(0f, 0f, 0f, 0.55f), blocksPointer: false);
         Text(coins, "CoinsCaption", MenuTexts.Coins, new Vector2(0f, 0.5f), new Vector2(55, 0), new Vector2(100, 40), 20);
         menu.TotalCoinsText = Text(coins, "TotalCoinsText", "0", new Vector2(1f, 0.5f), new Vector2(-85, 0), new Vector2(150, 44), 30, TextAlignment.Right, TitleColor);
+
+        // The balance as it is whenever the main screen comes into view: at every start of the menu and every return to it.
+        menu.TotalCoinsText.GameObject.AddComponent(new TotalCoinshandler { totalCoinsText = menu.TotalCoinsText });
         Button(screen, "CoinVideoButton", "看视频 +1200 Video: coins", TopLeft, new Vector2(170, -120), new Vector2(300, 50), menu.addcoin, new Color(0.55f, 0.35f, 0.1f, 0.95f), 20);
 
         Text(screen, "EnergyCaption", MenuTexts.Energy, TopRight, new Vector2(-300, -50), new Vector2(100, 40), 20);

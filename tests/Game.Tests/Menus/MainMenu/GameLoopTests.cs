@@ -166,7 +166,7 @@ public sealed class GameLoopTests
     }
 
     /// <summary>A level button pressed in the open level selection, the loading screen waited out, and the briefing's OK.</summary>
-    private static void EnterLevel(TestHost host, int level, bool pressOk = true)
+    internal static void EnterLevel(TestHost host, int level, bool pressOk = true)
     {
         host.Press($"Level{level}Button");
         host.Step();
@@ -177,7 +177,7 @@ public sealed class GameLoopTests
         }
     }
 
-    private static void Win(TestHost host)
+    internal static void Win(TestHost host)
     {
         foreach (var health in host.Engine.FindAll<Sortie.Game.Kit.Enemies.EnemyHealth>(includeInactive: true).Where(h => h.IsAlive))
         {
