@@ -56,6 +56,11 @@ public sealed class WeaponSelectionScript : Component
 
     public Menus_Script_Handler? menuScript { get; set; }
 
+    /// <summary>Says that the weapon on display is owned, where an unowned one shows its lock.</summary>
+    public GameObject? OwnedBadge { get; set; }
+
+    private int _shownCash;
+
     /// <summary>The stored ownership key of a panel weapon, e.g. "Weapons2" for weapon 0.</summary>
     public static string OwnershipKey(int panelIndex) => MyGameConstants.WeaponKey(panelIndex + FirstWeaponPosition);
 
@@ -94,7 +99,7 @@ public sealed class WeaponSelectionScript : Component
 
         Store.SetInt(OwnershipKey(_currentWeapon), 1);
         MyGameConstants.SetCash(balance - price);
-        SetText(TotalCashText, MyGameConstants.getCash());
+        ShowCash();
         SetPrices();
     }
 
@@ -140,6 +145,7 @@ public sealed class WeaponSelectionScript : Component
             _buyImage?.SetActive(false);
             _lockedImage?.SetActive(false);
             _selectImage?.SetActive(true);
+            OwnedBadge?.SetActive(true);
             if (PriceText is not null)
             {
                 PriceText.Text = string.Empty;
@@ -151,6 +157,7 @@ public sealed class WeaponSelectionScript : Component
             _buyImage?.SetActive(true);
             _lockedImage?.SetActive(true);
             _selectImage?.SetActive(false);
+            OwnedBadge?.SetActive(false);
         }
     }
 
@@ -171,7 +178,23 @@ public sealed class WeaponSelectionScript : Component
 
         // After the refresh on purpose: at creation the price shows even for an owned weapon.
         SetText(PriceText, _prices[_currentWeapon]);
-        SetText(TotalCashText, MyGameConstants.getCash());
+        ShowCash();
+    }
+
+    // The store, its videos and the main menu's store all change the cash while this panel waits:
+    // whenever it is in view, its cash is the stored one.
+    protected override void LateUpdate()
+    {
+        if ((Panel ?? GameObject).ActiveInHierarchy && MyGameConstants.getCash() != _shownCash)
+        {
+            ShowCash();
+        }
+    }
+
+    private void ShowCash()
+    {
+        _shownCash = MyGameConstants.getCash();
+        SetText(TotalCashText, _shownCash);
     }
 
     private static void SetText(Label? label, int value)

@@ -309,4 +309,51 @@ public sealed class WeaponSelectionTests
         Assert.All(lengths, length => Assert.InRange(length, 0.6f, 1.45f));
         Assert.InRange(lengths[3], 1.15f, 1.25f);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Cash_earned_in_the_store_shows_on_the_panel_when_it_is_back_in_view(bool fromThePanel)
+    {
+        using var m = WeaponAndStoreMenuFixture.Start();
+        if (fromThePanel)
+        {
+            m.OpenWeaponPanel();
+            m.Press(StoreButton);
+        }
+        else
+        {
+            m.OpenShop();
+        }
+
+        m.Press(StoreBuilder.VideoCashButton);
+        m.VideoWatched();
+        m.Press(StoreBuilder.CloseButton);
+        if (!fromThePanel)
+        {
+            m.OpenWeaponPanel();
+            m.Host.Step();
+        }
+
+        Assert.True(m.Host.IsShown(StageName));
+        Assert.Equal(10 + StoreHandlerScript.VideoCash, m.Cash);
+        Assert.Equal(m.Cash.ToString(), m.Host.TextOf(CashText));
+    }
+
+    [Fact]
+    public void An_owned_weapon_says_so_where_a_locked_one_shows_its_lock_all_the_way_round()
+    {
+        using var m = WeaponAndStoreMenuFixture.Start(h => h.Store.SetInt("Weapons4", 1));
+        m.OpenWeaponPanel();
+
+        for (var weapon = 1; weapon <= Weapons.Count; weapon++)
+        {
+            m.Press(RightButton);
+            var shown = weapon % Weapons.Count;
+            var owned = shown is 0 or 2;
+            Assert.Equal(owned, m.Host.IsShown(OwnedName));
+            Assert.Equal(!owned, m.Host.IsShown(LockedName));
+            Assert.Equal(owned ? string.Empty : m.Weapons._prices[shown].ToString(), m.Host.TextOf(PriceText));
+        }
+    }
 }

@@ -26,6 +26,7 @@ public static class WeaponSelectionBuilder
     public const string NotEnoughName = "WeaponNotEnoughCash";
     public const string LoadingName = "WeaponLoadingScreen";
     public const string LockedName = "WeaponLockedImage";
+    public const string OwnedName = "WeaponOwnedBadge";
     public const string PriceText = "WeaponPriceText";
     public const string CashText = "WeaponCashText";
     public const string LeftButton = "WeaponLeftButton";
@@ -49,6 +50,7 @@ public static class WeaponSelectionBuilder
     ];
 
     private static readonly Color LockColor = new(0.55f, 0.12f, 0.1f, 0.9f);
+    private static readonly Color OwnedColor = new(0.2f, 0.45f, 0.3f, 1f);
     private static readonly Color StoreColor = new(0.55f, 0.35f, 0.1f, 0.95f);
 
     /// <summary>The object name of weapon <paramref name="index"/>'s display model (its turntable) and name plate.</summary>
@@ -157,6 +159,10 @@ public static class WeaponSelectionBuilder
         var locked = Box(info, LockedName, Centre, new Vector2(0, 15), new Vector2(260, 56), LockColor, blocksPointer: false);
         Text(locked, LockedName + "Text", "未解锁 Locked", Centre, Vector2.Zero, new Vector2(250, 50), 26);
         script._lockedImage = locked;
+        var owned = Box(info, OwnedName, Centre, new Vector2(0, 15), new Vector2(260, 56), OwnedColor, blocksPointer: false);
+        Text(owned, OwnedName + "Text", "已拥有 Owned", Centre, Vector2.Zero, new Vector2(250, 50), 26);
+        owned.SetActive(false);
+        script.OwnedBadge = owned;
 
         // One place for both: a weapon shows the one that fits.
         script._buyImage = Button(info, BuyButton, "购买 Buy", Centre, new Vector2(0, -70), new Vector2(300, 70), script.BuyWeapon, fontSize: 28).GameObject;
