@@ -96,11 +96,17 @@ internal static class SceneUi
         return (dialog, panel);
     }
 
-    /// <summary>An energy bar: a frame with a green fill that shows energy / 6.</summary>
+    /// <summary>
+    /// An energy bar: a frame with a green fill that shows energy / 6, and the count written over it
+    /// (<paramref name="name"/> + "Count").
+    /// </summary>
     public static Image EnergyBar(GameObject parent, string name, Vector2 anchor, Vector2 offset, Vector2 size)
     {
         var frame = Box(parent, name + "Frame", anchor, offset, size, new Color(0f, 0f, 0f, 0.55f), blocksPointer: false);
         var fill = Box(frame, name, Centre, Vector2.Zero, size - new Vector2(8, 8), EnergyColor, blocksPointer: false);
+        var count = Text(frame, name + "Count", string.Empty, Centre, Vector2.Zero, new Vector2(size.X, size.Y + 8), MathF.Max(15f, size.Y - 4f));
+        count.Outline = new Color(0f, 0f, 0f, 0.9f);
+        count.GameObject.AddComponent(new Sortie.Game.Presentation.EnergyCountText { countText = count });
         return fill.GetComponent<Image>()!;
     }
 

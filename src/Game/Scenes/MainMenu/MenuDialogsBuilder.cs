@@ -2,6 +2,7 @@ using System.Numerics;
 using Sortie.Engine.Core;
 using Sortie.Engine.Ui;
 using Sortie.Game.Menus;
+using Sortie.Game.Presentation;
 using static Sortie.Game.Scenes.SceneUi;
 
 namespace Sortie.Game.Scenes.MainMenu;
@@ -22,9 +23,14 @@ internal static class MenuDialogsBuilder
 
     public static void Energy(GameObject canvas, Menus_Script_Handler menu)
     {
-        var (dialog, panel) = Dialog(canvas, "EnergyFillerDialogue", new Vector2(820, 480));
+        var (dialog, panel) = Dialog(canvas, "EnergyFillerDialogue", new Vector2(820, 560));
         Text(panel, "EnergyTitle", "补充体力 Get energy", TopCentre, new Vector2(0, -40), new Vector2(780, 50), 34, color: TitleColor);
         Text(panel, "EnergyHint", "开始一关需要2格体力，失败会消耗2格。 A level needs 2 bars; a lost mission takes 2.", TopCentre, new Vector2(0, -90), new Vector2(780, 40), 19);
+        Text(panel, "DialogEnergyCaption", MenuTexts.Energy, TopCentre, new Vector2(-190, -135), new Vector2(120, 30), 20, TextAlignment.Right);
+        var bar = EnergyBar(panel, "DialogEnergyBar", TopCentre, new Vector2(10, -135), new Vector2(260, 26));
+        var count = bar.GameObject.Parent!.FindChild("DialogEnergyBarCount")!.GetComponent<EnergyCountText>()!;
+        count.fill = bar;
+        count.fullNote = Text(panel, "EnergyFullNote", MenuTexts.EnergyFullNote, TopCentre, new Vector2(0, -170), new Vector2(780, 30), 18, color: new Color(1f, 0.8f, 0.45f)).GameObject;
         var offers = new (string Name, string Text, Action Buy)[]
         {
             ("Get2EnergyButton", "+2 体力\n100 金币 coins", menu.Get2EnergyBars),
@@ -33,10 +39,10 @@ internal static class MenuDialogsBuilder
         };
         for (var i = 0; i < offers.Length; i++)
         {
-            Button(panel, offers[i].Name, offers[i].Text, Centre, new Vector2(-250 + i * 250, 40), new Vector2(220, 110), offers[i].Buy, fontSize: 22);
+            Button(panel, offers[i].Name, offers[i].Text, Centre, new Vector2(-250 + i * 250, 10), new Vector2(220, 110), offers[i].Buy, fontSize: 22);
         }
 
-        Button(panel, "EnergyVideoButton", "看视频 +2 体力 Video: +2 energy", Centre, new Vector2(0, -80), new Vector2(420, 60), () => menu.WatchRewardVideo(false),
+        Button(panel, "EnergyVideoButton", "看视频 +2 体力 Video: +2 energy", Centre, new Vector2(0, -95), new Vector2(420, 60), () => menu.WatchRewardVideo(false),
             new Color(0.55f, 0.35f, 0.1f, 0.95f), 22);
         Button(panel, "EnergyCloseButton", "关闭 Close", new Vector2(0.5f, 0f), new Vector2(0, 50), new Vector2(220, 56), () => dialog.SetActive(false), QuietButtonColor);
         menu.EnergyFillerDialogue = dialog;

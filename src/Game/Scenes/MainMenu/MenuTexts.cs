@@ -13,6 +13,7 @@ internal static class MenuTexts
     public const string Loading = "加载中… Loading…";
     public const string ChooseLevel = "选择关卡 Choose a level";
     public const string ComingSoon = "即将推出 Coming soon";
+    public const string EnergyFullNote = "体力已满：再买的体力会保留，超出满格。 Energy is full: bars you buy now are kept beyond it.";
     public const string UnlockByVideo = "看视频解锁下一关 Video: next level";
 
     public const string AboutText =
