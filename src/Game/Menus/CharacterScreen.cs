@@ -98,6 +98,9 @@ public abstract class CharacterScreen : Component, RewardedVideoListenrer
 
     public GameObject? FreeOfCost { get; set; }
 
+    /// <summary>Says, while the tour holds the arrows and the other buttons, what frees them.</summary>
+    public GameObject? TourHint { get; set; }
+
     /// <summary>Index of the shown display object, found when the player picks.</summary>
     public int charnumber { get; set; }
 
@@ -207,6 +210,7 @@ public abstract class CharacterScreen : Component, RewardedVideoListenrer
         FreeOfCost?.SetActive(false);
         SetText(PurchaseText, PurchasedHeadline);
         SetButtonInteractAbles(true);
+        TourHint?.SetActive(false);
         isShowingTutorial = false;
         StopAndSettle(okButton);
         Refresh();
@@ -435,6 +439,7 @@ public abstract class CharacterScreen : Component, RewardedVideoListenrer
         FreeOfCost?.SetActive(true);
         SetText(PurchaseText, UnlockedHeadline);
         SetButtonInteractAbles(false);
+        TourHint?.SetActive(true);
         selectedImage?.SetActive(false);
         selectButton?.SetActive(false);
         buyButton?.SetActive(true);

@@ -111,6 +111,34 @@ public sealed class CharacterSelectionTests : IDisposable
         Assert.Equal(1, f.Store.GetInt(OwnKey(halloween, 1), 0));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void While_the_tour_holds_the_arrows_a_hint_in_both_languages_says_what_frees_them(bool halloween)
+    {
+        var f = Load();
+        f.Open(halloween);
+
+        Assert.True(f.IsShown(halloween, "TourHint"));
+        var hint = f.TextOf(halloween, "TourHintText");
+        Assert.Contains("解锁", hint);
+        Assert.Contains("arrows", hint);
+        Assert.Equal(PressResult.NotInteractable, f.TryPress(halloween, "RightArrow"));
+
+        f.Press(halloween, "BuyButton");
+        f.Press(halloween, "YesButton");
+        f.Press(halloween, "PurchasedOkButton");
+
+        Assert.False(f.IsShown(halloween, "TourHint"));
+        f.Press(halloween, "RightArrow");
+        Assert.Equal(1, f.ShownModel(halloween));
+
+        // A later visit has no tour and no hint.
+        f.Press(halloween, "BackButton");
+        f.Open(halloween);
+        Assert.False(f.IsShown(halloween, "TourHint"));
+    }
+
     [Fact]
     public void A_tour_left_with_the_app_is_not_offered_again()
     {

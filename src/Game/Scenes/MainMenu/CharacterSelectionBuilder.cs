@@ -23,7 +23,7 @@ namespace Sortie.Game.Scenes.MainMenu;
 /// coins), "CharacterUnlockNoticeOkButton" (the new-character notice). Labels: "CharacterCost",
 /// "CharacterCoins" (on the screen; the firing screen adds "CharacterCoins2" to "CharacterCoins5" in
 /// the three dialogs and the notice), "CharacterConfirmationText", "CharacterPurchaseText". Markers:
-/// "CharacterSelected", "CharacterFreeOfCost". Display objects: "CharacterModel0" to "CharacterModel5".
+/// "CharacterSelected", "CharacterFreeOfCost", "CharacterTourHint". Display objects: "CharacterModel0" to "CharacterModel5".
 /// </summary>
 internal static class CharacterSelectionBuilder
 {
@@ -35,6 +35,7 @@ internal static class CharacterSelectionBuilder
     public const string Title = "选择角色 Choose your character";
     public const string CoinsCaption = "金币 Coins";
     public const string PriceCaption = "价格 Price";
+    public const string TourHint = "先点击“解锁”免费领取这个角色，箭头和其他按钮随后可用。\nUnlock this character first (it's free); then the arrows and the other buttons work.";
     public const string NewCharacterNotice = "新角色可以解锁了！ A new character can be unlocked!";
 
     private static readonly Color PriceColor = new(1f, 0.82f, 0.25f);
@@ -193,6 +194,12 @@ internal static class CharacterSelectionBuilder
         buy.AddComponent(new AttentionPulse());
         Text(buy, p + "BuyButtonText", "购买 Buy", Centre, new Vector2(25, 0), new Vector2(190, 60), 30);
         handler.buyButton = buy;
+
+        // Under the model and its arrows, which the tour holds until its free unlock is done.
+        var hint = Box(screen, p + "TourHint", new Vector2(0f, 0.5f), new Vector2(modelX, -160), new Vector2(560, 76), new Color(0.05f, 0.06f, 0.08f, 0.85f), blocksPointer: false);
+        Text(hint, p + "TourHintText", TourHint, Centre, Vector2.Zero, new Vector2(540, 70), 19, color: new Color(1f, 0.85f, 0.5f));
+        hint.SetActive(false);
+        handler.TourHint = hint;
     }
 
     // Where the stage's spot shows across the reference screen, seen from the menu camera.
