@@ -13,5 +13,16 @@ public sealed class RecordingDevice : IDeviceBackend
 
     public void Vibrate() => Vibrations++;
 
-    public void OpenAddress(Uri address) => OpenedAddresses.Add(address);
+    /// <summary>False stands for a desktop without a browser opener: nothing opens.</summary>
+    public bool CanOpen { get; set; } = true;
+
+    public bool OpenAddress(Uri address)
+    {
+        if (CanOpen)
+        {
+            OpenedAddresses.Add(address);
+        }
+
+        return CanOpen;
+    }
 }

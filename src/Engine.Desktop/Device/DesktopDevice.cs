@@ -61,17 +61,19 @@ public sealed class DesktopDevice : IDeviceBackend
         return new Vector3(MathF.Sin(t * 1.7f), MathF.Sin(t * 2.3f + 1f), MathF.Sin(t * 1.3f + 2f)) * strength;
     }
 
-    public void OpenAddress(Uri address)
+    public bool OpenAddress(Uri address)
     {
         // The address goes to the opener as one argument, never through a shell.
         var start = OpenerFor(address);
         try
         {
             using var process = Launch(start);
+            return true;
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
         {
             _log.Write($"Could not open \"{address.AbsoluteUri}\": {e.Message}");
+            return false;
         }
     }
 

@@ -21,7 +21,7 @@ public sealed class Device
 
     public void Vibrate() => _backend.Vibrate();
 
-    /// <summary>Opens the address in the desktop's browser; false when it is refused.</summary>
+    /// <summary>Opens the address in the desktop's browser; false when it is refused or nothing could open it.</summary>
     public bool OpenUrl(string? address)
     {
         if (!IsWebAddress(address, out var uri))
@@ -30,13 +30,13 @@ public sealed class Device
             return false;
         }
 
-        _backend.OpenAddress(uri);
-        return true;
+        return _backend.OpenAddress(uri);
     }
 
     /// <summary>
     /// Opens a page shipped with the game: an existing .html file inside <paramref name="assetsRoot"/>,
     /// named relative to it. Anything outside the folder, or not a shipped page, is refused with a log line.
+    /// False when it is refused or nothing could open it.
     /// </summary>
     public bool OpenShippedPage(string assetsRoot, string? relativePath)
     {
@@ -49,8 +49,7 @@ public sealed class Device
             return false;
         }
 
-        _backend.OpenAddress(new Uri(full!));
-        return true;
+        return _backend.OpenAddress(new Uri(full!));
     }
 
     public static bool IsWebAddress(string? address, out Uri uri)

@@ -5,7 +5,8 @@ public interface IDeviceBackend
 {
     void Vibrate();
 
-    void OpenAddress(Uri address);
+    /// <summary>Hands the address to the platform's opener; false when there is none or it could not be started.</summary>
+    bool OpenAddress(Uri address);
 
     bool IsNetworkReachable { get; }
 }

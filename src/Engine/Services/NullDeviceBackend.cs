@@ -7,9 +7,7 @@ public sealed class NullDeviceBackend : IDeviceBackend
     {
     }
 
-    public void OpenAddress(Uri address)
-    {
-    }
+    public bool OpenAddress(Uri address) => false;
 
     public bool IsNetworkReachable => false;
 }

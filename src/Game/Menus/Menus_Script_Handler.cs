@@ -93,6 +93,18 @@ public sealed partial class Menus_Script_Handler : Component, RewardedVideoListe
 
     public string currentPrivacyLink { get; set; } = string.Empty;
 
+    /// <summary>The page the rate-us button opens: a web address or a page shipped with the game.</summary>
+    public string rateUsLink { get; set; } = string.Empty;
+
+    /// <summary>The page the more-games button opens: a web address or a page shipped with the game.</summary>
+    public string moreGamesLink { get; set; } = string.Empty;
+
+    /// <summary>Shown when a link could not be opened, so that a press is never met with nothing.</summary>
+    public GameObject? linkFailedMessage { get; set; }
+
+    /// <summary>Inside <see cref="linkFailedMessage"/>: the address that did not open, to open by hand.</summary>
+    public Label? linkFailedAddress { get; set; }
+
     public GameObject? robotSelection { get; set; }
 
     public GameObject? robotSelectionHaloloween { get; set; }
@@ -245,47 +257,42 @@ public sealed partial class Menus_Script_Handler : Component, RewardedVideoListe
     public void visitFacebook()
     {
         Sound?.buttonClickSound();
-        Engine.Device.OpenUrl(fb_Link);
+        OpenLink(fb_Link);
     }
 
     public void visitYoutube()
     {
         Sound?.buttonClickSound();
-        Engine.Device.OpenUrl(youTube_Link);
+        OpenLink(youTube_Link);
     }
 
     public void visitTwitter()
     {
         Sound?.buttonClickSound();
-        Engine.Device.OpenUrl(twitterLink);
+        OpenLink(twitterLink);
     }
 
-    public void visitGooglePlus() => Engine.Device.OpenUrl(gPlus_Link);
+    public void visitGooglePlus() => OpenLink(gPlus_Link);
 
     /// <summary>The privacy page: a web address, or a page shipped with the game.</summary>
     public void privacyButton_Click()
     {
         Sound?.buttonClickSound();
-        if (Sortie.Engine.Services.Device.IsWebAddress(currentPrivacyLink, out _))
-        {
-            Engine.Device.OpenUrl(currentPrivacyLink);
-        }
-        else
-        {
-            Engine.Device.OpenShippedPage(Engine.Assets.Root, currentPrivacyLink);
-        }
+        OpenLink(currentPrivacyLink);
     }
 
     public void rateUSButton()
     {
         Sound?.buttonClickSound();
         CustomAnalytics.logDesignEvent("Rated_from_MainMenu");
+        OpenLink(rateUsLink);
     }
 
     public void moreAppsButton()
     {
         Sound?.buttonClickSound();
         CustomAnalytics.logDesignEvent("Rated_from_MainMenu");
+        OpenLink(moreGamesLink);
     }
 
     public void shop() => Shop?.SetActive(true);
@@ -418,6 +425,28 @@ public sealed partial class Menus_Script_Handler : Component, RewardedVideoListe
         }
 
         level_selection_initaliztion();
+    }
+
+    // A web address goes to the browser, anything else must be a page shipped with the game; either way
+    // a link that does not open says so on screen (the log has the reason).
+    private void OpenLink(string link)
+    {
+        var opened = Sortie.Engine.Services.Device.IsWebAddress(link, out _)
+            ? Engine.Device.OpenUrl(link)
+            : Engine.Device.OpenShippedPage(Engine.Assets.Root, link);
+        if (opened)
+        {
+            return;
+        }
+
+        if (linkFailedAddress is not null)
+        {
+            linkFailedAddress.Text = Sortie.Engine.Services.Device.IsWebAddress(link, out _) || string.IsNullOrWhiteSpace(link)
+                ? link
+                : Path.Combine(Engine.Assets.Root, link);
+        }
+
+        linkFailedMessage?.SetActive(true);
     }
 
     private static void Face(Image? button, Picture? face)

@@ -20,7 +20,7 @@ public sealed class DesktopDeviceTests
             return null;
         };
 
-        device.OpenAddress(new Uri("https://example.com/a page?x=1;rm -rf ~"));
+        Assert.True(device.OpenAddress(new Uri("https://example.com/a page?x=1;rm -rf ~")));
 
         Assert.NotNull(started);
         Assert.False(started.UseShellExecute);
@@ -36,7 +36,7 @@ public sealed class DesktopDeviceTests
         log.LineWritten += line => lines.Add(line.Text);
         var device = new DesktopDevice(log) { Launch = _ => throw new System.ComponentModel.Win32Exception(2, "No such file or directory") };
 
-        device.OpenAddress(new Uri("https://example.com/"));
+        Assert.False(device.OpenAddress(new Uri("https://example.com/")));
 
         Assert.Single(lines, l => l.StartsWith("Could not open \"https://example.com/\"", StringComparison.Ordinal));
     }

@@ -50,4 +50,21 @@ public sealed class DeviceTests
         Assert.Equal(opened ? [new Uri(Path.Combine(assets, "privacy.html"))] : [], host.Device.OpenedAddresses);
         Assert.Equal(!opened, host.LogLines.Any(l => l.StartsWith("Page refused")));
     }
+
+    [Fact]
+    public void A_desktop_that_cannot_open_anything_is_told_apart_from_one_that_opened_it()
+    {
+        using var folder = new TempFolder();
+        var assets = Directory.CreateDirectory(Path.Combine(folder.Root, "assets")).FullName;
+        File.WriteAllText(Path.Combine(assets, "privacy.html"), "<p>privacy</p>");
+        using var host = new TestHost();
+        host.Device.CanOpen = false;
+
+        Assert.False(host.Engine.Device.OpenUrl("https://example.org/"));
+        Assert.False(host.Engine.Device.OpenShippedPage(assets, "privacy.html"));
+        Assert.Empty(host.Device.OpenedAddresses);
+
+        host.Device.CanOpen = true;
+        Assert.True(host.Engine.Device.OpenShippedPage(assets, "privacy.html"));
+    }
 }

@@ -29,6 +29,8 @@ public sealed class MainMenuScene : SceneDescription
             // No page of ours lives on those networks: their buttons stay hidden.
             showSocialMediaButtons = false,
             currentPrivacyLink = MenuTexts.PrivacyPage,
+            rateUsLink = MenuTexts.RateUsPage,
+            moreGamesLink = MenuTexts.MoreGamesPage,
         };
 
         MenuBackdropBuilder.Build(engine, menu);
@@ -45,6 +47,7 @@ public sealed class MainMenuScene : SceneDescription
         SettingsDialogBuilder.Build(engine, canvas, menu, sound);
         MenuDialogsBuilder.About(canvas, menu);
         MenuDialogsBuilder.DailyReward(canvas);
+        MenuDialogsBuilder.LinkFailed(canvas, menu);
         MenuDialogsBuilder.Loading(canvas, menu);
         engine.CreateObject(ControllerName).AddComponent(menu);
     }

@@ -73,6 +73,16 @@ internal static class MenuDialogsBuilder
         menu.aboutUs_Dialoug = dialog;
     }
 
+    /// <summary>What a link that cannot open says: "LinkFailedMessage", closed with "LinkFailedOkButton".</summary>
+    public static void LinkFailed(GameObject canvas, Menus_Script_Handler menu)
+    {
+        var (dialog, panel) = Dialog(canvas, "LinkFailedMessage", new Vector2(760, 300), dim: 0.5f);
+        Text(panel, "LinkFailedText", MenuTexts.LinkFailed, TopCentre, new Vector2(0, -65), new Vector2(720, 90), 21);
+        menu.linkFailedAddress = Text(panel, "LinkFailedAddress", string.Empty, Centre, new Vector2(0, -5), new Vector2(720, 50), 17, color: TitleColor);
+        Button(panel, "LinkFailedOkButton", "确定 OK", new Vector2(0.5f, 0f), new Vector2(0, 45), new Vector2(180, 54), () => dialog.SetActive(false));
+        menu.linkFailedMessage = dialog;
+    }
+
     public static void Loading(GameObject canvas, Menus_Script_Handler menu)
     {
         var (dialog, panel) = Dialog(canvas, "MenuLoadingScreen", new Vector2(640, 220), dim: 1f);

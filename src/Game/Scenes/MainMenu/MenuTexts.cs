@@ -23,6 +23,9 @@ internal static class MenuTexts
         "Esc 暂停 pause · 按住 hold Alt 使用屏幕按钮 on-screen buttons · F11 全屏 fullscreen";
 
     public const string PrivacyPage = "privacy.html";
+    public const string RateUsPage = "rate-us.html";
+    public const string MoreGamesPage = "more-games.html";
+    public const string LinkFailed = "无法打开页面：这台电脑上没有可用的浏览器。可以手动打开下面的地址。\nThe page could not be opened: no web browser is set up here. You can open it yourself:";
 
     public const string FiringStory =
         "敌军占领了边境的村庄和前哨站。你是最后一支突击小队的成员。\n清除敌人，夺回地图和机密文件，守住时间线。\n\n" +

@@ -189,7 +189,46 @@ public sealed class MainMenuFlowTests
         m.Host.Press("RateUsButton");
         m.Host.Press("MoreGamesButton");
         Assert.Equal(2, m.Host.Analytics.Events.Count(e => e == "Rated_from_MainMenu"));
+    }
+
+    [Theory]
+    [InlineData("RateUsButton", "rate-us.html", "Thank you for playing Sortie")]
+    [InlineData("MoreGamesButton", "more-games.html", "two campaigns")]
+    [InlineData("PrivacyButton", "privacy.html", "sends nothing")]
+    public void The_link_buttons_open_the_pages_shipped_with_the_game(string button, string file, string says)
+    {
+        using var m = MainMenuFixture.Start().PastLoading();
+
+        m.Host.Press(button);
+
+        var page = Assert.Single(m.Host.Device.OpenedAddresses);
+        Assert.True(page.IsFile);
+        Assert.Equal(Path.Combine(m.Host.Engine.Assets.Root, file), page.LocalPath);
+        var text = File.ReadAllText(page.LocalPath);
+        Assert.Contains(says, text, StringComparison.Ordinal);
+        Assert.Contains("<h2>中文</h2>", text, StringComparison.Ordinal);
+        Assert.False(m.Host.IsShown("LinkFailedMessage"));
+    }
+
+    [Theory]
+    [InlineData("RateUsButton", "rate-us.html")]
+    [InlineData("MoreGamesButton", "more-games.html")]
+    [InlineData("PrivacyButton", "privacy.html")]
+    public void A_link_that_cannot_open_says_so_on_screen_with_its_address(string button, string file)
+    {
+        using var m = MainMenuFixture.Start().PastLoading();
+        m.Host.Device.CanOpen = false;
+
+        m.Host.Press(button);
+
         Assert.Empty(m.Host.Device.OpenedAddresses);
+        Assert.True(m.Host.IsShown("LinkFailedMessage"));
+        Assert.Contains("could not be opened", m.Host.TextOf("LinkFailedText"), StringComparison.Ordinal);
+        Assert.Equal(Path.Combine(m.Host.Engine.Assets.Root, file), m.Host.TextOf("LinkFailedAddress"));
+
+        m.Host.Press("LinkFailedOkButton");
+        Assert.False(m.Host.IsShown("LinkFailedMessage"));
+        Assert.True(m.Host.IsShown("MainMenuScreen"));
     }
 
     [Fact]
