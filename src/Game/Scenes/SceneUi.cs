@@ -10,7 +10,8 @@ namespace Sortie.Game.Scenes;
 /// </summary>
 internal static class SceneUi
 {
-    public static readonly Color PanelColor = new(0.09f, 0.1f, 0.13f, 0.94f);
+    /// <summary>Solid: nothing behind a panel shows through it.</summary>
+    public static readonly Color PanelColor = new(0.09f, 0.1f, 0.13f, 1f);
     public static readonly Color ButtonColor = new(0.2f, 0.45f, 0.3f, 0.95f);
     public static readonly Color QuietButtonColor = new(0.3f, 0.32f, 0.38f, 0.95f);
     public static readonly Color TitleColor = new(1f, 0.85f, 0.35f);
@@ -84,12 +85,20 @@ internal static class SceneUi
         return toggle;
     }
 
-    /// <summary>A dialog: a dimmed, pointer-catching backdrop with a centred panel; starts hidden.</summary>
+    /// <summary>The least a dialog's backdrop dims the screen, so that whatever is behind it reads as behind.</summary>
+    public const float LeastDim = 0.45f;
+
+    /// <summary>
+    /// A dialog: a dimmed, pointer-catching backdrop over the whole screen with a solid centred panel
+    /// ("Panel" after the dialog's name); starts hidden. A dialog opened over another dims it in turn.
+    /// </summary>
+    /// <remarks><paramref name="canvas"/> is the canvas or an object stretched over the whole screen.</remarks>
     public static (GameObject Dialog, GameObject Panel) Dialog(GameObject canvas, string name, Vector2 size, float dim = 0.6f)
     {
         var dialog = canvas.CreateChild(name);
         dialog.AddComponent(new UiRect()).Stretch();
-        dialog.AddComponent(new Image { Color = Color.Black.WithAlpha(dim) });
+
+        dialog.AddComponent(new Image { Color = Color.Black.WithAlpha(MathF.Max(dim, LeastDim)) });
         dialog.AddComponent(new ModalPanel());
         var panel = Box(dialog, name + "Panel", Centre, Vector2.Zero, size, PanelColor);
         dialog.SetActive(false);

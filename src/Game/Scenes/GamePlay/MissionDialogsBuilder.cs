@@ -40,8 +40,8 @@ internal static class MissionDialogsBuilder
 
     private static void Task(GameObject canvas, Gameplay_Script_Handler gsh)
     {
-        // Not dimmed much: the player reads it and goes on playing.
-        var (dialog, panel) = Dialog(canvas, "LevelTaskDialogue", new Vector2(640, 220), dim: 0.25f);
+        // Dimmed least of all: the player reads it and goes on playing.
+        var (dialog, panel) = Dialog(canvas, "LevelTaskDialogue", new Vector2(640, 220), dim: LeastDim);
 
         // The first label inside is where the task text goes.
         Text(panel, "TaskText", string.Empty, Centre, new Vector2(0, 30), new Vector2(600, 90), 32, color: TitleColor);

@@ -7,8 +7,8 @@ using Sortie.Game.Presentation;
 namespace Sortie.Game.Scenes.MainMenu;
 
 /// <summary>
-/// The main menu: the backdrop, the sound manager, every panel (main screen, character selections,
-/// stories, level selections, weapons, store, energy, settings, about, daily reward) bottom to top,
+/// The main menu: the backdrop, the sound manager, every panel (main screen, level selections, character
+/// selections, store, weapons, stories, energy, settings, about, daily reward) bottom to top,
 /// the loading screen over everything, and the controller, made last so that everything it is bound
 /// to exists when it starts.
 /// </summary>
@@ -35,13 +35,14 @@ public sealed class MainMenuScene : SceneDescription
 
         MenuBackdropBuilder.Build(engine, menu);
         var canvas = SceneUi.Canvas(engine, "Menu Canvas", 10);
+        // Screens first, then what opens over them: a dialog is drawn over every screen it can open on.
         MainScreenBuilder.Build(engine, canvas, menu);
+        LevelSelectionBuilder.Build(canvas, menu, catalog, halloween: false);
+        LevelSelectionBuilder.Build(canvas, menu, catalog, halloween: true);
         CharacterSelectionBuilder.Build(engine, canvas, halloween: false, menu);
         CharacterSelectionBuilder.Build(engine, canvas, halloween: true, menu);
         var store = StoreBuilder.Build(engine, canvas, menu);
         WeaponSelectionBuilder.Build(engine, canvas, menu, store);
-        LevelSelectionBuilder.Build(canvas, menu, catalog, halloween: false);
-        LevelSelectionBuilder.Build(canvas, menu, catalog, halloween: true);
         MenuDialogsBuilder.Stories(canvas, menu);
         MenuDialogsBuilder.Energy(canvas, menu);
         SettingsDialogBuilder.Build(engine, canvas, menu, sound);

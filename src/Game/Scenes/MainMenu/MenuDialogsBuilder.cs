@@ -17,8 +17,8 @@ internal static class MenuDialogsBuilder
 {
     public static void Stories(GameObject canvas, Menus_Script_Handler menu)
     {
-        menu.GameStoryObject = Story(canvas, "GameStory", "StoryOkButton", "故事 Story", MenuTexts.FiringStory, new Color(0.08f, 0.1f, 0.08f, 0.97f));
-        menu.GameStoryObjectHorror = Story(canvas, "GameStoryHorror", "HalloweenStoryOkButton", "万圣节之夜 Halloween night", MenuTexts.HalloweenStory, new Color(0.1f, 0.05f, 0.03f, 0.97f));
+        menu.GameStoryObject = Story(canvas, "GameStory", "StoryOkButton", "故事 Story", MenuTexts.FiringStory, new Color(0.08f, 0.1f, 0.08f));
+        menu.GameStoryObjectHorror = Story(canvas, "GameStoryHorror", "HalloweenStoryOkButton", "万圣节之夜 Halloween night", MenuTexts.HalloweenStory, new Color(0.1f, 0.05f, 0.03f));
     }
 
     public static void Energy(GameObject canvas, Menus_Script_Handler menu)
@@ -76,7 +76,7 @@ internal static class MenuDialogsBuilder
     /// <summary>What a link that cannot open says: "LinkFailedMessage", closed with "LinkFailedOkButton".</summary>
     public static void LinkFailed(GameObject canvas, Menus_Script_Handler menu)
     {
-        var (dialog, panel) = Dialog(canvas, "LinkFailedMessage", new Vector2(760, 300), dim: 0.5f);
+        var (dialog, panel) = Dialog(canvas, "LinkFailedMessage", new Vector2(760, 300));
         Text(panel, "LinkFailedText", MenuTexts.LinkFailed, TopCentre, new Vector2(0, -65), new Vector2(720, 90), 21);
         menu.linkFailedAddress = Text(panel, "LinkFailedAddress", string.Empty, Centre, new Vector2(0, -5), new Vector2(720, 50), 17, color: TitleColor);
         Button(panel, "LinkFailedOkButton", "确定 OK", new Vector2(0.5f, 0f), new Vector2(0, 45), new Vector2(180, 54), () => dialog.SetActive(false));
@@ -116,7 +116,7 @@ internal static class MenuDialogsBuilder
 
     private static GameObject Message(GameObject canvas, string name, string text)
     {
-        var (dialog, panel) = Dialog(canvas, name, new Vector2(640, 240), dim: 0.4f);
+        var (dialog, panel) = Dialog(canvas, name, new Vector2(640, 240));
         Text(panel, name + "Text", text, Centre, new Vector2(0, 35), new Vector2(600, 110), 22);
         Button(panel, name + "OkButton", "确定 OK", new Vector2(0.5f, 0f), new Vector2(0, 45), new Vector2(180, 54), () => dialog.SetActive(false));
         return dialog;

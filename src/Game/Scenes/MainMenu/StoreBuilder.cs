@@ -73,7 +73,7 @@ public static class StoreBuilder
         }, QuietButtonColor);
 
         // Over the offers: the store's own controls wait until the message is closed.
-        var (message, messagePanel) = Dialog(store, MessageDialog, new Vector2(640, 260), dim: 0.5f);
+        var (message, messagePanel) = Dialog(store, MessageDialog, new Vector2(640, 260));
         script.WarningText = Text(messagePanel, WarningText, string.Empty, Centre, new Vector2(0, 35), new Vector2(600, 120), 26);
         Button(messagePanel, MessageCloseButton, "确定 OK", new Vector2(0.5f, 0f), new Vector2(0, 48), new Vector2(200, 58), () => script.WarningDialogue(false));
         script.TextDialogue = message;
