@@ -85,7 +85,7 @@ internal sealed class UiPainter : IDisposable
             switch (component)
             {
                 case EngineImage image:
-                    DrawImage(image, rect, tint);
+                    DrawImage(image, rect, tint, viewport.Scale);
                     break;
                 case Arc arc:
                     DrawArc(arc, rect, viewport.Scale, tint);
@@ -103,11 +103,19 @@ internal sealed class UiPainter : IDisposable
         }
     }
 
-    private void DrawImage(EngineImage image, UiRectangle rect, EngineColor tint)
+    private void DrawImage(EngineImage image, UiRectangle rect, EngineColor tint, float scale)
     {
         var color = Multiply(image.Color, tint);
         if (color.A <= 0f || image.FillAmount <= 0f || rect.IsEmpty)
         {
+            return;
+        }
+
+        if (image.CornerRadius > 0f && image.Picture is null && image.FillAmount >= 1f && image.Rotation == 0f)
+        {
+            // raylib's roundness is the radius as a share of half the shorter side.
+            var roundness = Math.Clamp(image.CornerRadius * scale / (MathF.Min(rect.Width, rect.Height) / 2f), 0f, 1f);
+            Raylib.DrawRectangleRounded(new Rectangle(rect.X, rect.Y, rect.Width, rect.Height), roundness, 8, color.ToRaylib());
             return;
         }
 

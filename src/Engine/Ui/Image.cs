@@ -21,6 +21,9 @@ public sealed class Image : Graphic
     /// <summary>Degrees clockwise about the rectangle's centre; a plain colour turns, a picture does not.</summary>
     public float Rotation { get; set; }
 
+    /// <summary>Rounds the corners of a flat, fully filled image by this many reference pixels; 0 keeps them square.</summary>
+    public float CornerRadius { get; set; }
+
     /// <summary>Sizes the image's rectangle to its picture's own size.</summary>
     public void SetNativeSize()
     {

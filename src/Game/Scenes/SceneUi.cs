@@ -15,7 +15,17 @@ internal static class SceneUi
     public static readonly Color ButtonColor = new(0.2f, 0.45f, 0.3f, 0.95f);
     public static readonly Color QuietButtonColor = new(0.3f, 0.32f, 0.38f, 0.95f);
     public static readonly Color TitleColor = new(1f, 0.85f, 0.35f);
+    /// <summary>Firing mode: olive and amber.</summary>
+    public static readonly Accent FiringAccent = new(TitleColor, ButtonColor);
+
+    /// <summary>Halloween mode: pumpkin orange and purple.</summary>
+    public static readonly Accent HalloweenAccent = new(new Color(1f, 0.6f, 0.15f), new Color(0.4f, 0.2f, 0.55f, 1f));
+
     public static readonly Color EnergyColor = new(0.3f, 0.85f, 0.35f);
+
+    /// <summary>Corner rounding of dialog panels and of buttons, in reference pixels.</summary>
+    public const float PanelCorner = 14f;
+    public const float ButtonCorner = 8f;
 
     public static readonly Vector2 Centre = new(0.5f, 0.5f);
     public static readonly Vector2 TopCentre = new(0.5f, 1f);
@@ -57,6 +67,7 @@ internal static class SceneUi
         Color? color = null, float fontSize = 24f)
     {
         var obj = Box(parent, name, anchor, offset, size, color ?? ButtonColor);
+        obj.GetComponent<Image>()!.CornerRadius = ButtonCorner;
         var button = obj.AddComponent(new Button());
         button.OnClick.AddListener(onClick);
         Text(obj, name + "Text", text, Centre, Vector2.Zero, size - new Vector2(12, 6), fontSize);
@@ -101,6 +112,7 @@ internal static class SceneUi
         dialog.AddComponent(new Image { Color = Color.Black.WithAlpha(MathF.Max(dim, LeastDim)) });
         dialog.AddComponent(new ModalPanel());
         var panel = Box(dialog, name + "Panel", Centre, Vector2.Zero, size, PanelColor);
+        panel.GetComponent<Image>()!.CornerRadius = PanelCorner;
         dialog.SetActive(false);
         return (dialog, panel);
     }

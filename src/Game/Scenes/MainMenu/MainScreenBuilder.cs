@@ -43,6 +43,7 @@ internal static class MainScreenBuilder
 
         // The lock covers the entry and catches its clicks until the campaign opens.
         var locked = Box(halloween, "HalloweenLock", Centre, Vector2.Zero, new Vector2(380, 110), new Color(0.07f, 0.07f, 0.08f));
+        locked.GetComponent<Image>()!.CornerRadius = ButtonCorner;
         locked.AddComponent(new Button()).OnClick.AddListener(menu.HalloweenModeUnlockChecker);
         Text(locked, "HalloweenLockText", MenuTexts.HalloweenMode + "\n已锁定 Locked", Centre, Vector2.Zero, new Vector2(360, 90), 24, color: new Color(0.7f, 0.7f, 0.72f));
         menu.LockImageMode = locked;
