@@ -121,7 +121,7 @@ public sealed class CharacterSelectionTests : IDisposable
 
         Assert.True(f.IsShown(halloween, "TourHint"));
         var hint = f.TextOf(halloween, "TourHintText");
-        Assert.Contains("解锁", hint);
+        Assert.Contains("免费解锁", hint);
         Assert.Contains("arrows", hint);
         Assert.Equal(PressResult.NotInteractable, f.TryPress(halloween, "RightArrow"));
 

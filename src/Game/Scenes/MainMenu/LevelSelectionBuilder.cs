@@ -77,7 +77,8 @@ internal static class LevelSelectionBuilder
         var panel = canvas.CreateChild(name);
         panel.AddComponent(new UiRect()).Stretch();
         panel.AddComponent(new Image { Color = Color.Black.WithAlpha(0.35f) });
-        var body = Box(panel, name + "Body", Centre, Vector2.Zero, new Vector2(1180, 640), new Color(0.09f, 0.1f, 0.13f, 0.9f));
+        var body = Box(panel, name + "Body", Centre, Vector2.Zero, new Vector2(1180, 640), PanelColor);
+        body.GetComponent<Image>()!.CornerRadius = PanelCorner;
         return (panel, body);
     }
 }

@@ -49,8 +49,10 @@ internal static class MenuDialogsBuilder
         menu.GetsomeCoins = Message(canvas, "GetsomeCoins", "金币不足！看视频或完成关卡赚取金币。 Not enough coins! Win levels or watch a video to earn some.");
         menu.EnergyFull = Message(canvas, "EnergyFull", "体力充足，暂时不需要补充。 You have plenty of energy for now.");
 
-        var popup = Box(canvas, "EnergyFilledPopup", Centre, new Vector2(0, 250), new Vector2(460, 70), new Color(0.15f, 0.45f, 0.2f, 0.95f), blocksPointer: false);
-        Text(popup, "EnergyFilledText", "体力已补充！ Energy refilled!", Centre, Vector2.Zero, new Vector2(440, 60), 26);
+        // Between the dialog's video offer and its close button, where it hides no text.
+        var popup = Box(canvas, "EnergyFilledPopup", Centre, new Vector2(0, -165), new Vector2(460, 64), new Color(0.15f, 0.45f, 0.2f, 1f), blocksPointer: false);
+        popup.GetComponent<Image>()!.CornerRadius = ButtonCorner;
+        Text(popup, "EnergyFilledText", "体力已补充！ Energy refilled!", Centre, Vector2.Zero, new Vector2(440, 56), 26);
         popup.SetActive(false);
         menu.EnergyFilledPopup = popup;
     }
