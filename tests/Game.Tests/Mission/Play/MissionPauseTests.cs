@@ -161,4 +161,26 @@ public sealed class MissionPauseTests
         Assert.Equal(1f, m.Host.TimeScale);
         Assert.Equal(4, m.Host.Store.GetInt(MyGameConstants.EnergyBars, 0));
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Escape_over_the_fail_dialog_opens_the_pause_above_it_and_only_the_pause_takes_clicks(bool halloween)
+    {
+        using var m = MissionFixture.Start(1, halloween).Play();
+        m.Lose();
+        Assert.True(m.Host.IsShown("LevelFailDialog"));
+
+        m.Host.TapKey(Key.Escape);
+
+        Assert.True(m.Host.IsShown("PauseDialog"));
+        Assert.True(m.Host.IsShown("LevelFailDialog"));
+        var order = m.Host.Engine.Ui.DrawOrder(m.Host.Get(Sortie.Game.Scenes.GamePlay.MissionDialogsBuilder.CanvasName).GetComponent<Sortie.Engine.Ui.Canvas>()!);
+        Assert.True(order.IndexOf(m.Host.Get("PauseDialog")) > order.IndexOf(m.Host.Get("FailTitle")));
+        Assert.Equal(Sortie.Engine.Ui.PressResult.Covered, m.Host.TryPress("FailHomeButton"));
+
+        m.Host.Press("ResumeButton");
+        Assert.False(m.Host.IsShown("PauseDialog"));
+        Assert.True(m.Host.IsShown("LevelFailDialog"));
+    }
 }
