@@ -35,7 +35,7 @@ internal static class CharacterSelectionBuilder
     public const string Title = "选择角色 Choose your character";
     public const string CoinsCaption = "金币 Coins";
     public const string PriceCaption = "价格 Price";
-    public const string TourHint = "先点右下角闪动的按钮，免费解锁这个角色；之后箭头和其他按钮才能使用。\nFirst press the pulsing button at the bottom right: this character is free. Then the arrows and the other buttons work.";
+    public const string TourHint = "先点右下角闪动的按钮，免费解锁这个角色；之后箭头等按钮才能使用。\nFirst press the pulsing button at the bottom right: this character is free. Then the arrows work too.";
     public const string NewCharacterNotice = "新角色可以解锁了！ A new character can be unlocked!";
 
     private static readonly Color PriceColor = new(1f, 0.82f, 0.25f);
@@ -196,9 +196,9 @@ internal static class CharacterSelectionBuilder
         handler.buyButton = buy;
 
         // Over the model and its arrows, which the tour holds until its free unlock is done.
-        var hint = Box(screen, p + "TourHint", new Vector2(0f, 0.5f), new Vector2(modelX, 245), new Vector2(600, 76), new Color(0.05f, 0.06f, 0.08f, 0.85f), blocksPointer: false);
+        var hint = Box(screen, p + "TourHint", new Vector2(0f, 0.5f), new Vector2(modelX, 240), new Vector2(640, 92), new Color(0.05f, 0.06f, 0.08f, 0.85f), blocksPointer: false);
         hint.GetComponent<Image>()!.CornerRadius = ButtonCorner;
-        Text(hint, p + "TourHintText", TourHint, Centre, Vector2.Zero, new Vector2(580, 70), 18, color: new Color(1f, 0.85f, 0.5f));
+        Text(hint, p + "TourHintText", TourHint, Centre, Vector2.Zero, new Vector2(616, 84), 18, color: new Color(1f, 0.85f, 0.5f));
         hint.SetActive(false);
         handler.TourHint = hint;
     }
