@@ -1,4 +1,5 @@
 using System.Globalization;
+using Sortie.Game;
 using Sortie.Game.Scenes.GamePlay;
 
 namespace Sortie.App;
@@ -6,8 +7,8 @@ namespace Sortie.App;
 /// <summary>The command line of the game.</summary>
 public sealed class AppOptions
 {
-    public const string Usage = """
-        Sortie - a mission-based first-person shooter.
+    public static readonly string Usage = $"""
+        Sortie {GameVersion.Text} - a mission-based first-person shooter.
 
         Usage: sortie [options]
 
@@ -33,6 +34,7 @@ public sealed class AppOptions
                               nothing for the other requests; "none" (the default with --headless,
                               and the only shell there) has no shell: every request fails and says
                               so in the log.
+          --version           Print the game's version.
           --help              Show this text.
 
         Without a display (no DISPLAY or WAYLAND_DISPLAY) only --headless runs; use xvfb-run for
@@ -46,6 +48,8 @@ public sealed class AppOptions
     public string? DataDir { get; private set; }
 
     public bool Help { get; private set; }
+
+    public bool Version { get; private set; }
 
     public string? Scene { get; private set; }
 
@@ -91,6 +95,9 @@ public sealed class AppOptions
             {
                 case "--help" or "-h":
                     options.Help = true;
+                    break;
+                case "--version":
+                    options.Version = true;
                     break;
                 case "--headless":
                     options.Headless = true;

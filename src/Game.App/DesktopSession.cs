@@ -1,6 +1,5 @@
 using System.Runtime.InteropServices;
 using Sortie.Engine;
-using Sortie.Engine.Assets;
 using Sortie.Engine.Desktop.Audio;
 using Sortie.Engine.Desktop.Device;
 using Sortie.Engine.Desktop.Host;
@@ -41,6 +40,8 @@ public static class DesktopSession
             Hidden = options.Screenshot is not null,
             VSync = options.Screenshot is null && quality.VSyncCount > 0,
             AntiAliasing = quality.AntiAliasing > 0,
+            StartLine = GameSession.StartLine,
+            IconFiles = GameIcon.WindowFiles(ShippedAssets.Folder),
         }, log, out var error);
         if (window is null)
         {
@@ -49,7 +50,7 @@ public static class DesktopSession
             return 2;
         }
 
-        var assets = DataAssets.FindRoot();
+        var assets = ShippedAssets.Folder;
         var device = new DesktopDevice(log);
         var input = new RaylibInput();
         var (fontPath, codepoints) = LoadFont(assets, log);

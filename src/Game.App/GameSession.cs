@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Sortie.Engine;
 using Sortie.Engine.Audio;
 using Sortie.Engine.Input;
@@ -5,6 +6,7 @@ using Sortie.Engine.Logging;
 using Sortie.Engine.Rendering;
 using Sortie.Engine.Services;
 using Sortie.Engine.Storage;
+using Sortie.Game;
 using Sortie.Game.Scenes;
 
 namespace Sortie.App;
@@ -13,6 +15,10 @@ namespace Sortie.App;
 public static class GameSession
 {
     public const string LogFileName = "sortie.log";
+
+    /// <summary>The log's first line of a run: which build, on which system (the renderer follows).</summary>
+    public static string StartLine =>
+        $"Sortie {GameVersion.Text} on {RuntimeInformation.OSDescription} {RuntimeInformation.OSArchitecture}, .NET {Environment.Version}";
 
     /// <summary>The log of a session, writing to the data folder's log file.</summary>
     public static EngineLog OpenLog(AppOptions options, out string folder)
@@ -27,6 +33,7 @@ public static class GameSession
     public static GameEngine Create(AppOptions options)
     {
         var log = OpenLog(options, out var folder);
+        log.Write($"{StartLine}, renderer: none (headless)");
         return Create(log, folder, new NullInputSource(), new NullRenderer(), new NullAudioOutput(), new NullVideoPlayer(), new NullDeviceBackend());
     }
 
@@ -39,6 +46,7 @@ public static class GameSession
             Store = store,
             Log = log,
             DataFolder = folder,
+            AssetsRoot = ShippedAssets.Folder,
             BuildList = GameScenes.Create(),
             Input = input,
             Renderer = renderer,

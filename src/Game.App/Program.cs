@@ -1,4 +1,5 @@
 using Sortie.App;
+using Sortie.Game;
 
 var options = AppOptions.Parse(args, out var error);
 if (options is null)
@@ -12,6 +13,18 @@ if (options.Help)
 {
     Console.WriteLine(AppOptions.Usage);
     return 0;
+}
+
+if (options.Version)
+{
+    Console.WriteLine($"sortie {GameVersion.Text}");
+    return 0;
+}
+
+if (!ShippedAssets.Check(ShippedAssets.Folder, out error))
+{
+    Console.Error.WriteLine($"sortie: {error}");
+    return 2;
 }
 
 if (!options.Headless)

@@ -62,11 +62,22 @@ public sealed class DesktopWindow : IDisposable
         Raylib.InitWindow(Math.Max(MinimumWidth, options.Width), Math.Max(MinimumHeight, options.Height), options.Title);
         if (!Raylib.IsWindowReady())
         {
+            if (options.StartLine is { } failedStart)
+            {
+                log.Write($"{failedStart}, OpenGL: none");
+            }
+
             error = "the window could not be opened (no OpenGL 3.3 on this display)";
             log.Error($"Window: {error}");
             return null;
         }
 
+        if (options.StartLine is { } start)
+        {
+            log.Write($"{start}, OpenGL {OpenGlInfo.Describe()}");
+        }
+
+        WindowIcon.Set(options.IconFiles, log);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(MinimumWidth, MinimumHeight);
         var window = new DesktopWindow(options);

@@ -17,4 +17,13 @@ public sealed record WindowOptions
 
     /// <summary>Multisampling of the window's own frame buffer; only settable when the window is made.</summary>
     public bool AntiAliasing { get; init; }
+
+    /// <summary>
+    /// The first line the window writes in the log once it is open, followed by the OpenGL version and
+    /// renderer it got: which build ran where is then the first thing a bug report shows.
+    /// </summary>
+    public string? StartLine { get; init; }
+
+    /// <summary>PNG pictures of the window's icon, one per size; the desktop picks the size it shows.</summary>
+    public IReadOnlyList<string> IconFiles { get; init; } = [];
 }

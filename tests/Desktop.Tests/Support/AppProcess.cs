@@ -7,15 +7,18 @@ internal static class AppProcess
 {
     public static string ProgramPath => Path.Combine(AppContext.BaseDirectory, "sortie.dll");
 
-    public static ProcessStartInfo StartInfo(IEnumerable<string> args, IDictionary<string, string?>? environment = null)
+    /// <param name="workingDirectory">Where the program is started from; the tests' own folder when null.</param>
+    /// <param name="program">Another copy of the program's sortie.dll to run.</param>
+    public static ProcessStartInfo StartInfo(IEnumerable<string> args, IDictionary<string, string?>? environment = null, string? workingDirectory = null, string? program = null)
     {
         var start = new ProcessStartInfo("dotnet")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
+            WorkingDirectory = workingDirectory ?? string.Empty,
         };
-        start.ArgumentList.Add(ProgramPath);
+        start.ArgumentList.Add(program ?? ProgramPath);
         foreach (var arg in args)
         {
             start.ArgumentList.Add(arg);
@@ -36,9 +39,10 @@ internal static class AppProcess
         return start;
     }
 
-    public static (int Exit, string Out, string Error) Run(IEnumerable<string> args, IDictionary<string, string?>? environment = null, int timeoutSeconds = 90)
+    public static (int Exit, string Out, string Error) Run(IEnumerable<string> args, IDictionary<string, string?>? environment = null, int timeoutSeconds = 90,
+        string? workingDirectory = null, string? program = null)
     {
-        using var process = Process.Start(StartInfo(args, environment))!;
+        using var process = Process.Start(StartInfo(args, environment, workingDirectory, program))!;
         var output = process.StandardOutput.ReadToEndAsync();
         var error = process.StandardError.ReadToEndAsync();
         if (!process.WaitForExit(timeoutSeconds * 1000))

@@ -11,7 +11,7 @@ namespace Sortie.Game.Scenes.MainMenu;
 /// The main menu's own dialogs: the two stories ("StoryOkButton", "HalloweenStoryOkButton"), the
 /// energy dialog ("Get2EnergyButton", "Get4EnergyButton", "Get6EnergyButton", "EnergyVideoButton",
 /// "EnergyCloseButton") with its messages ("GetsomeCoinsOkButton", "EnergyFullOkButton") and refill
-/// pop-up, the about dialog ("AboutCloseButton"), and the loading screen.
+/// pop-up, the about dialog ("AboutCloseButton", the game's version in "AboutVersion"), and the loading screen.
 /// </summary>
 internal static class MenuDialogsBuilder
 {
@@ -72,6 +72,8 @@ internal static class MenuDialogsBuilder
         menu.aboutUsDialoug_InteractiveButtons =
             [.. social.Select((s, i) => Button(panel, s.Name, s.Text, new Vector2(0.5f, 0f), new Vector2(-300 + i * 200, 120), new Vector2(180, 50), s.Click, QuietButtonColor, 18).GameObject)];
         Button(panel, "AboutCloseButton", "关闭 Close", new Vector2(0.5f, 0f), new Vector2(0, 50), new Vector2(220, 56), () => menu.aboutUsDialoug(false), QuietButtonColor);
+        Text(panel, "AboutVersion", MenuTexts.VersionPrefix + GameVersion.Text, new Vector2(1f, 0f), new Vector2(-150, 50), new Vector2(260, 30), 18, TextAlignment.Right,
+            new Color(0.75f, 0.75f, 0.7f, 1f));
         menu.aboutUs_Dialoug = dialog;
     }
 

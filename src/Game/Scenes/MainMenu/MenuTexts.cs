@@ -22,6 +22,8 @@ internal static class MenuTexts
         "操作 Controls: WASD 移动 move · 鼠标 mouse 瞄准 aim · 左键 left button 开火 fire · R 换弹 reload · G 手雷 grenade · " +
         "Esc 暂停 pause · 按住 hold Alt 使用屏幕按钮 on-screen buttons · F11 全屏 fullscreen";
 
+    public const string VersionPrefix = "版本 Version ";
+
     public const string PrivacyPage = "privacy.html";
     public const string RateUsPage = "rate-us.html";
     public const string MoreGamesPage = "more-games.html";
