@@ -16,6 +16,11 @@ cd "$work/elsewhere"
 
 fail() { echo "smoke: $*" >&2; exit 1; }
 
+folder=$(dirname "$program")
+for file in README.txt THIRD-PARTY-NOTICES.txt sortie.desktop install-desktop-entry.sh assets/files.sha256; do
+  [[ -s "$folder/$file" ]] || fail "the package has no $file"
+done
+
 version=$("$program" --version)
 echo "$version"
 [[ "$version" =~ ^sortie\ [0-9] ]] || fail "--version printed '$version'"
@@ -29,4 +34,9 @@ xvfb-run -a -s "-screen 0 1280x720x24" "$program" --screenshot "$work/shot.png" 
 [[ $(head -c 8 "$work/shot.png" | od -An -tx1 | tr -d ' \n') == 89504e470d0a1a0a ]] || fail "the screenshot is not a PNG"
 (( $(stat -c %s "$work/shot.png") > 10000 )) || fail "the screenshot is nearly empty"
 head -n1 "$work/data-window/sortie.log" | grep -q ", OpenGL " || fail "the window's log does not start with the OpenGL line"
+# The desktop entry the package installs starts this very program.
+XDG_DATA_HOME="$work/xdg" "$folder/install-desktop-entry.sh" >/dev/null
+grep -qx "Exec=\"$program\"" "$work/xdg/applications/sortie.desktop" || fail "the desktop entry does not start $program"
+[[ -s "$work/xdg/icons/hicolor/256x256/apps/sortie.png" ]] || fail "the desktop entry's icon is not installed"
+
 echo "smoke: $(basename "$archive") runs from an empty folder"

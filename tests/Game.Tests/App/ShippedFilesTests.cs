@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.Text.RegularExpressions;
 using System.Xml.Linq;
 using Sortie.App;
 using Sortie.Testing;
@@ -20,7 +21,8 @@ public sealed class ShippedFilesTests
         Assert.NotEmpty(shipped);
         foreach (var (name, version) in shipped)
         {
-            Assert.Matches($@"\| {System.Text.RegularExpressions.Regex.Escape(name)}[ ,][^\n]*\| {System.Text.RegularExpressions.Regex.Escape(version)} \|", notices);
+            var row = $@"\| {Regex.Escape(name)}[ ,][^\n]*\| {Regex.Escape(version)} \|";
+            Assert.True(Regex.IsMatch(notices, row), $"THIRD-PARTY-NOTICES.txt has no row for {name} {version}: add its licence there");
         }
 
         Assert.Contains("SIL OPEN FONT LICENSE Version 1.1", notices);
