@@ -25,8 +25,27 @@ internal static class WindowDriver
 
     public static bool Available => Which("xdotool") is not null;
 
-    public static string FindWindow() =>
-        Xdotool("search", "--sync", "--onlyvisible", "--name", "^Sortie$").Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
+    public static string FindWindow()
+    {
+        // A search can meet a window that another test's program closes meanwhile; xdotool then dies
+        // of the display's error and finds nothing, so search again.
+        var clock = Stopwatch.StartNew();
+        while (true)
+        {
+            var found = Xdotool("search", "--sync", "--onlyvisible", "--name", "^Sortie$").Split('\n', StringSplitOptions.RemoveEmptyEntries);
+            if (found.Length > 0)
+            {
+                return found[0];
+            }
+
+            if (clock.Elapsed > TimeSpan.FromSeconds(30))
+            {
+                throw new TimeoutException("no visible Sortie window in 30 s");
+            }
+
+            Thread.Sleep(100);
+        }
+    }
 
     public static void Click(string window, Vector2 point)
     {
@@ -126,10 +145,17 @@ internal static class WindowDriver
             start.ArgumentList.Add(arg);
         }
 
-        using var process = Process.Start(start)!;
-        var output = process.StandardOutput.ReadToEnd();
-        Assert.True(process.WaitForExit(20_000), $"xdotool {string.Join(' ', args)} hung");
-        return output;
+        // Also when another program's window vanishes under it (see FindWindow): a failed call is made again.
+        for (var attempt = 1; ; attempt++)
+        {
+            using var process = Process.Start(start)!;
+            var output = process.StandardOutput.ReadToEnd();
+            Assert.True(process.WaitForExit(20_000), $"xdotool {string.Join(' ', args)} hung");
+            if (process.ExitCode == 0 || attempt == 3)
+            {
+                return output;
+            }
+        }
     }
 
     private static string? Which(string program) =>
