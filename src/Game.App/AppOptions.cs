@@ -1,5 +1,6 @@
 using System.Globalization;
 using Sortie.Game;
+using Sortie.Game.Autoplay;
 using Sortie.Game.Scenes.GamePlay;
 
 namespace Sortie.App;
@@ -21,6 +22,11 @@ public sealed class AppOptions
           --level N           With --scene GamePlay or --scene "GamePlay Halloween": play level N
                               of that campaign at once, stored as the level selection stores it.
                               Needs 2 energy bars, as the main menu does (a first run grants 6).
+          --autoplay SKILL    With --scene and --level: the autoplay player plays the mission, only
+                              through the player's input: "novice" (a first-time player),
+                              "expert", or "idle" (closes the briefing, then stands still). In
+                              the window it is a demo to watch; with --headless the run ends
+                              when the mission's result is stored and prints a result line.
           --screenshot FILE   Render in a hidden window, write the frame to FILE as a PNG, and exit.
           --after SECONDS     With --screenshot: how many seconds of game time to run first
                               (default 1).
@@ -60,6 +66,12 @@ public sealed class AppOptions
     public static readonly IReadOnlyList<string> MissionScenes = [GamePlayScene.FiringName, GamePlayScene.HalloweenName];
 
     public string? Screenshot { get; private set; }
+
+    /// <summary>The autoplay player's skill, or null when a person plays.</summary>
+    public AutoplaySkill? Autoplay { get; private set; }
+
+    /// <summary>Whether <c>--seconds</c> was given (an autoplayed headless run otherwise plays to the result).</summary>
+    public bool SecondsGiven { get; private set; }
 
     public double After { get; private set; } = 1;
 
@@ -111,6 +123,17 @@ public sealed class AppOptions
                     }
 
                     options.Seconds = seconds;
+                    options.SecondsGiven = true;
+                    break;
+                case "--autoplay":
+                    if (!TryValue(args, ref i, out var skillText) || !Enum.TryParse<AutoplaySkill>(skillText, ignoreCase: true, out var skill)
+                        || !Enum.IsDefined(skill) || !char.IsLetter(skillText[0]))
+                    {
+                        error = "--autoplay needs a skill: novice, expert or idle";
+                        return null;
+                    }
+
+                    options.Autoplay = skill;
                     break;
                 case "--data-dir":
                     if (!TryValue(args, ref i, out var dir) || string.IsNullOrWhiteSpace(dir))
@@ -200,6 +223,18 @@ public sealed class AppOptions
         {
             var scenes = string.Join(" or ", MissionScenes.Select(n => $"--scene \"{n}\""));
             error = $"--level {chosen.ToString(CultureInfo.InvariantCulture)} needs a gameplay scene: {scenes}";
+            return null;
+        }
+
+        if (options.Autoplay is not null && options.Level is null)
+        {
+            error = "--autoplay plays a mission: give it --scene and --level, e.g. --scene GamePlay --level 1 --autoplay novice";
+            return null;
+        }
+
+        if (options.Autoplay is not null && options.Screenshot is not null)
+        {
+            error = "--autoplay and --screenshot do not go together";
             return null;
         }
 

@@ -7,6 +7,7 @@ using Sortie.Engine.Rendering;
 using Sortie.Engine.Services;
 using Sortie.Engine.Storage;
 using Sortie.Game;
+using Sortie.Game.Autoplay;
 using Sortie.Game.Scenes;
 
 namespace Sortie.App;
@@ -89,6 +90,11 @@ public static class GameSession
         }
 
         engine.Scenes.LoadNow(options.Scene);
+        if (options.Autoplay is { } skill)
+        {
+            AutoplayPlayer.Join(engine, skill);
+        }
+
         return true;
     }
 }

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Sortie.Engine;
+using Sortie.Game.Autoplay;
 
 namespace Sortie.App;
 
@@ -38,6 +39,34 @@ public static class HeadlessRun
 
         clock.Stop();
         return Summary(engine, clock.Elapsed.TotalMilliseconds, frozen);
+    }
+
+    /// <summary>The longest an autoplayed mission may take before the run gives up on it.</summary>
+    public const double AutoplayLimitSeconds = 1200;
+
+    /// <summary>
+    /// Plays until the autoplayed mission's result is stored (the result dialog's freeze comes once the
+    /// coins or the energy are written), or the given game time passes. The result line comes first.
+    /// </summary>
+    public static (string Text, bool Ended) RunAutoplay(GameEngine engine, AutoplayPlayer player, double gameSeconds)
+    {
+        var clock = Stopwatch.StartNew();
+        var target = engine.Time.Now + gameSeconds;
+        var frozen = false;
+        while (engine.Time.Now < target - 1e-9 && !engine.QuitRequested)
+        {
+            engine.Step(FrameTime);
+            if (engine.Time.Scale < FrozenScale)
+            {
+                frozen = true;
+                break;
+            }
+        }
+
+        clock.Stop();
+        var report = player.IsDestroyed ? null : player.Report;
+        var line = report?.Line ?? string.Create(CultureInfo.InvariantCulture, $"autoplay skill={player.Skill.ToString().ToLowerInvariant()} result=none game_seconds={engine.Time.Now:0.0} (no result)");
+        return (line + Environment.NewLine + Summary(engine, clock.Elapsed.TotalMilliseconds, frozen && report is null), report is not null);
     }
 
     public static string Summary(GameEngine engine, double wallMilliseconds, bool frozen = false) => string.Create(CultureInfo.InvariantCulture,

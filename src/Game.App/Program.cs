@@ -39,5 +39,12 @@ if (!GameSession.StartScene(engine, options, out error))
     return 2;
 }
 
+if (engine.FindFirst<Sortie.Game.Autoplay.AutoplayPlayer>() is { } autoplay)
+{
+    var (text, ended) = HeadlessRun.RunAutoplay(engine, autoplay, options.SecondsGiven ? options.Seconds : HeadlessRun.AutoplayLimitSeconds);
+    Console.WriteLine(text);
+    return ended ? 0 : 1;
+}
+
 Console.WriteLine(HeadlessRun.Run(engine, options.Seconds));
 return 0;

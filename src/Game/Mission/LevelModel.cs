@@ -50,6 +50,9 @@ public sealed partial class LevelModel : Component
 
     public bool haveGernade { get; set; }
 
+    /// <summary>The level hands out its starting weapon for the mission, owned or not (nothing is stored).</summary>
+    public bool GrantsFirstWeapon { get; set; }
+
     public int GernadesIndex { get; set; } = WeaponCatalog.Grenades;
 
     /// <summary>One player character model per character index.</summary>
@@ -202,6 +205,13 @@ public sealed partial class LevelModel : Component
         if (haveMachiingun && MGIndex >= 0 && MGIndex < set.Count)
         {
             set[MGIndex].Owned = true;
+        }
+
+        // A new player meets each level with the weapon it was made for, not only what he has bought.
+        var granted = (int)FirstWeapon + 1;
+        if (GrantsFirstWeapon && Enum.IsDefined(FirstWeapon) && granted < set.Count)
+        {
+            set[granted].Owned = true;
         }
     }
 

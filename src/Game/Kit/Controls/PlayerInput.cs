@@ -22,11 +22,14 @@ public sealed class PlayerInput : Component
 {
     private static readonly int MouseButtonCount = Enum.GetValues<MouseButton>().Length;
     private static readonly int TriggerCount = Enum.GetValues<GamepadAxis>().Length;
+    private static readonly int ActionCount = Enum.GetValues<PlayerAction>().Length;
 
     private readonly bool[] _pressedOverUi = new bool[MouseButtonCount];
     private readonly bool[] _triggerHeld = new bool[TriggerCount];
     private readonly bool[] _triggerHeldBefore = new bool[TriggerCount];
     private readonly List<ScreenButtonSource> _screenButtons = [];
+    private readonly bool[] _feedHeld = new bool[ActionCount];
+    private readonly bool[] _feedHeldBefore = new bool[ActionCount];
     private long _frame = -1;
     private bool _uiHasPointer;
     private Vector2 _move;
@@ -63,6 +66,9 @@ public sealed class PlayerInput : Component
     public bool IsHeld(PlayerAction action) => Refresh() && HeldNow(action);
 
     public bool WentDown(PlayerAction action) => Refresh() && DownNow(action);
+
+    /// <summary>A program's input read beside the devices (the autoplay player's hands); null for none.</summary>
+    public PlayerInputFeed? Feed { get; set; }
 
     /// <summary>Makes an on-screen button do <paramref name="action"/>, besides its key. A button may be bound once.</summary>
     public void Bind(Button button, PlayerAction action)
@@ -109,6 +115,9 @@ public sealed class PlayerInput : Component
         {
             source.Reset();
         }
+
+        Array.Clear(_feedHeld);
+        Array.Clear(_feedHeldBefore);
     }
 
     protected override void OnDestroy()
@@ -162,8 +171,14 @@ public sealed class PlayerInput : Component
             source.Refresh();
         }
 
-        _move = ReadMove();
-        _look = ReadLook(ui.PointerCaptured);
+        for (var i = 0; i < ActionCount; i++)
+        {
+            _feedHeldBefore[i] = _feedHeld[i];
+            _feedHeld[i] = Feed?.IsHeld((PlayerAction)i) ?? false;
+        }
+
+        _move = ClampLength(ReadMove() + (Feed?.Move ?? Vector2.Zero));
+        _look = ReadLook(ui.PointerCaptured) + (Feed?.TakeLook() ?? Vector2.Zero);
         _weaponScroll = (DownNow(PlayerAction.NextWeapon) ? 1 : 0) - (DownNow(PlayerAction.PreviousWeapon) ? 1 : 0);
         _weaponSlot = null;
         for (var action = PlayerAction.Weapon1; action <= PlayerAction.Weapon9; action++)
@@ -232,7 +247,7 @@ public sealed class PlayerInput : Component
             return true;
         }
 
-        return WheelAsks(action) || ScreenHeld(action);
+        return WheelAsks(action) || ScreenHeld(action) || _feedHeld[(int)action];
     }
 
     private bool DownNow(PlayerAction action)
@@ -260,7 +275,7 @@ public sealed class PlayerInput : Component
             return true;
         }
 
-        return WheelAsks(action) || ScreenDown(action);
+        return WheelAsks(action) || ScreenDown(action) || (_feedHeld[(int)action] && !_feedHeldBefore[(int)action]);
     }
 
     private bool MouseFree(MouseButton button) => !_uiHasPointer && !_pressedOverUi[(int)button];

@@ -129,6 +129,12 @@ public sealed class EnemyBrain : Component
 
     public float FarHitChance { get; set; } = 0.15f;
 
+    /// <summary>The hit chance is multiplied by this when the player moves at <see cref="MovingReferenceSpeed"/> or faster.</summary>
+    public float MovingHitFactor { get; set; } = 0.5f;
+
+    /// <summary>The player's speed (metres a second) at which moving spoils the aim the most: his run.</summary>
+    public float MovingReferenceSpeed { get; set; } = 7.5f;
+
     /// <summary>How far its own shots are heard by other enemies.</summary>
     public float ShotNoiseRadius { get; set; } = 35f;
 
@@ -184,6 +190,13 @@ public sealed class EnemyBrain : Component
         var span = MathF.Max(1e-3f, FarDistance - NearDistance);
         var t = Math.Clamp((distance - NearDistance) / span, 0f, 1f);
         return NearHitChance + (FarHitChance - NearHitChance) * t;
+    }
+
+    /// <summary>The chance that one shot hits a target at this distance that moves at this speed: a moving one is harder.</summary>
+    public float HitChance(float distance, float targetSpeed)
+    {
+        var moving = Math.Clamp(targetSpeed / MathF.Max(1e-3f, MovingReferenceSpeed), 0f, 1f);
+        return HitChance(distance) * (1f + (MovingHitFactor - 1f) * moving);
     }
 
     /// <summary>Whether the player is in sight: near enough, inside the field of view, and nothing solid between the eyes.</summary>
@@ -430,7 +443,9 @@ public sealed class EnemyBrain : Component
         }
 
         Noises.Make(Engine, muzzle, ShotNoiseRadius);
-        if (RandomValue() < HitChance(toPlayer.Length()))
+        var velocity = player.GameObject.GetComponent<Rigidbody>()?.Velocity ?? Vector3.Zero;
+        var speed = new Vector2(velocity.X, velocity.Z).Length();
+        if (RandomValue() < HitChance(toPlayer.Length(), speed))
         {
             player.ApplyDamage(ShotDamage, Transform.Position);
         }

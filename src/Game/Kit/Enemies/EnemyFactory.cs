@@ -50,6 +50,14 @@ public sealed class EnemyFactory
 
     public bool AddMinimapMarkers { get; set; } = true;
 
+    private int _built;
+
+    /// <summary>Seeds the draws that decide each enemy's hits, one stream per enemy in build order, so a mission can be replayed.</summary>
+    public int Seed { get; set; } = 1;
+
+    /// <summary>The level's fighting values, laid over each kind's own.</summary>
+    public EnemyTuning Tuning { get; set; } = EnemyTuning.Default;
+
     public static bool IsMonster(HumanoidKind kind) => kind is HumanoidKind.Zombie or HumanoidKind.Skeleton;
 
     /// <summary>A hidden headshot label in the middle of the screen, on a canvas of its own unless one is given.</summary>
@@ -108,6 +116,9 @@ public sealed class EnemyFactory
             Enabled = spawn.Spawned,
         };
         Configure(brain, spawn.Kind);
+        Tuning.Apply(brain);
+        var draws = new Random(Seed * 7919 + _built++);
+        brain.RandomValue = () => draws.NextSingle();
         root.AddComponent(brain);
         health.Brain = brain;
 

@@ -1,3 +1,5 @@
+using Sortie.Game.Kit.Enemies;
+
 namespace Sortie.Game.Mission.Levels;
 
 /// <summary>One level as its file gives it, checked.</summary>
@@ -47,4 +49,13 @@ public sealed record LevelData
     public IReadOnlyList<LevelPickup> Pickups { get; init; } = [];
 
     public IReadOnlyList<LevelZone> Zones { get; init; } = [];
+
+    /// <summary>The level's starting weapon is the player's for this mission, whatever he owns (nothing is stored).</summary>
+    public bool GrantsFirstWeapon { get; init; }
+
+    /// <summary>How hard its enemies fight; defaults keep the kit's values.</summary>
+    public EnemyTuning EnemyTuning { get; init; } = EnemyTuning.Default;
+
+    /// <summary>Game seconds a skilled player needs at most to win it; null when the file sets none.</summary>
+    public float? ParSeconds { get; init; }
 }

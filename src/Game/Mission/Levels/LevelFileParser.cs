@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text.Json;
 using Sortie.Engine.Rendering;
+using Sortie.Game.Kit.Enemies;
 using Sortie.Game.Kit.Models;
 using Sortie.Game.Kit.Weapons;
 
@@ -55,7 +56,8 @@ internal static class LevelFileParser
     {
         var file = new JsonObjectReader(root, string.Empty,
             "campaign", "level", "title", "briefing", "start", "initialHealth", "firstWeapon", "isSniperLevel", "sniperIndex",
-            "haveMachiingun", "MGIndex", "totalNoEnemies", "hasCutScene", "timer", "task", "layout", "enemies", "pickups", "zones");
+            "haveMachiingun", "MGIndex", "totalNoEnemies", "hasCutScene", "timer", "task", "layout", "enemies", "pickups", "zones",
+            "grantsFirstWeapon", "enemyTuning", "parSeconds");
 
         var level = file.Integer("level");
         if (level < 1)
@@ -92,6 +94,9 @@ internal static class LevelFileParser
             Enemies = Items(file.Required("enemies"), "enemies", Enemy),
             Pickups = file.Optional("pickups") is { } pickups ? Items(pickups, "pickups", Pickup) : [],
             Zones = file.Optional("zones") is { } zones ? Items(zones, "zones", Zone) : [],
+            GrantsFirstWeapon = file.Bool("grantsFirstWeapon", false),
+            EnemyTuning = file.Optional("enemyTuning") is { } tuning ? Tuning(tuning, "enemyTuning") : EnemyTuning.Default,
+            ParSeconds = file.Optional("parSeconds") is null ? null : Positive(file, "parSeconds"),
         };
     }
 
@@ -138,6 +143,38 @@ internal static class LevelFileParser
         var timer = new JsonObjectReader(value, path, "seconds", "minutesSeconds");
         var seconds = Positive(timer, "seconds");
         return new LevelTimer(seconds, timer.Bool("minutesSeconds", true));
+    }
+
+    private static EnemyTuning Tuning(JsonElement value, string path)
+    {
+        var tuning = new JsonObjectReader(value, path,
+            "shotDamage", "meleeDamage", "reactionSeconds", "fireInterval", "nearHitChance", "farHitChance", "movingHitFactor");
+        return new EnemyTuning
+        {
+            ShotDamage = OptionalPositive(tuning, "shotDamage"),
+            MeleeDamage = OptionalPositive(tuning, "meleeDamage"),
+            ReactionSeconds = OptionalInRange(tuning, "reactionSeconds", 0f, 10f),
+            FireInterval = OptionalPositive(tuning, "fireInterval"),
+            NearHitChance = OptionalInRange(tuning, "nearHitChance", 0f, 1f),
+            FarHitChance = OptionalInRange(tuning, "farHitChance", 0f, 1f),
+            MovingHitFactor = OptionalInRange(tuning, "movingHitFactor", 0f, 1f),
+        };
+    }
+
+    private static float? OptionalPositive(JsonObjectReader reader, string name) =>
+        reader.Optional(name) is null ? null : Positive(reader, name);
+
+    private static float? OptionalInRange(JsonObjectReader reader, string name, float low, float high)
+    {
+        if (reader.Optional(name) is null)
+        {
+            return null;
+        }
+
+        var number = reader.Number(name);
+        return number >= low && number <= high
+            ? number
+            : throw new LevelFileException(reader.Field(name), $"{number} is outside {low}–{high}");
     }
 
     private static LevelLayout Layout(JsonElement value, string path)

@@ -45,6 +45,7 @@ public static class LevelWorldBuilder
         var factory = new EnemyFactory(engine)
         {
             HeadshotLabel = EnemyFactory.CreateHeadshotLabel(engine, headshotText, engine.Find(PlayerRig.HudName)),
+            Tuning = level.EnemyTuning,
         };
         var enemies = new List<EnemyBrain>();
         for (var i = 0; i < level.Enemies.Count; i++)

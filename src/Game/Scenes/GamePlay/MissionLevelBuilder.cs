@@ -41,6 +41,7 @@ internal static class MissionLevelBuilder
             haveMachiingun = level.HaveMachineGun,
             MGIndex = level.MachineGunIndex,
             hasCutScene = level.HasCutScene,
+            GrantsFirstWeapon = level.GrantsFirstWeapon,
         };
 
         var start = engine.CreateObject("PlayerStart", root);
