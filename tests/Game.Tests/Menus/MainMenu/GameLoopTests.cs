@@ -101,7 +101,7 @@ public sealed class GameLoopTests
     }
 
     [Fact]
-    public void A_weapon_bought_in_the_menu_is_the_one_the_next_mission_hands_out()
+    public void A_weapon_bought_in_the_menu_is_owned_in_the_next_mission_beside_the_one_the_level_hands_out()
     {
         using var m = MainMenuFixture.Start(h =>
         {
@@ -128,10 +128,11 @@ public sealed class GameLoopTests
         host.Advance(0.2);
         EnterLevel(host, 3, pressOk: false);
 
-        // Level 3 prefers the AK47; the MP5 bought is the best the player owns below it.
+        // Level 3 hands out its AK47 for the mission and starts with it; the MP5 bought is there too.
         var set = host.Engine.FindFirst<WeaponSet>()!;
-        Assert.Equal(WeaponCatalog.MP5, set.StartingPosition);
+        Assert.Equal(WeaponCatalog.AK47, set.StartingPosition);
         Assert.True(set[WeaponCatalog.MP5].Owned);
+        Assert.False(set[WeaponCatalog.M4].Owned);
     }
 
     [Fact]

@@ -35,6 +35,27 @@ public sealed class LevelCatalogTests
         var spawn = level.Enemies[1].ToSpawn("Enemy2");
         Assert.Equal(180f, spawn.Yaw);
         Assert.Equal(level.Enemies[1].Patrol, spawn.PatrolPoints);
+        Assert.False(level.GrantsFirstWeapon);
+        Assert.Null(level.ParSeconds);
+        Assert.Same(Sortie.Game.Kit.Enemies.EnemyTuning.Default, level.EnemyTuning);
+    }
+
+    [Fact]
+    public void A_levels_enemy_tuning_grant_and_par_time_load_from_its_file()
+    {
+        using var files = new LevelFiles();
+        var file = LevelFiles.Valid();
+        LevelFiles.Change(file, "grantsFirstWeapon", "true");
+        LevelFiles.Change(file, "parSeconds", "75");
+        LevelFiles.Change(file, "enemyTuning", "{ \"shotDamage\": 3, \"meleeDamage\": 9, \"reactionSeconds\": 1.2, \"fireInterval\": 1, \"nearHitChance\": 0.5, \"farHitChance\": 0.1, \"movingHitFactor\": 0.4 }");
+        files.Write("firing-02.json", file);
+
+        var level = files.Load().Get(LevelCampaign.Firing, 2)!;
+
+        Assert.Empty(files.Errors);
+        Assert.True(level.GrantsFirstWeapon);
+        Assert.Equal(75f, level.ParSeconds);
+        Assert.Equal(new Sortie.Game.Kit.Enemies.EnemyTuning { ShotDamage = 3f, MeleeDamage = 9f, ReactionSeconds = 1.2f, FireInterval = 1f, NearHitChance = 0.5f, FarHitChance = 0.1f, MovingHitFactor = 0.4f }, level.EnemyTuning);
     }
 
     [Theory]
@@ -73,6 +94,12 @@ public sealed class LevelCatalogTests
     [InlineData("enemies[2].spawned", "true", "zones[0].wakes[0]: enemy 2 is already spawned")]
     [InlineData("enemies[1].spawned", "false", "enemies[1].spawned: enemy 1 sleeps, but no alert zone wakes it")]
     [InlineData("zones[1].wakes", "[0]", "zones[1].wakes: only alert zones wake enemies")]
+    [InlineData("enemyTuning", "{ \"shotDamage\": 0 }", "enemyTuning.shotDamage: 0 is not above 0")]
+    [InlineData("enemyTuning", "{ \"nearHitChance\": 1.5 }", "enemyTuning.nearHitChance: 1.5 is outside 0–1")]
+    [InlineData("enemyTuning", "{ \"reactionSeconds\": -1 }", "enemyTuning.reactionSeconds: -1 is outside 0–10")]
+    [InlineData("enemyTuning", "{ \"aim\": 2 }", "enemyTuning.aim: unknown field")]
+    [InlineData("parSeconds", "0", "parSeconds: 0 is not above 0")]
+    [InlineData("grantsFirstWeapon", "1", "grantsFirstWeapon: expected true/false")]
     public void A_bad_file_gives_one_error_naming_the_file_and_field_and_the_rest_still_loads(string path, string? value, string expected)
     {
         using var files = new LevelFiles();

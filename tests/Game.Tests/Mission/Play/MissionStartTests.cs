@@ -93,10 +93,12 @@ public sealed class MissionStartTests
         Assert.Equal(200f, m.Player.HitPoints);
         Assert.Equal(200f, m.Player.MaximumHitPoints);
 
-        // AK47 preferred but not owned: the MP5 of "Weapons4" is the best below it.
-        Assert.Equal(WeaponCatalog.MP5, set.StartingPosition);
-        Assert.Equal(LevelModel.Weapons.MP5, m.Level.FirstWeapon);
-        Assert.Equal(["gunSlectionAK47", "gunSlectionMP5"], m.Host.LogLines.Where(l => l.StartsWith("gunSlection", StringComparison.Ordinal)));
+        // Level 3 hands out its AK47 for the mission, so it is the start; the MP5 of "Weapons4" is owned beside it.
+        Assert.Equal(WeaponCatalog.AK47, set.StartingPosition);
+        Assert.True(set[WeaponCatalog.MP5].Owned);
+        Assert.Equal(LevelModel.Weapons.AK47, m.Level.FirstWeapon);
+        Assert.Equal(["gunSlectionAK47"], m.Host.LogLines.Where(l => l.StartsWith("gunSlection", StringComparison.Ordinal)));
+        Assert.Equal(0, m.Host.Store.GetInt(MyGameConstants.WeaponKey(WeaponCatalog.AK47), 0));
         Assert.True(m.Level.charachters[2].ActiveSelf);
         Assert.Single(m.Level.charachters, c => c.ActiveSelf);
         Assert.Equal(m.Level.playerPos.Transform.EulerAnglesDegrees.Y, m.Gsh.GetYRotation(), 3);
