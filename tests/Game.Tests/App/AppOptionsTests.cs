@@ -1,4 +1,5 @@
 using Sortie.App;
+using Sortie.Game.Autoplay;
 
 namespace Sortie.Game.Tests.App;
 
@@ -83,6 +84,11 @@ public sealed class AppOptionsTests
     [InlineData(new[] { "--headless", "--host", "desktop" }, "--host desktop needs the window: leave out --headless, or use --host none")]
     [InlineData(new[] { "--host", "desktop", "--headless" }, "--host desktop needs the window")]
     [InlineData(new[] { "--quality", "-1" }, "--quality needs a preset number")]
+    [InlineData(new[] { "--scene", "GamePlay", "--level", "1", "--autoplay" }, "--autoplay needs a skill: novice, expert or idle")]
+    [InlineData(new[] { "--scene", "GamePlay", "--level", "1", "--autoplay", "pro" }, "--autoplay needs a skill: novice, expert or idle")]
+    [InlineData(new[] { "--scene", "GamePlay", "--level", "1", "--autoplay", "1" }, "--autoplay needs a skill")]
+    [InlineData(new[] { "--scene", "GamePlay", "--autoplay", "novice" }, "--autoplay plays a mission: give it --scene and --level")]
+    [InlineData(new[] { "--scene", "GamePlay", "--level", "1", "--autoplay", "novice", "--screenshot", "a.png" }, "--autoplay and --screenshot do not go together")]
     public void A_mistake_is_named(string[] args, string expected)
     {
         Assert.Null(AppOptions.Parse(args, out var error));
@@ -104,10 +110,23 @@ public sealed class AppOptionsTests
         Assert.Equal(host, options.Host);
     }
 
+    [Theory]
+    [InlineData("novice", AutoplaySkill.Novice)]
+    [InlineData("Expert", AutoplaySkill.Expert)]
+    [InlineData("idle", AutoplaySkill.Idle)]
+    public void An_autoplay_skill_is_read_with_a_mission(string skill, AutoplaySkill expected)
+    {
+        var options = AppOptions.Parse(["--scene", "GamePlay Halloween", "--level", "1", "--autoplay", skill, "--headless"], out var error)!;
+
+        Assert.Null(error);
+        Assert.Equal(expected, options.Autoplay);
+        Assert.False(options.SecondsGiven);
+    }
+
     [Fact]
     public void The_help_text_names_every_option()
     {
-        foreach (var option in new[] { "--headless", "--seconds", "--data-dir", "--scene", "--level", "--screenshot", "--after", "--size", "--fullscreen", "--quality", "--host", "--help" })
+        foreach (var option in new[] { "--headless", "--seconds", "--data-dir", "--scene", "--level", "--screenshot", "--after", "--size", "--fullscreen", "--quality", "--host", "--autoplay", "--help" })
         {
             Assert.Contains(option, AppOptions.Usage);
         }

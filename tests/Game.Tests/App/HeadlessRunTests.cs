@@ -1,4 +1,8 @@
 using Sortie.App;
+using Sortie.Engine.Logging;
+using Sortie.Engine.Storage;
+using Sortie.Game.Autoplay;
+using Sortie.Game.State;
 using Sortie.Testing;
 
 namespace Sortie.Game.Tests.App;
@@ -45,5 +49,39 @@ public sealed class HeadlessRunTests : IDisposable
         }
 
         Assert.Equal(expectedScene, engine.Scenes.ActiveScene.Name);
+    }
+
+    [Theory]
+    [InlineData("expert", "won")]
+    [InlineData("idle", "lost")]
+    public void An_autoplayed_headless_run_ends_once_the_result_is_stored_and_prints_it(string skill, string result)
+    {
+        var options = AppOptions.Parse(["--headless", "--scene", "GamePlay", "--level", "1", "--autoplay", skill, "--data-dir", _folder.Root], out _)!;
+        string text;
+        bool ended;
+        using (var engine = GameSession.Create(options))
+        {
+            engine.Log.WriteToConsole = false;
+            Assert.True(GameSession.StartScene(engine, options, out var error), error);
+            (text, ended) = HeadlessRun.RunAutoplay(engine, engine.FindFirst<AutoplayPlayer>()!, HeadlessRun.AutoplayLimitSeconds);
+        }
+
+        Assert.True(ended, text);
+        var lines = text.Split(Environment.NewLine);
+        Assert.Matches($@"^autoplay skill={skill} campaign=firing level=1 result={result} game_seconds=\d+\.\d shots=\d+ hits_taken=\d+ health=-?\d+$", lines[0]);
+        Assert.Matches(@"^frames=\d+ game_seconds=\d+\.\d+ wall_ms=\d+ scene=""GamePlay"" objects=\d+$", lines[1]);
+
+        using var store = SqliteSettingsStore.Open(_folder.File(DataFolder.StoreFileName), new EngineLog { WriteToConsole = false });
+        if (result == "won")
+        {
+            Assert.Equal(2, store.GetInt(MyGameConstants.unlockedLevelPref, 1));
+            Assert.True(store.GetInt(MyGameConstants.XP, 0) > 0);
+            Assert.Equal(6, store.GetInt(MyGameConstants.EnergyBars, 0));
+        }
+        else
+        {
+            Assert.Equal(1, store.GetInt(MyGameConstants.unlockedLevelPref, 1));
+            Assert.Equal(4, store.GetInt(MyGameConstants.EnergyBars, 0));
+        }
     }
 }
