@@ -158,7 +158,7 @@ public sealed partial class AutoplayPlayer : Component
         var seconds = double.IsNaN(_playStarted) ? 0.0 : Time.Now - _playStarted;
         Report = new AutoplayReport(Skill, _mission.HalloweenMode, _mission.selectedLevel_Prefs, won, seconds, Shots, _hitsTaken, _player!.HitPoints);
         Doing = won ? "won" : "lost";
-        Log.Write(Report.Line);
+        Log.Write(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Autoplay ended: {(won ? "won" : "lost")} after {seconds:0.0} game seconds of play"));
         Finished?.Invoke(Report);
         return true;
     }

@@ -168,6 +168,51 @@ public sealed class PlayerInputTests : IDisposable
         Assert.True(_input.WentDown(PlayerAction.Aim));
     }
 
+    [Fact]
+    public void A_program_feed_presses_walks_and_turns_like_the_devices_and_adds_to_them()
+    {
+        Load();
+        var feed = new PlayerInputFeed();
+        _input.Feed = feed;
+
+        feed.Hold(PlayerAction.Fire);
+        feed.Move = new Vector2(1f, 1f);
+        feed.Turn(new Vector2(3f, -1f));
+        feed.Turn(new Vector2(2f, 0f));
+        _host.Step();
+        Assert.True(_input.WentDown(PlayerAction.Fire));
+        Assert.Equal(0.7071f, _input.Move.X, 3);
+        Assert.Equal(new Vector2(5f, -1f), _input.Look);
+
+        // A turn is taken once; a held action goes down once.
+        _host.Step();
+        Assert.False(_input.WentDown(PlayerAction.Fire));
+        Assert.True(_input.IsHeld(PlayerAction.Fire));
+        Assert.Equal(Vector2.Zero, _input.Look);
+
+        // Beside a key: both walk, and the sum stays no longer than one.
+        Devices.Hold(Key.W);
+        feed.Move = new Vector2(1f, 0f);
+        _host.Step();
+        Assert.Equal(1f, _input.Move.Length(), 3);
+        Assert.True(_input.Move.X > 0f && _input.Move.Y > 0f);
+
+        feed.Release(PlayerAction.Fire);
+        _host.Step();
+        Assert.False(_input.IsHeld(PlayerAction.Fire));
+        feed.Hold(PlayerAction.Weapon3);
+        _host.Step();
+        Assert.Equal(3, _input.SelectedWeaponSlot);
+
+        // Switched off, the feed reads idle; switched on, a hold still held is a fresh press, as an on-screen button's is.
+        _input.Enabled = false;
+        _host.Step();
+        Assert.False(_input.IsHeld(PlayerAction.Weapon3));
+        _input.Enabled = true;
+        _host.Step();
+        Assert.True(_input.WentDown(PlayerAction.Weapon3));
+    }
+
     [Theory]
     [InlineData(GamepadButton.South, PlayerAction.Jump)]
     [InlineData(GamepadButton.West, PlayerAction.Reload)]
