@@ -120,7 +120,8 @@ public sealed partial class AutoplayPlayer
             return;
         }
 
-        if (error > window)
+        // A blade only reaches so far; a gun reaches anything in sight.
+        if (error > window || distance > Hands.ShotDistance || (weapon.Kind == WeaponKind.Melee && FlatDistance(target) > weapon.Range))
         {
             ReleaseTrigger();
             return;
@@ -202,14 +203,19 @@ public sealed partial class AutoplayPlayer
             }
         }
 
-        if (best is not null && best != current && best.Position is >= 1 and <= 9)
+        // Out of rounds: the knife for a monster at arm's length, else an empty gun in hand, so an ammunition box fills it.
+        var empty = _weapons.Weapons.LastOrDefault(w => w is { Owned: true, Kind: WeaponKind.Gun });
+        var wanted = best ?? (empty is null || (_target is { } near && Alive(near) && FlatDistance(near) < 4f) ? _weapons[WeaponCatalog.Knife] : empty);
+        if (wanted != current && wanted.Position is >= 1 and <= 9)
         {
-            Tap(SlotAction(best.Position));
+            Tap(SlotAction(wanted.Position));
         }
-        else if (best is null && current?.Position != WeaponCatalog.Knife)
-        {
-            Tap(SlotAction(WeaponCatalog.Knife));
-        }
+    }
+
+    private float FlatDistance(EnemyBrain enemy)
+    {
+        var offset = enemy.Transform.Position - _player!.Transform.Position;
+        return new Vector2(offset.X, offset.Z).Length();
     }
 
     private static PlayerAction SlotAction(int position) => position is >= 1 and <= 9 ? PlayerAction.Weapon1 + (position - 1) : PlayerAction.Weapon1;

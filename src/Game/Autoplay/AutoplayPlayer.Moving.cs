@@ -59,6 +59,12 @@ public sealed partial class AutoplayPlayer
     {
         var position = _player!.Transform.Position;
         var distance = Flat(target.Transform.Position - position).Length();
+        if (!HasRounds())
+        {
+            // Nothing left to shoot: to the ammunition, or in close with the knife.
+            return Nearest(Active<AmmoPickup>()) ?? target.Transform.Position;
+        }
+
         if (target.Style == AttackStyle.Melee)
         {
             if (distance < 6f)

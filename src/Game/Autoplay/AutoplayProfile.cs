@@ -18,6 +18,9 @@ public sealed record AutoplayProfile
     /// <summary>How far off (degrees, beyond the target's own size) the view may be when it pulls the trigger.</summary>
     public float FireToleranceDegrees { get; init; } = 1f;
 
+    /// <summary>It holds its fire at enemies farther than this (metres); a beginner waits for them to come closer.</summary>
+    public float ShotDistance { get; init; } = float.PositiveInfinity;
+
     /// <summary>Seconds it reads a dialog before pressing its button.</summary>
     public float DialogSeconds { get; init; } = 1f;
 
@@ -39,8 +42,8 @@ public sealed record AutoplayProfile
         {
             TurnRate = 100f,
             ReactionSeconds = 1.0f,
-            AimErrorDegrees = 3.5f,
-            FireToleranceDegrees = 4f,
+            AimErrorDegrees = 3f,
+            FireToleranceDegrees = 3.5f,
             DialogSeconds = 2.5f,
             CautiousHealth = 0.3f,
         },

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Sortie.Game.Autoplay;
 using Sortie.Game.Kit.Enemies;
+using Sortie.Game.Kit.Weapons;
 using Sortie.Game.Mission;
 using Sortie.Game.Mission.Triggers;
 using Sortie.Game.Tests.Mission.Play;
@@ -20,6 +21,7 @@ public sealed class AutoplayTaskTests(ITestOutputHelper output)
         AsShipped,
         NoProps,
         NoEnemies,
+        NoRounds,
     }
 
     [Theory]
@@ -31,6 +33,7 @@ public sealed class AutoplayTaskTests(ITestOutputHelper output)
     [InlineData("countdown", false, 6, Setup.AsShipped)]
     [InlineData("bones", true, 1, Setup.AsShipped)]
     [InlineData("bones, the campaign's last", true, 2, Setup.AsShipped)]
+    [InlineData("bones, with every gun empty", true, 1, Setup.NoRounds)]
     public void The_autoplay_player_wins_each_kind_of_task_through_the_input_alone(string task, bool halloween, int level, Setup setup)
     {
         using var m = MissionFixture.Start(level, halloween);
@@ -55,6 +58,16 @@ public sealed class AutoplayTaskTests(ITestOutputHelper output)
         }
 
         var player = m.Player;
+        if (setup == Setup.NoRounds)
+        {
+            // Only the level's ammunition box can fill a gun again: it fills the one in hand.
+            foreach (var weapon in player.GetComponent<WeaponSet>()!.Weapons.Where(w => w.Kind == WeaponKind.Gun))
+            {
+                weapon.Magazine = 0;
+                weapon.Spare = 0;
+            }
+        }
+
         var motor = player.GameObject.GetComponent<Sortie.Game.Kit.Player.PlayerMotor>()!;
         var startHealth = player.HitPoints;
         var hurt = 0f;
@@ -88,6 +101,12 @@ public sealed class AutoplayTaskTests(ITestOutputHelper output)
         // Hit points: only hits and the pickups taken changed them.
         var taken = (potions.Count(p => !p.ActiveSelf) * PickupScript.PotionAmount) + (drinks.Count(p => !p.ActiveSelf) * PickupScript.DrinkAmount);
         Assert.Equal(startHealth - hurt + taken, player.HitPoints, 2);
+
+        if (setup == Setup.NoRounds)
+        {
+            Assert.True(report.Shots > 0, "no shot was fired after the ammunition box");
+            Assert.DoesNotContain(m.Level.GameObject.GetComponentsInChildren<AmmoPickup>(), a => a.GameObject.ActiveInHierarchy);
+        }
 
         switch (task)
         {
