@@ -41,8 +41,8 @@ internal static class MissionHudBuilder
         var timerText = Text(timer, "TimerText", string.Empty, new Vector2(1f, 0.5f), new Vector2(-50, 0), new Vector2(90, 40), 28);
         timer.SetActive(false);
 
-        gsh.GetAmmosButton1 = Button(canvas, "GetAmmosButton1", "弹药+30 Ammo", TopRight, new Vector2(-70, -200), new Vector2(120, 44), gsh.RewardedVideoShow, QuietButtonColor, 18).GameObject;
-        gsh.GetAmmosButton2 = Button(canvas, "GetAmmosButton2", "看视频 弹药+30 Video: ammo +30", TopRight, new Vector2(-105, -200), new Vector2(190, 56), gsh.RewardedVideoShow, new Color(0.55f, 0.35f, 0.1f, 0.95f), 17).GameObject;
+        gsh.GetAmmosButton1 = Button(canvas, "GetAmmosButton1", "弹药+30 Ammo", TopRight, new Vector2(-290, -200), new Vector2(120, 44), gsh.RewardedVideoShow, QuietButtonColor, 18).GameObject;
+        gsh.GetAmmosButton2 = Button(canvas, "GetAmmosButton2", "看视频 弹药+30 Video: ammo +30", TopRight, new Vector2(-325, -200), new Vector2(190, 56), gsh.RewardedVideoShow, new Color(0.55f, 0.35f, 0.1f, 0.95f), 17).GameObject;
         gsh.GetAmmosButton1.SetActive(false);
         gsh.GetAmmosButton2.SetActive(false);
 
