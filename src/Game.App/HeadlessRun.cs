@@ -25,17 +25,7 @@ public static class HeadlessRun
             engine.Scenes.LoadNow(0);
         }
 
-        var target = engine.Time.Now + gameSeconds;
-        var frozen = false;
-        while (engine.Time.Now < target - 1e-9 && !engine.QuitRequested)
-        {
-            engine.Step(FrameTime);
-            if (engine.Time.Scale < FrozenScale)
-            {
-                frozen = true;
-                break;
-            }
-        }
+        var frozen = StepFor(engine, gameSeconds);
 
         clock.Stop();
         return Summary(engine, clock.Elapsed.TotalMilliseconds, frozen);
@@ -51,22 +41,28 @@ public static class HeadlessRun
     public static (string Text, bool Ended) RunAutoplay(GameEngine engine, AutoplayPlayer player, double gameSeconds)
     {
         var clock = Stopwatch.StartNew();
-        var target = engine.Time.Now + gameSeconds;
-        var frozen = false;
-        while (engine.Time.Now < target - 1e-9 && !engine.QuitRequested)
-        {
-            engine.Step(FrameTime);
-            if (engine.Time.Scale < FrozenScale)
-            {
-                frozen = true;
-                break;
-            }
-        }
+        var frozen = StepFor(engine, gameSeconds);
 
         clock.Stop();
         var report = player.IsDestroyed ? null : player.Report;
         var line = report?.Line ?? string.Create(CultureInfo.InvariantCulture, $"autoplay skill={player.Skill.ToString().ToLowerInvariant()} result=none game_seconds={engine.Time.Now:0.0} (no result)");
         return (line + Environment.NewLine + Summary(engine, clock.Elapsed.TotalMilliseconds, frozen && report is null), report is not null);
+    }
+
+    /// <summary>Steps fixed frames for the given game time; true when game time froze first.</summary>
+    private static bool StepFor(GameEngine engine, double gameSeconds)
+    {
+        var target = engine.Time.Now + gameSeconds;
+        while (engine.Time.Now < target - 1e-9 && !engine.QuitRequested)
+        {
+            engine.Step(FrameTime);
+            if (engine.Time.Scale < FrozenScale)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     public static string Summary(GameEngine engine, double wallMilliseconds, bool frozen = false) => string.Create(CultureInfo.InvariantCulture,
