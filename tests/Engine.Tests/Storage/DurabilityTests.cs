@@ -45,6 +45,46 @@ public sealed class DurabilityTests
         Assert.Empty(log.Lines);
     }
 
+    [Fact]
+    public async Task KilledDuringPurchasesKeepsBothKeysOfEachOrNeither()
+    {
+        using var folder = new TempFolder();
+        var path = folder.File(DataFolder.StoreFileName);
+        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            RedirectStandardOutput = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Sortie.StoreWriter.dll"));
+        start.ArgumentList.Add("--purchases");
+        start.ArgumentList.Add(path);
+
+        using var writer = Process.Start(start)!;
+        try
+        {
+            await WaitForWritten(writer).WaitAsync(TimeSpan.FromMinutes(2));
+
+            // Mid-purchase, as far as the writer knows; a second copy is turned away meanwhile.
+            await Task.Delay(300);
+            var refused = Assert.Throws<StoreInUseException>(() => SqliteSettingsStore.Open(path, new Sortie.Engine.Logging.EngineLog { WriteToConsole = false }));
+            Assert.Contains(folder.Root, refused.Message);
+        }
+        finally
+        {
+            writer.Kill();
+            await writer.WaitForExitAsync();
+        }
+
+        Assert.Equal(128 + 9, writer.ExitCode);
+        using var log = new LogRecorder();
+        using var store = SqliteSettingsStore.Open(path, log.Log);
+        var bought = store.GetInt("Bought", 0);
+        Assert.True(bought > 1, $"only {bought} purchases were made before the kill");
+        Assert.Equal(1_000_000 - (10 * bought), store.GetInt("XP", 0));
+        Assert.Equal(StoreStatus.Saved, store.Status);
+        Assert.Empty(log.Lines);
+    }
+
     private static async Task WaitForWritten(Process writer)
     {
         var seen = new List<string>();
