@@ -47,7 +47,7 @@ public static class DesktopSession
             data = new SessionData(new EngineLog(), e.Folder, new MemorySettingsStore { Status = StoreStatus.NotSaved, Problem = e.Message });
         }
 
-        if (GameSession.Refusal(data.Store, options) is { } refusal)
+        if (inUse is null && GameSession.Refusal(data.Store, options) is { } refusal)
         {
             Console.Error.WriteLine($"sortie: {refusal}");
             data.Store.Dispose();

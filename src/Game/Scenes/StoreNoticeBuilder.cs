@@ -20,8 +20,8 @@ public static class StoreNoticeBuilder
     public const string InUseTitle = "游戏已在运行 The game is already running";
     public const string QuitText = "退出 Quit";
     public const string PlayText = "继续游戏，不保存 Play without saving";
-    public const string ReadOnlyBanner = "进度只读：本次游戏的变化不会保存 Progress is read-only: nothing from this run will be saved";
-    public const string NotSavedBanner = "进度未保存：本次游戏的变化不会保存 Progress is not being saved this run";
+    public const string ReadOnlyBanner = "进度只读：本次游戏不会保存 Progress is read-only: this run is not saved";
+    public const string NotSavedBanner = "进度无法保存：本次游戏不会保存 Progress cannot be saved this run";
 
     /// <summary>
     /// A surviving canvas with the main menu's banner; with <paramref name="play"/>, first the dialog
@@ -34,8 +34,9 @@ public static class StoreNoticeBuilder
         var notice = canvas.AddComponent(new StoreNotice());
 
         var text = engine.Store.Status == StoreStatus.ReadOnly ? ReadOnlyBanner : NotSavedBanner;
-        var banner = SceneUi.Box(canvas, BannerName, SceneUi.TopCentre, new Vector2(0, -14), new Vector2(900, 40), new Color(0.45f, 0.12f, 0.1f, 0.95f), blocksPointer: false);
-        SceneUi.Text(banner, BannerName + "Text", text, SceneUi.Centre, Vector2.Zero, new Vector2(880, 36), 18);
+        // Between the coin and energy panels of the main menu, above its title.
+        var banner = SceneUi.Box(canvas, BannerName, SceneUi.TopCentre, new Vector2(0, -17), new Vector2(580, 34), new Color(0.45f, 0.12f, 0.1f, 0.95f), blocksPointer: false);
+        SceneUi.Text(banner, BannerName + "Text", text, SceneUi.Centre, Vector2.Zero, new Vector2(570, 30), 18);
         banner.SetActive(false);
         notice.Banner = banner;
 

@@ -68,6 +68,40 @@ public sealed class DataFolderProblemTests : IDisposable
     }
 
     [SkippableFact]
+    public async Task In_the_window_a_second_copy_shows_its_message_until_closed_then_exits_with_status_2()
+    {
+        Skip.IfNot(Sortie.Engine.Desktop.Window.Display.IsAvailable, "no display: run the tests under xvfb-run, as .ci/run does");
+        var dir = _folder.File("data");
+        using var running = SqliteSettingsStore.Open(Path.Combine(dir, DataFolder.StoreFileName), new EngineLog { WriteToConsole = false });
+        running.SetInt("XP", 500);
+
+        using var second = Process.Start(AppProcess.StartInfo(["--data-dir", dir]))!;
+        var output = second.StandardOutput.ReadToEndAsync();
+        try
+        {
+            var line = await second.StandardError.ReadLineAsync().WaitAsync(TimeSpan.FromMinutes(1));
+            Assert.Equal($"sortie: the game is already running with the data folder {dir}", line);
+
+            // The message box waits for the player; the window's close ends it.
+            await Task.Delay(1500);
+            Assert.False(second.HasExited);
+            Process.Start("kill", ["-TERM", second.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)])!.WaitForExit();
+            await second.WaitForExitAsync().WaitAsync(TimeSpan.FromMinutes(1));
+        }
+        finally
+        {
+            if (!second.HasExited)
+            {
+                second.Kill(entireProcessTree: true);
+            }
+        }
+
+        Assert.Equal(2, second.ExitCode);
+        Assert.DoesNotContain("screenshot=", await output);
+        Assert.Equal(500, running.GetInt("XP", 0));
+    }
+
+    [SkippableFact]
     public void A_read_only_folder_with_progress_plays_from_that_progress()
     {
         Skip.If(OperatingSystem.IsWindows(), "file modes and the unprivileged user are Unix things");
