@@ -68,37 +68,43 @@ public sealed class DataFolderProblemTests : IDisposable
     }
 
     [SkippableFact]
-    public async Task In_the_window_a_second_copy_shows_its_message_until_closed_then_exits_with_status_2()
+    public void In_the_window_a_second_copy_shows_its_message_until_closed_then_exits_with_status_2()
     {
         Skip.IfNot(Sortie.Engine.Desktop.Window.Display.IsAvailable, "no display: run the tests under xvfb-run, as .ci/run does");
-        var dir = _folder.File("data");
-        using var running = SqliteSettingsStore.Open(Path.Combine(dir, DataFolder.StoreFileName), new EngineLog { WriteToConsole = false });
-        running.SetInt("XP", 500);
 
-        using var second = Process.Start(AppProcess.StartInfo(["--data-dir", dir]))!;
-        var output = second.StandardOutput.ReadToEndAsync();
-        try
+        // Its window must not be taken for another test's.
+        lock (WindowDriver.Gate)
         {
-            var line = await second.StandardError.ReadLineAsync().WaitAsync(TimeSpan.FromMinutes(1));
-            Assert.Equal($"sortie: the game is already running with the data folder {dir}", line);
+            var dir = _folder.File("data");
+            using var running = SqliteSettingsStore.Open(Path.Combine(dir, DataFolder.StoreFileName), new EngineLog { WriteToConsole = false });
+            running.SetInt("XP", 500);
 
-            // The message box waits for the player; the window's close ends it.
-            await Task.Delay(1500);
-            Assert.False(second.HasExited);
-            Process.Start("kill", ["-TERM", second.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)])!.WaitForExit();
-            await second.WaitForExitAsync().WaitAsync(TimeSpan.FromMinutes(1));
-        }
-        finally
-        {
-            if (!second.HasExited)
+            using var second = Process.Start(AppProcess.StartInfo(["--data-dir", dir]))!;
+            var output = second.StandardOutput.ReadToEndAsync();
+            try
             {
-                second.Kill(entireProcessTree: true);
-            }
-        }
+                var line = second.StandardError.ReadLineAsync();
+                Assert.True(line.Wait(TimeSpan.FromMinutes(1)), "no message on standard error");
+                Assert.Equal($"sortie: the game is already running with the data folder {dir}", line.Result);
 
-        Assert.Equal(2, second.ExitCode);
-        Assert.DoesNotContain("screenshot=", await output);
-        Assert.Equal(500, running.GetInt("XP", 0));
+                // The message box waits for the player; the window's close ends it.
+                Thread.Sleep(1500);
+                Assert.False(second.HasExited);
+                Process.Start("kill", ["-TERM", second.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)])!.WaitForExit();
+                Assert.True(second.WaitForExit(60_000), "the message box did not close");
+            }
+            finally
+            {
+                if (!second.HasExited)
+                {
+                    second.Kill(entireProcessTree: true);
+                }
+            }
+
+            Assert.Equal(2, second.ExitCode);
+            Assert.DoesNotContain("screenshot=", output.Result);
+            Assert.Equal(500, running.GetInt("XP", 0));
+        }
     }
 
     [SkippableFact]
