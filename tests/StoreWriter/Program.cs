@@ -43,7 +43,17 @@ if (args.Length == 0 || (args.Length - 1) % 3 != 0)
 }
 
 // Never disposed: the point is a store still open when the process dies.
-var store = SqliteSettingsStore.Open(args[0], new EngineLog());
+SqliteSettingsStore store;
+try
+{
+    store = SqliteSettingsStore.Open(args[0], new EngineLog());
+}
+catch (StoreInUseException)
+{
+    Console.WriteLine("in use");
+    return 3;
+}
+
 for (var i = 1; i < args.Length; i += 3)
 {
     var (kind, key, value) = (args[i], args[i + 1], args[i + 2]);
