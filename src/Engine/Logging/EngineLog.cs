@@ -32,8 +32,7 @@ public sealed class EngineLog : IDisposable
     {
         lock (_gate)
         {
-            _file?.Dispose();
-            _file = null;
+            Drop();
             _path = path;
             _opened = true;
             try
@@ -48,8 +47,8 @@ public sealed class EngineLog : IDisposable
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                _file?.Dispose();
-                _file = null;
+                Drop();
+                _early.Clear();
                 WriteLine(new LogLine($"Log file {path} cannot be opened: {e.Message}", true));
             }
 
@@ -88,20 +87,41 @@ public sealed class EngineLog : IDisposable
 
     private void WriteToFile(string text)
     {
+        if (_path is null)
+        {
+            return;
+        }
+
         try
         {
-            _file?.WriteLine(text);
-            if (_file is not null && _file.BaseStream.Length >= MaxFileBytes)
+            // After a failed write the file opens again: a disk that was full may have room now.
+            _file ??= Append(_path);
+            _file.WriteLine(text);
+            if (_file.BaseStream.Length >= MaxFileBytes)
             {
-                _file.Dispose();
-                _file = null;
+                Drop();
                 RotateIfFull();
-                _file = Append(_path!);
+                _file = Append(_path);
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // A full disk must not stop the game; the console still has the line.
+            Drop();
+        }
+    }
+
+    /// <summary>Lets go of the file; closing a writer whose last write failed fails again, and that is no news.</summary>
+    private void Drop()
+    {
+        var file = _file;
+        _file = null;
+        try
+        {
+            file?.Dispose();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
         }
     }
 
@@ -121,8 +141,8 @@ public sealed class EngineLog : IDisposable
     {
         lock (_gate)
         {
-            _file?.Dispose();
-            _file = null;
+            Drop();
+            _path = null;
         }
     }
 }

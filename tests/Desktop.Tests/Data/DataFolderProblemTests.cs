@@ -149,6 +149,68 @@ public sealed class DataFolderProblemTests : IDisposable
         Assert.Equal(before, Directory.GetFiles(dir).ToDictionary(f => f, File.ReadAllBytes));
     }
 
+    [SkippableFact]
+    public void A_full_disk_at_start_plays_the_progress_it_holds_and_refuses_a_fresh_folder()
+    {
+        Skip.If(OperatingSystem.IsWindows(), "a small memory disk is mounted with the Unix mount command");
+        var disk = _folder.File("disk");
+        Directory.CreateDirectory(disk);
+        var mounted = Process.Start("mount", ["-t", "tmpfs", "-o", "size=256k", "tmpfs", disk])!;
+        mounted.WaitForExit();
+        Skip.If(mounted.ExitCode != 0, "cannot mount a small memory disk to fill (needs root and the right to mount)");
+        try
+        {
+            var dir = Path.Combine(disk, "data");
+            using (var store = SqliteSettingsStore.Open(Path.Combine(dir, DataFolder.StoreFileName), new EngineLog { WriteToConsole = false }))
+            {
+                store.SetInt("FirstTimeMM", 1);
+                store.SetInt("EnergyBars", 1);
+                store.SetInt("XP", 4_200);
+            }
+
+            Fill(Path.Combine(disk, "filler"));
+            var before = Directory.GetFiles(dir).ToDictionary(f => f, File.ReadAllBytes);
+
+            var mission = AppProcess.Run(["--headless", "--scene", "GamePlay", "--level", "1", "--data-dir", dir]);
+            var menu = AppProcess.Run(["--headless", "--seconds", "2", "--data-dir", dir]);
+            var fresh = AppProcess.Run(["--headless", "--seconds", "1", "--data-dir", Path.Combine(disk, "fresh")]);
+
+            Assert.Equal(2, mission.Exit);
+            Assert.Contains("not enough energy to start a mission (1 bar;", mission.Error);
+            Assert.Contains("can be read but not written", mission.Error);
+            Assert.Equal(0, menu.Exit);
+            Assert.Contains("scene=\"MainMenu\"", menu.Out);
+            Assert.Equal(2, fresh.Exit);
+            Assert.Contains("sortie: progress cannot be saved: settings file ", fresh.Error);
+            foreach (var (file, bytes) in before)
+            {
+                Assert.Equal(bytes, File.ReadAllBytes(file));
+            }
+        }
+        finally
+        {
+            Process.Start("umount", [disk])!.WaitForExit();
+        }
+    }
+
+    private static void Fill(string path)
+    {
+        // Unbuffered, so closing it has nothing left to write.
+        using var filler = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0);
+        var block = new byte[4096];
+        try
+        {
+            while (true)
+            {
+                filler.Write(block);
+            }
+        }
+        catch (IOException)
+        {
+            // Full.
+        }
+    }
+
     private static (int Exit, string Out, string Error) RunWithoutWriteRights(bool root, string[] args)
     {
         var start = AppProcess.StartInfo(args);

@@ -67,4 +67,22 @@ public sealed class EngineLogTests : IDisposable
         Assert.True(kept.Count >= 9, string.Join(" | ", kept));
         Assert.Equal(Enumerable.Range(30 - kept.Count, kept.Count).Select(i => $"line {i:00} of a long evening"), kept);
     }
+
+    [SkippableFact]
+    public void A_full_disk_costs_lines_not_the_game_and_the_file_opens_again_when_space_returns()
+    {
+        Skip.IfNot(File.Exists("/dev/full"), "needs /dev/full, a device that is always full, to stand for a full disk");
+        var path = _folder.File("sortie.log");
+        File.CreateSymbolicLink(path, "/dev/full");
+        using (var log = new EngineLog { WriteToConsole = false })
+        {
+            log.Write("written before the file opened");
+            log.OpenFile(path);
+            log.Write("lost to the full disk");
+            File.Delete(path);
+            log.Write("Session ended; progress is saved");
+        }
+
+        Assert.Equal(["Session ended; progress is saved"], File.ReadAllLines(path));
+    }
 }
