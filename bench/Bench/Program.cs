@@ -7,7 +7,8 @@ using Sortie.Engine.Scenes;
 using Sortie.Engine.Storage;
 
 // Prints the engine's speed figures. Goals on the development machine: at least 20,000 frames/s for an
-// empty scene, 5,000 frames/s with 1,000 per-frame components, 5,000 durable store writes/s, 1,000
+// empty scene, 5,000 frames/s with 1,000 per-frame components, 20,000 store writes/s (each one in the
+// file when the call returns, the folder's lock held) and 5,000 two-key purchases/s in one transaction each, 1,000
 // frames/s for the kit's sandbox with 30 enemies, every shipped mission built within 100 ms and played at
 // 1,000 frames/s, and a render frame within 1.15 of a bare raylib loop.
 // Usage: sortie-bench [seconds] [engine|store|kit|mission|render] (one group only, for profiling).
@@ -22,7 +23,8 @@ if (only is null or "engine")
 
 if (only is null or "store")
 {
-    Report("durable store writes/s", WritesPerSecond(seconds), 5_000);
+    Report("store writes/s, one key each", WritesPerSecond(seconds, purchases: false), 20_000);
+    Report("store purchases/s, two keys in one transaction each", WritesPerSecond(seconds, purchases: true), 5_000);
 }
 
 if (only is null or "kit")
@@ -80,7 +82,7 @@ static double FramesPerSecond(int objects, double seconds)
     return frames / clock.Elapsed.TotalSeconds;
 }
 
-static double WritesPerSecond(double seconds)
+static double WritesPerSecond(double seconds, bool purchases)
 {
     var folder = Path.Combine(Path.GetTempPath(), "sortie-bench-" + Guid.NewGuid().ToString("N"));
     try
@@ -90,6 +92,18 @@ static double WritesPerSecond(double seconds)
         var clock = Stopwatch.StartNew();
         while (clock.Elapsed.TotalSeconds < seconds)
         {
+            if (purchases)
+            {
+                using (store.BeginTransaction())
+                {
+                    store.SetInt("robot1", (int)(writes & 1));
+                    store.SetInt("XP", (int)writes);
+                }
+
+                writes++;
+                continue;
+            }
+
             store.SetInt("XP", (int)writes);
             store.SetFloat("savedVolume", writes % 100 / 100f);
             writes += 2;

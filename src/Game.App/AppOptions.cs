@@ -14,8 +14,9 @@ public sealed class AppOptions
         Usage: sortie [options]
 
           --headless          Run without a window, as fast as the CPU allows, then print a summary.
-          --seconds N         With --headless: how many seconds of game time to run (default 10).
-                              A run stops early when game time freezes (a pause or result dialog).
+          --seconds N         With --headless: how many seconds of game time to run, from 0 to
+                              86400 (a day; default 10). A run stops early when game time
+                              freezes (a pause or result dialog).
           --data-dir DIR      Keep the settings, log and analytics files in DIR instead of the
                               user's data folder.
           --scene NAME        Start in the scene NAME instead of the first one.
@@ -43,6 +44,9 @@ public sealed class AppOptions
           --version           Print the game's version.
           --help              Show this text.
 
+        --screenshot, --after, --size, --fullscreen and --quality are for the window: with
+        --headless they are refused. An option given twice is refused too.
+
         Without a display (no DISPLAY or WAYLAND_DISPLAY) only --headless runs; use xvfb-run for
         the window on a machine without a desktop.
         """;
@@ -65,13 +69,13 @@ public sealed class AppOptions
     /// <summary>The scenes that <c>--level</c> goes with: one per campaign.</summary>
     public static readonly IReadOnlyList<string> MissionScenes = [GamePlayScene.FiringName, GamePlayScene.HalloweenName];
 
-    public string? Screenshot { get; private set; }
-
     /// <summary>The autoplay player's skill, or null when a person plays.</summary>
     public AutoplaySkill? Autoplay { get; private set; }
 
     /// <summary>Whether <c>--seconds</c> was given (an autoplayed headless run otherwise plays to the result).</summary>
     public bool SecondsGiven { get; private set; }
+
+    public string? Screenshot { get; private set; }
 
     public double After { get; private set; } = 1;
 
@@ -95,157 +99,157 @@ public sealed class AppOptions
     /// <summary>The renderer quality preset to start with, or null for the renderer's default.</summary>
     public int? Quality { get; private set; }
 
+    /// <summary>Game time a headless run may be asked for: a day.</summary>
+    public const double MaxSeconds = 86_400;
+
     /// <summary>Parses the arguments; on a mistake returns null and says why in <paramref name="error"/>.</summary>
     public static AppOptions? Parse(IReadOnlyList<string> args, out string? error)
     {
         var options = new AppOptions();
-        error = null;
-        for (var i = 0; i < args.Count; i++)
+        error = AppCommandLine.Read(args, options);
+        return error is null ? options : null;
+    }
+
+    // The command line fills these in, once each, through the setters below.
+    internal void SetHelp() => Help = true;
+
+    internal void SetVersion() => Version = true;
+
+    internal void SetHeadless() => Headless = true;
+
+    internal void SetFullscreen() => Fullscreen = true;
+
+    internal bool TrySeconds(string text)
+    {
+        // NaN compares false with everything and would run no frame; a huge count would never end.
+        if (!double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds) || !double.IsFinite(seconds)
+            || seconds is < 0 or > MaxSeconds)
         {
-            var arg = args[i];
-            switch (arg)
-            {
-                case "--help" or "-h":
-                    options.Help = true;
-                    break;
-                case "--version":
-                    options.Version = true;
-                    break;
-                case "--headless":
-                    options.Headless = true;
-                    break;
-                case "--seconds":
-                    if (!TryValue(args, ref i, out var text) || !double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds)
-                        || seconds < 0 || double.IsInfinity(seconds))
-                    {
-                        error = "--seconds needs a number of seconds, 0 or more";
-                        return null;
-                    }
-
-                    options.Seconds = seconds;
-                    options.SecondsGiven = true;
-                    break;
-                case "--autoplay":
-                    if (!TryValue(args, ref i, out var skillText) || !Enum.TryParse<AutoplaySkill>(skillText, ignoreCase: true, out var skill)
-                        || !Enum.IsDefined(skill) || !char.IsLetter(skillText[0]))
-                    {
-                        error = "--autoplay needs a skill: novice, expert or idle";
-                        return null;
-                    }
-
-                    options.Autoplay = skill;
-                    break;
-                case "--data-dir":
-                    if (!TryValue(args, ref i, out var dir) || string.IsNullOrWhiteSpace(dir))
-                    {
-                        error = "--data-dir needs a folder";
-                        return null;
-                    }
-
-                    options.DataDir = dir;
-                    break;
-                case "--scene":
-                    if (!TryValue(args, ref i, out var scene) || string.IsNullOrWhiteSpace(scene))
-                    {
-                        error = "--scene needs a scene name";
-                        return null;
-                    }
-
-                    options.Scene = scene;
-                    break;
-                case "--level":
-                    if (!TryValue(args, ref i, out var levelText)
-                        || !int.TryParse(levelText, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var level))
-                    {
-                        error = "--level needs a level number (a whole number)";
-                        return null;
-                    }
-
-                    options.Level = level;
-                    break;
-                case "--screenshot":
-                    if (!TryValue(args, ref i, out var file) || string.IsNullOrWhiteSpace(file))
-                    {
-                        error = "--screenshot needs a file name";
-                        return null;
-                    }
-
-                    options.Screenshot = file;
-                    break;
-                case "--after":
-                    if (!TryValue(args, ref i, out var afterText) || !double.TryParse(afterText, NumberStyles.Float, CultureInfo.InvariantCulture, out var after)
-                        || after < 0 || after > 3600 || double.IsNaN(after))
-                    {
-                        error = "--after needs a number of seconds from 0 to 3600";
-                        return null;
-                    }
-
-                    options.After = after;
-                    break;
-                case "--size":
-                    if (!TryValue(args, ref i, out var sizeText) || !TryParseSize(sizeText, out var width, out var height))
-                    {
-                        error = "--size needs a size like 1280x720, at least 640x360 and at most 7680x4320";
-                        return null;
-                    }
-
-                    options.Width = width;
-                    options.Height = height;
-                    break;
-                case "--fullscreen":
-                    options.Fullscreen = true;
-                    break;
-                case "--host":
-                    if (!TryValue(args, ref i, out var host) || !HostShells.Contains(host))
-                    {
-                        error = $"--host needs one of: {string.Join(", ", HostShells)}";
-                        return null;
-                    }
-
-                    options._host = host;
-                    break;
-                case "--quality":
-                    if (!TryValue(args, ref i, out var qualityText) || !int.TryParse(qualityText, NumberStyles.None, CultureInfo.InvariantCulture, out var quality) || quality > 5)
-                    {
-                        error = "--quality needs a preset number from 0 to 5";
-                        return null;
-                    }
-
-                    options.Quality = quality;
-                    break;
-                default:
-                    error = $"unknown option {arg}";
-                    return null;
-            }
+            return false;
         }
 
-        if (options.Level is { } chosen && !MissionScenes.Contains(options.Scene))
+        Seconds = seconds;
+        SecondsGiven = true;
+        return true;
+    }
+
+    internal bool TryAutoplay(string text)
+    {
+        if (!Enum.TryParse<AutoplaySkill>(text, ignoreCase: true, out var skill) || !Enum.IsDefined(skill) || text.Length == 0 || !char.IsLetter(text[0]))
+        {
+            return false;
+        }
+
+        Autoplay = skill;
+        return true;
+    }
+
+    internal bool TryDataDir(string text) => TryText(text, value => DataDir = value);
+
+    internal bool TryScene(string text) => TryText(text, value => Scene = value);
+
+    internal bool TryScreenshot(string text) => TryText(text, value => Screenshot = value);
+
+    internal bool TryLevel(string text)
+    {
+        if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var level))
+        {
+            return false;
+        }
+
+        Level = level;
+        return true;
+    }
+
+    internal bool TryAfter(string text)
+    {
+        if (!double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var after) || !double.IsFinite(after) || after is < 0 or > 3600)
+        {
+            return false;
+        }
+
+        After = after;
+        return true;
+    }
+
+    internal bool TrySize(string text)
+    {
+        if (!TryParseSize(text, out var width, out var height))
+        {
+            return false;
+        }
+
+        (Width, Height) = (width, height);
+        return true;
+    }
+
+    internal bool TryHost(string text)
+    {
+        if (!HostShells.Contains(text))
+        {
+            return false;
+        }
+
+        _host = text;
+        return true;
+    }
+
+    internal bool TryQuality(string text)
+    {
+        if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var quality) || quality > 5)
+        {
+            return false;
+        }
+
+        Quality = quality;
+        return true;
+    }
+
+    /// <summary>What the options ask for together that cannot be done, or null.</summary>
+    internal string? Conflict(IReadOnlyCollection<string> given)
+    {
+        if (Level is { } chosen && !MissionScenes.Contains(Scene))
         {
             var scenes = string.Join(" or ", MissionScenes.Select(n => $"--scene \"{n}\""));
-            error = $"--level {chosen.ToString(CultureInfo.InvariantCulture)} needs a gameplay scene: {scenes}";
-            return null;
+            return $"--level {chosen.ToString(CultureInfo.InvariantCulture)} needs a gameplay scene: {scenes}";
         }
 
-        if (options.Autoplay is not null && options.Level is null)
+        if (Autoplay is not null && Level is null)
         {
-            error = "--autoplay plays a mission: give it --scene and --level, e.g. --scene GamePlay --level 1 --autoplay novice";
-            return null;
+            return "--autoplay plays a mission: give it --scene and --level, e.g. --scene GamePlay --level 1 --autoplay novice";
         }
 
-        if (options.Autoplay is not null && options.Screenshot is not null)
+        if (Autoplay is not null && Screenshot is not null)
         {
-            error = "--autoplay and --screenshot do not go together";
-            return null;
+            return "--autoplay and --screenshot do not go together";
         }
 
-        if (options.Headless && options._host == DesktopHost)
+        if (Headless && _host == DesktopHost)
         {
             // Its reward break is shown and counted by the window; headless, no video would ever pay.
-            error = $"--host {DesktopHost} needs the window: leave out --headless, or use --host {NoHost}";
-            return null;
+            return $"--host {DesktopHost} needs the window: leave out --headless, or use --host {NoHost}";
         }
 
-        return options;
+        if (Headless && WindowOnly.FirstOrDefault(given.Contains) is { } windowOption)
+        {
+            return $"{windowOption} needs the window: leave out --headless, or leave out {windowOption}";
+        }
+
+        return null;
+    }
+
+    /// <summary>Options that only the window has a use for; a headless run would silently ignore them.</summary>
+    internal static readonly IReadOnlyList<string> WindowOnly = ["--screenshot", "--after", "--size", "--fullscreen", "--quality"];
+
+    private static bool TryText(string text, Action<string> set)
+    {
+        if (string.IsNullOrWhiteSpace(text))
+        {
+            return false;
+        }
+
+        set(text);
+        return true;
     }
 
     private static bool TryParseSize(string text, out int width, out int height)
@@ -256,17 +260,5 @@ public sealed class AppOptions
             && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width)
             && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height)
             && width is >= 640 and <= 7680 && height is >= 360 and <= 4320;
-    }
-
-    private static bool TryValue(IReadOnlyList<string> args, ref int i, out string value)
-    {
-        if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
-        {
-            value = args[++i];
-            return true;
-        }
-
-        value = string.Empty;
-        return false;
     }
 }

@@ -7,7 +7,10 @@ using Sortie.Engine.Desktop.Input;
 using Sortie.Engine.Desktop.Rendering;
 using Sortie.Engine.Desktop.Video;
 using Sortie.Engine.Desktop.Window;
+using Sortie.Engine.Logging;
 using Sortie.Engine.Services;
+using Sortie.Engine.Storage;
+using Sortie.Game.Scenes;
 
 namespace Sortie.App;
 
@@ -25,7 +28,34 @@ public static class DesktopSession
             return 2;
         }
 
-        var log = GameSession.OpenLog(options, out var folder);
+        SessionData data;
+        string? inUse = null;
+        try
+        {
+            data = GameSession.OpenData(options);
+        }
+        catch (StoreInUseException e)
+        {
+            if (options.Screenshot is not null)
+            {
+                Console.Error.WriteLine($"sortie: {e.Message}");
+                return 2;
+            }
+
+            // Said in the window too, where a player who started the game from a menu looks.
+            inUse = e.Message;
+            data = new SessionData(new EngineLog(), e.Folder, new MemorySettingsStore { Status = StoreStatus.NotSaved, Problem = e.Message });
+        }
+
+        if (inUse is null && GameSession.Refusal(data.Store, options) is { } refusal)
+        {
+            Console.Error.WriteLine($"sortie: {refusal}");
+            data.Store.Dispose();
+            data.Log.Dispose();
+            return 2;
+        }
+
+        var log = data.Log;
         var quality = new QualityPresets();
         if (options.Quality is { } level)
         {
@@ -46,6 +76,7 @@ public static class DesktopSession
         if (window is null)
         {
             Console.Error.WriteLine($"sortie: {error}");
+            data.Store.Dispose();
             log.Dispose();
             return 2;
         }
@@ -62,7 +93,7 @@ public static class DesktopSession
         renderer.Overlay = rewardBreak is null ? video : new ScreenOverlays(video, rewardBreak);
         input.Suppressed = () => video.IsPlaying || rewardBreak is { HoldsInput: true };
         var audio = RaylibAudioOutput.Open(log);
-        var engine = GameSession.Create(log, folder, input, renderer, audio, video, device, quality, window.DisplayMode, host);
+        var engine = GameSession.Create(data, input, renderer, audio, video, device, quality, window.DisplayMode, host);
         // The shell's replies go through the engine, which exists only now.
         host?.Attach(engine);
         if (!options.Fullscreen)
@@ -72,10 +103,40 @@ public static class DesktopSession
 
         try
         {
+            if (inUse is not null)
+            {
+                Console.Error.WriteLine($"sortie: {inUse}");
+                StoreNoticeBuilder.BuildInUse(engine, inUse);
+                Play(engine, window, renderer);
+                return 2;
+            }
+
+            if (engine.Store.Status == StoreStatus.NotSaved && options.Screenshot is null)
+            {
+                // Nothing is played over the player's progress until they say so.
+                var status = 0;
+                StoreNoticeBuilder.Build(engine, () =>
+                {
+                    if (!GameSession.StartScene(engine, options, out var late))
+                    {
+                        Console.Error.WriteLine($"sortie: {late}");
+                        status = 2;
+                        engine.RequestQuit();
+                    }
+                });
+                Play(engine, window, renderer);
+                return status;
+            }
+
             if (!GameSession.StartScene(engine, options, out error))
             {
                 Console.Error.WriteLine($"sortie: {error}");
                 return 2;
+            }
+
+            if (engine.Store.Status != StoreStatus.Saved)
+            {
+                StoreNoticeBuilder.Build(engine);
             }
 
             return options.Screenshot is { } file ? Screenshot(engine, window, renderer, file, options.After) : Play(engine, window, renderer);
@@ -83,8 +144,9 @@ public static class DesktopSession
         finally
         {
             // Quit callbacks run and the store closes before the window goes.
+            var saved = engine.Store.Status == StoreStatus.Saved;
             engine.Dispose();
-            log.Write("Session ended; progress is saved");
+            log.Write(saved ? "Session ended; progress is saved" : "Session ended; this run's progress was not saved");
             log.Dispose();
         }
     }

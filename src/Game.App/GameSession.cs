@@ -21,27 +21,59 @@ public static class GameSession
     public static string StartLine =>
         $"Sortie {GameVersion.Text} on {RuntimeInformation.OSDescription} {RuntimeInformation.OSArchitecture}, .NET {Environment.Version}";
 
-    /// <summary>The log of a session, writing to the data folder's log file.</summary>
-    public static EngineLog OpenLog(AppOptions options, out string folder)
+    /// <summary>
+    /// Opens the data folder: the store first, whose lock tells whether another copy of the game runs
+    /// with it, then the log, which only the copy holding the lock writes to. Throws
+    /// <see cref="StoreInUseException"/> (and writes nothing) when another copy holds the folder.
+    /// </summary>
+    public static SessionData OpenData(AppOptions options)
     {
-        folder = DataFolder.Resolve(options.DataDir);
+        var folder = DataFolder.Resolve(options.DataDir);
         var log = new EngineLog();
-        log.OpenFile(Path.Combine(folder, LogFileName));
-        return log;
+        try
+        {
+            var store = SqliteSettingsStore.Open(Path.Combine(folder, DataFolder.StoreFileName), log);
+            if (store.Status != StoreStatus.NotSaved)
+            {
+                log.OpenFile(Path.Combine(folder, LogFileName));
+            }
+
+            return new SessionData(log, folder, store);
+        }
+        catch
+        {
+            log.Dispose();
+            throw;
+        }
     }
+
+    /// <summary>
+    /// Why this session must not play, or null: a store that cannot be used is refused outright with
+    /// --headless or a --data-dir given by hand or a screenshot (nobody is there to choose), and never played over.
+    /// </summary>
+    public static string? Refusal(ISettingsStore store, AppOptions options) =>
+        store.Status == StoreStatus.NotSaved && (options.Headless || options.DataDir is not null || options.Screenshot is not null)
+            ? $"progress cannot be saved: settings file {store.Problem}"
+            : null;
 
     /// <summary>A headless engine: nothing drawn, nothing heard.</summary>
-    public static GameEngine Create(AppOptions options)
+    public static GameEngine Create(AppOptions options) => Create(OpenData(options));
+
+    public static GameEngine Create(SessionData data)
     {
-        var log = OpenLog(options, out var folder);
-        log.Write($"{StartLine}, renderer: none (headless)");
-        return Create(log, folder, new NullInputSource(), new NullRenderer(), new NullAudioOutput(), new NullVideoPlayer(), new NullDeviceBackend());
+        data.Log.Write($"{StartLine}, renderer: none (headless)");
+        return Create(data, new NullInputSource(), new NullRenderer(), new NullAudioOutput(), new NullVideoPlayer(), new NullDeviceBackend());
     }
 
+    /// <summary>An engine over the store in <paramref name="folder"/>, with the given backends and an open log.</summary>
     public static GameEngine Create(EngineLog log, string folder, IInputSource input, IRenderer renderer, IAudioOutput audio, IVideoPlayer video, IDeviceBackend device, IQualitySettings? quality = null,
+        IDisplayMode? display = null, IHostShell? host = null) =>
+        Create(new SessionData(log, folder, SqliteSettingsStore.Open(Path.Combine(folder, DataFolder.StoreFileName), log)), input, renderer, audio, video, device, quality, display, host);
+
+    public static GameEngine Create(SessionData data, IInputSource input, IRenderer renderer, IAudioOutput audio, IVideoPlayer video, IDeviceBackend device, IQualitySettings? quality = null,
         IDisplayMode? display = null, IHostShell? host = null)
     {
-        var store = SqliteSettingsStore.Open(Path.Combine(folder, DataFolder.StoreFileName), log);
+        var (log, folder, store) = data;
         return new GameEngine(new EngineSetup
         {
             Store = store,

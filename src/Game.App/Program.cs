@@ -1,5 +1,6 @@
 using Sortie.App;
 using Sortie.Game;
+using Sortie.Engine.Storage;
 
 var options = AppOptions.Parse(args, out var error);
 if (options is null)
@@ -32,7 +33,26 @@ if (!options.Headless)
     return DesktopSession.Run(options);
 }
 
-using var engine = GameSession.Create(options);
+SessionData data;
+try
+{
+    data = GameSession.OpenData(options);
+}
+catch (StoreInUseException e)
+{
+    Console.Error.WriteLine($"sortie: {e.Message}");
+    return 2;
+}
+
+if (GameSession.Refusal(data.Store, options) is { } refusal)
+{
+    Console.Error.WriteLine($"sortie: {refusal}");
+    data.Store.Dispose();
+    data.Log.Dispose();
+    return 2;
+}
+
+using var engine = GameSession.Create(data);
 if (!GameSession.StartScene(engine, options, out error))
 {
     Console.Error.WriteLine($"sortie: {error}");

@@ -6,8 +6,17 @@ namespace Sortie.Engine.Logging;
 /// </summary>
 public sealed class EngineLog : IDisposable
 {
+    // Lines written before the file opens (the store opens first, to learn whether the folder is ours).
+    private const int EarlyLineLimit = 200;
+
     private readonly object _gate = new();
+    private readonly List<string> _early = [];
     private StreamWriter? _file;
+    private string? _path;
+    private bool _opened;
+
+    /// <summary>The size past which the file is renamed to <c>NAME.1</c> (replacing an older one) and started anew.</summary>
+    public long MaxFileBytes { get; set; } = 1 << 20;
 
     /// <summary>Whether lines are echoed to the console.</summary>
     public bool WriteToConsole { get; set; } = true;
@@ -15,25 +24,35 @@ public sealed class EngineLog : IDisposable
     /// <summary>Raised for every line, on the thread that wrote it.</summary>
     public event Action<LogLine>? LineWritten;
 
-    /// <summary>Appends every later line to <paramref name="path"/> (created with its folder).</summary>
+    /// <summary>
+    /// Appends the lines written so far and every later line to <paramref name="path"/> (created with
+    /// its folder). An existing log is continued, never cut short.
+    /// </summary>
     public void OpenFile(string path)
     {
         lock (_gate)
         {
-            _file?.Dispose();
+            Drop();
+            _path = path;
+            _opened = true;
             try
             {
                 Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-                _file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite))
+                RotateIfFull();
+                _file = Append(path);
+                foreach (var early in _early)
                 {
-                    AutoFlush = true,
-                };
+                    _file.WriteLine(early);
+                }
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                _file = null;
+                Drop();
+                _early.Clear();
                 WriteLine(new LogLine($"Log file {path} cannot be opened: {e.Message}", true));
             }
+
+            _early.Clear();
         }
     }
 
@@ -50,25 +69,80 @@ public sealed class EngineLog : IDisposable
                 (line.IsError ? Console.Error : Console.Out).WriteLine(line.Text);
             }
 
-            try
+            if (!_opened)
             {
-                _file?.WriteLine(line.Text);
+                if (_early.Count < EarlyLineLimit)
+                {
+                    _early.Add(line.Text);
+                }
             }
-            catch (IOException)
+            else
             {
-                // A full disk must not stop the game; the console still has the line.
+                WriteToFile(line.Text);
             }
         }
 
         LineWritten?.Invoke(line);
     }
 
+    private void WriteToFile(string text)
+    {
+        if (_path is null)
+        {
+            return;
+        }
+
+        try
+        {
+            // After a failed write the file opens again: a disk that was full may have room now.
+            _file ??= Append(_path);
+            _file.WriteLine(text);
+            if (_file.BaseStream.Length >= MaxFileBytes)
+            {
+                Drop();
+                RotateIfFull();
+                _file = Append(_path);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A full disk must not stop the game; the console still has the line.
+            Drop();
+        }
+    }
+
+    /// <summary>Lets go of the file; closing a writer whose last write failed fails again, and that is no news.</summary>
+    private void Drop()
+    {
+        var file = _file;
+        _file = null;
+        try
+        {
+            file?.Dispose();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+        }
+    }
+
+    private void RotateIfFull()
+    {
+        var info = new FileInfo(_path!);
+        if (info.Exists && info.Length >= MaxFileBytes)
+        {
+            File.Move(_path!, _path + ".1", overwrite: true);
+        }
+    }
+
+    private static StreamWriter Append(string path) =>
+        new(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+
     public void Dispose()
     {
         lock (_gate)
         {
-            _file?.Dispose();
-            _file = null;
+            Drop();
+            _path = null;
         }
     }
 }

@@ -35,14 +35,16 @@ public sealed class Device
 
     /// <summary>
     /// Opens a page shipped with the game: an existing .html file inside <paramref name="assetsRoot"/>,
-    /// named relative to it. Anything outside the folder, or not a shipped page, is refused with a log line.
+    /// named relative to it, once every link on the way is followed. Anything outside the folder, or not
+    /// a shipped page, is refused with a log line.
     /// False when it is refused or nothing could open it.
     /// </summary>
     public bool OpenShippedPage(string assetsRoot, string? relativePath)
     {
-        var root = Path.GetFullPath(assetsRoot);
-        var full = string.IsNullOrWhiteSpace(relativePath) || Path.IsPathRooted(relativePath) ? null : Path.GetFullPath(Path.Combine(root, relativePath));
-        var inside = full is not null && full.StartsWith(root.TrimEnd(Path.DirectorySeparatorChar) + Path.DirectorySeparatorChar, StringComparison.Ordinal);
+        // Links are followed first: a link inside the folder may point anywhere.
+        var root = RealPath.Of(assetsRoot);
+        var full = root is null || string.IsNullOrWhiteSpace(relativePath) || Path.IsPathRooted(relativePath) ? null : RealPath.Of(Path.Combine(root, relativePath));
+        var inside = full is not null && full.StartsWith(root!.TrimEnd(Path.DirectorySeparatorChar) + Path.DirectorySeparatorChar, StringComparison.Ordinal);
         if (!inside || !string.Equals(Path.GetExtension(full), ".html", StringComparison.OrdinalIgnoreCase) || !File.Exists(full))
         {
             _log.Write($"Page refused (only pages shipped in the game's assets open): \"{relativePath}\"");

@@ -38,9 +38,23 @@ public sealed class FileAnalytics : IAnalytics, IDisposable
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                _writer?.Dispose();
-                _writer = null;
+                // The next event opens the file again: a disk that was full may have room by then.
+                Drop();
             }
+        }
+    }
+
+    /// <summary>Lets go of a writer that failed; closing it may fail again, on the bytes it still holds.</summary>
+    private void Drop()
+    {
+        var writer = _writer;
+        _writer = null;
+        try
+        {
+            writer?.Dispose();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
         }
     }
 
@@ -54,8 +68,7 @@ public sealed class FileAnalytics : IAnalytics, IDisposable
     {
         lock (_gate)
         {
-            _writer?.Dispose();
-            _writer = null;
+            Drop();
         }
     }
 }

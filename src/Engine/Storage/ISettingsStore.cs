@@ -23,4 +23,16 @@ public interface ISettingsStore : IDisposable
 
     /// <summary>The type the key holds, or null when it is missing.</summary>
     StoredType? TypeOf(string key);
+
+    /// <summary>Whether this run's changes reach the disk.</summary>
+    StoreStatus Status => StoreStatus.Saved;
+
+    /// <summary>Where and why the changes are not saved, when <see cref="Status"/> says they are not.</summary>
+    string? Problem => null;
+
+    /// <summary>
+    /// Groups the writes made until the result is disposed into one change of the file: all of them
+    /// survive a crash, or none. Without one, every write is saved on its own at once.
+    /// </summary>
+    IDisposable BeginTransaction() => NoTransaction.Instance;
 }

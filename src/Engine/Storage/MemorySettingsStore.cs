@@ -8,6 +8,11 @@ public sealed class MemorySettingsStore(EngineLog? log = null) : ISettingsStore
     private readonly SettingsCache _cache = new(log);
     private bool _disposed;
 
+    /// <summary>What the store says of itself: a stand-in for a file that could not be used says so.</summary>
+    public StoreStatus Status { get; init; }
+
+    public string? Problem { get; init; }
+
     public int GetInt(string key, int defaultValue = 0) => _cache.GetInt(key, defaultValue);
 
     public float GetFloat(string key, float defaultValue = 0f) => _cache.GetFloat(key, defaultValue);

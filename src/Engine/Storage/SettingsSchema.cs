@@ -1,4 +1,5 @@
 using Microsoft.Data.Sqlite;
+using Sortie.Engine.Logging;
 
 namespace Sortie.Engine.Storage;
 
@@ -25,16 +26,21 @@ internal static class SettingsSchema
     ];
 
     /// <summary>
-    /// Makes an empty database ours, or checks that a filled one is, then loads every row into
-    /// <paramref name="cache"/>. Throws <see cref="DamagedStoreException"/> for anything else.
+    /// Makes an empty database ours (when <paramref name="create"/>), or checks that a filled one is,
+    /// then loads every readable row into <paramref name="cache"/>. Throws
+    /// <see cref="DamagedStoreException"/> for a file that is not ours.
     /// </summary>
-    public static void CreateOrLoad(SqliteConnection connection, SettingsCache cache)
+    public static void CreateOrLoad(SqliteConnection connection, SettingsCache cache, EngineLog log, bool create)
     {
         var version = Convert.ToInt64(Scalar(connection, "PRAGMA user_version"));
         var objects = ReadSchemaObjects(connection);
         if (version == 0 && objects.Count == 0)
         {
-            Create(connection);
+            if (create)
+            {
+                Create(connection);
+            }
+
             return;
         }
 
@@ -60,7 +66,7 @@ internal static class SettingsSchema
             throw new DamagedStoreException($"integrity check failed: {integrity}");
         }
 
-        Load(connection, cache);
+        Load(connection, cache, log);
     }
 
     private static void Create(SqliteConnection connection)
@@ -105,26 +111,43 @@ internal static class SettingsSchema
         }
     }
 
-    private static void Load(SqliteConnection connection, SettingsCache cache)
+    /// <summary>
+    /// Loads every row. One row that does not hold a value of its type (a hand edit, another tool) is
+    /// left out, so its key reads as the default, with a log line; the rest of the progress stays.
+    /// </summary>
+    private static void Load(SqliteConnection connection, SettingsCache cache, EngineLog log)
     {
         using var command = connection.CreateCommand();
         command.CommandText = "SELECT key, type, value FROM settings";
         using var reader = command.ExecuteReader();
         while (reader.Read())
         {
-            var key = reader.GetValue(0) as string ?? throw new DamagedStoreException("a key is not text");
-            var value = (reader.GetValue(1), reader.GetValue(2)) switch
+            var rawKey = reader.GetValue(0);
+            StoredValue? value = (rawKey, reader.GetValue(1), reader.GetValue(2)) switch
             {
-                (0L, long number) when number is >= int.MinValue and <= int.MaxValue => StoredValue.Of((int)number),
-                (1L, double number) => StoredValue.Of((float)number),
-                (2L, string text) => StoredValue.Of(text),
-                _ => throw new DamagedStoreException($"key \"{key}\" holds an unreadable value"),
+                (string, 0L, long number) when number is >= int.MinValue and <= int.MaxValue => StoredValue.Of((int)number),
+                (string, 1L, double number) => StoredValue.Of((float)number),
+                (string, 2L, string text) => StoredValue.Of(text),
+                _ => null,
             };
 
-            // Never refused: SQLite keeps no NaN (it stores one as NULL, which the table does not take).
-            cache.TrySet(key, value);
+            if (rawKey is string key && value is { } readable)
+            {
+                // Never refused: SQLite keeps no NaN (it stores one as NULL, which the table does not take).
+                cache.TrySet(key, readable);
+            }
+            else
+            {
+                log.Error($"Stored key \"{Describe(rawKey)}\" holds an unreadable value; it reads as its default until it is written again");
+            }
         }
     }
+
+    private static string Describe(object key) => (key switch
+    {
+        byte[] bytes => System.Text.Encoding.UTF8.GetString(bytes),
+        _ => Convert.ToString(key, System.Globalization.CultureInfo.InvariantCulture) ?? string.Empty,
+    }).ReplaceLineEndings(" ");
 
     private static object? Scalar(SqliteConnection connection, string sql)
     {

@@ -185,12 +185,17 @@ public abstract class CharacterScreen : Component, RewardedVideoListenrer
             return;
         }
 
-        if (currentRobot is >= 1 and <= LastCharacter)
+        // The character and its price change together, or not at all.
+        using (Store.BeginTransaction())
         {
-            Store.SetInt(OwnershipKey(currentRobot), 1);
+            if (currentRobot is >= 1 and <= LastCharacter)
+            {
+                Store.SetInt(OwnershipKey(currentRobot), 1);
+            }
+
+            Store.SetInt(MyGameConstants.XP, Store.GetInt(MyGameConstants.XP, 0) - price);
         }
 
-        Store.SetInt(MyGameConstants.XP, Store.GetInt(MyGameConstants.XP, 0) - price);
         SetTotalCoins();
         SwitchButtons(currentRobot);
         purchaseSuccessfulDialogue?.SetActive(true);
@@ -375,8 +380,11 @@ public abstract class CharacterScreen : Component, RewardedVideoListenrer
     protected void PayCoinVideo()
     {
         Log.Write("Adding Coins");
-        AddTo(MyGameConstants.XP, CoinVideoReward);
-        AddTo(MyGameConstants.totalCoinsEarned, CoinVideoReward);
+        using (Store.BeginTransaction())
+        {
+            Balance.Add(Store, MyGameConstants.XP, CoinVideoReward);
+            Balance.Add(Store, MyGameConstants.totalCoinsEarned, CoinVideoReward);
+        }
     }
 
     /// <summary>Adds a listener to a listener list that other threads may change at the same time.</summary>
@@ -496,12 +504,5 @@ public abstract class CharacterScreen : Component, RewardedVideoListenrer
         {
             image.Picture = face;
         }
-    }
-
-    private void AddTo(string key, int amount)
-    {
-        // Saturate: a huge balance must not wrap round to a negative one.
-        var sum = (long)Store.GetInt(key, 0) + amount;
-        Store.SetInt(key, (int)Math.Clamp(sum, int.MinValue, int.MaxValue));
     }
 }

@@ -23,7 +23,7 @@ public sealed class DailyRewardPanel : Component
     public void Claim()
     {
         SoundManager_Script._instance?.buttonClickSound();
-        Store.SetInt(MyGameConstants.XP, Store.GetInt(MyGameConstants.XP, 0) + Prize);
+        Balance.Add(Store, MyGameConstants.XP, Prize);
         Menus_Script_Handler.msh?.UpdateMMCoins();
         Panel?.SetActive(false);
     }

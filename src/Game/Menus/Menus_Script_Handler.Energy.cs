@@ -61,7 +61,7 @@ public sealed partial class Menus_Script_Handler
             return;
         }
 
-        Store.SetInt(MyGameConstants.EnergyBars, energy + 2);
+        Store.SetInt(MyGameConstants.EnergyBars, Balance.Sum(energy, 2));
         StartRoutine(EnergyFilledPopUp());
         CheckEnergy();
     }
@@ -94,8 +94,13 @@ public sealed partial class Menus_Script_Handler
             return;
         }
 
-        Store.SetInt(MyGameConstants.EnergyBars, Store.GetInt(MyGameConstants.EnergyBars, 0) + bars);
-        Store.SetInt(MyGameConstants.XP, coins - price);
+        // The bars and their price change together, or not at all.
+        using (Store.BeginTransaction())
+        {
+            Balance.Add(Store, MyGameConstants.EnergyBars, bars);
+            Store.SetInt(MyGameConstants.XP, coins - price);
+        }
+
         StartRoutine(EnergyFilledPopUp());
         CheckEnergy();
         UpdateMMCoins();

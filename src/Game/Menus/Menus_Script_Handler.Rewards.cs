@@ -27,8 +27,12 @@ public sealed partial class Menus_Script_Handler
     public void coin()
     {
         Log.Write("Adding Coins");
-        Store.SetInt(MyGameConstants.XP, Store.GetInt(MyGameConstants.XP, 0) + CoinVideoReward);
-        Store.SetInt(MyGameConstants.totalCoinsEarned, Store.GetInt(MyGameConstants.totalCoinsEarned, 0) + CoinVideoReward);
+        using (Store.BeginTransaction())
+        {
+            Balance.Add(Store, MyGameConstants.XP, CoinVideoReward);
+            Balance.Add(Store, MyGameConstants.totalCoinsEarned, CoinVideoReward);
+        }
+
         RefreshCharacterCoins();
     }
 
@@ -51,7 +55,7 @@ public sealed partial class Menus_Script_Handler
     {
         if (isunlockLevel)
         {
-            var unlocked = Store.GetInt(UnlockedKey, 1) + 1;
+            var unlocked = Balance.Sum(Balance.UnlockedLevels(Store.GetInt(UnlockedKey, 1)), 1);
             Store.SetInt(UnlockedKey, unlocked);
             CustomAnalytics.logDesignEvent((Halloween ? "Unlock_Halloween_Lev_" : "Unlock_Firing_Lev_") + unlocked.ToString(CultureInfo.InvariantCulture) + "_RewardAd");
             if (Store.GetInt(UnlockedKey, 0) >= LevelButtons.Length)

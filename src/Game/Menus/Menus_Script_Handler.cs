@@ -183,7 +183,7 @@ public sealed partial class Menus_Script_Handler : Component, RewardedVideoListe
     /// <summary>Takes the lock icon off every unlocked level's button.</summary>
     public void levelCheck()
     {
-        playerPrefUnlockValue = Store.GetInt(UnlockedKey, 1);
+        playerPrefUnlockValue = Balance.UnlockedLevels(Store.GetInt(UnlockedKey, 1));
         var buttons = LevelButtons;
         for (var i = 0; i < playerPrefUnlockValue && i < buttons.Length; i++)
         {

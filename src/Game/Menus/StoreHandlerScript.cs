@@ -52,8 +52,12 @@ public sealed class StoreHandlerScript : Component, RewardedVideoListenrer
         var balance = MyGameConstants.getCash();
         if (balance > priceOfHealth)
         {
-            Store.SetInt(MyGameConstants.healthFactor, DoubledHealth);
-            MyGameConstants.SetCash(balance - priceOfHealth);
+            using (Store.BeginTransaction())
+            {
+                Store.SetInt(MyGameConstants.healthFactor, DoubledHealth);
+                MyGameConstants.SetCash(balance - priceOfHealth);
+            }
+
             SetWarning("You have successfully bought Double health for Cash: ", priceOfHealth);
             DoubleHealthBtn?.SetActive(false);
         }
@@ -73,8 +77,12 @@ public sealed class StoreHandlerScript : Component, RewardedVideoListenrer
         var balance = MyGameConstants.getCash();
         if (balance > priceOfGernades)
         {
-            StoreGrenades(PackGrenades);
-            MyGameConstants.SetCash(balance - priceOfGernades);
+            using (Store.BeginTransaction())
+            {
+                StoreGrenades(PackGrenades);
+                MyGameConstants.SetCash(balance - priceOfGernades);
+            }
+
             SetWarning("You have successfully bought 3 Gernades for Cash: ", priceOfGernades);
         }
         else
@@ -167,9 +175,7 @@ public sealed class StoreHandlerScript : Component, RewardedVideoListenrer
     // The host answers by message to this object's name.
     private void AskForVideo() => VaskADManager.ShowVideo(GameObject.Name, nameof(RewardedVideoComplete), string.Empty);
 
-    // Saturates, as the cash does: a huge count must not turn negative.
-    private void StoreGrenades(int added) =>
-        Store.SetInt(MyGameConstants.gernadesQuantity, (int)Math.Clamp((long)StoredGrenades + added, int.MinValue, int.MaxValue));
+    private void StoreGrenades(int added) => Balance.Add(Store, MyGameConstants.gernadesQuantity, added);
 
     private void ShowCash() => SetText(cashText, MyGameConstants.getCash().ToString(CultureInfo.InvariantCulture));
 

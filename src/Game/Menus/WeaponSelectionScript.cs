@@ -97,8 +97,13 @@ public sealed class WeaponSelectionScript : Component
             return;
         }
 
-        Store.SetInt(OwnershipKey(_currentWeapon), 1);
-        MyGameConstants.SetCash(balance - price);
+        // The weapon and its price change together, or not at all.
+        using (Store.BeginTransaction())
+        {
+            Store.SetInt(OwnershipKey(_currentWeapon), 1);
+            MyGameConstants.SetCash(balance - price);
+        }
+
         ShowCash();
         SetPrices();
     }

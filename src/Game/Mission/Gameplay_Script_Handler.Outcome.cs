@@ -37,11 +37,11 @@ public sealed partial class Gameplay_Script_Handler
         CustomAnalytics.logDesignEvent("Level_Completed_" + CampaignKey + LevelText);
 
         var stored = Store.GetInt(SelectedLevelKey, 1);
-        var unlocked = Store.GetInt(UnlockedLevelKey, 1);
+        var unlocked = Balance.UnlockedLevels(Store.GetInt(UnlockedLevelKey, 1));
         if (stored == unlocked)
         {
-            Store.SetInt(UnlockedLevelKey, unlocked + 1);
-            unlockedLevel_Prefs = unlocked + 1;
+            unlockedLevel_Prefs = Balance.Sum(unlocked, 1);
+            Store.SetInt(UnlockedLevelKey, unlockedLevel_Prefs);
         }
 
         Engine.Device.Vibrate();
@@ -99,7 +99,7 @@ public sealed partial class Gameplay_Script_Handler
     /// <summary>A lost mission costs two energy bars.</summary>
     public void EnergyLevelSetter()
     {
-        var energy = Store.GetInt(MyGameConstants.EnergyBars, 0) - 2;
+        var energy = Balance.Sum(Store.GetInt(MyGameConstants.EnergyBars, 0), -2);
         EnergyLevelBar = energy;
         Store.SetInt(MyGameConstants.EnergyBars, energy);
         Fill(LevelFailEnergyBar, energy);
@@ -202,7 +202,7 @@ public sealed partial class Gameplay_Script_Handler
     {
         yield return Wait.Seconds(0.05f);
         var reward = LevelReward();
-        xp += reward;
+        xp = Balance.Sum(xp, reward);
         Xpnew = reward;
         ShowCoins();
         Store.SetInt(MyGameConstants.XP, xp);

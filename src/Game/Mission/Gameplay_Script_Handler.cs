@@ -374,8 +374,8 @@ public sealed partial class Gameplay_Script_Handler : Component, IMissionHost, I
         {
             var stored = Store.GetInt(MyGameConstants.XP, 0);
             var reward = LevelReward();
-            xp = stored + 2 * reward;
-            Xpnew = 2 * reward;
+            xp = Balance.Sum(stored, 2L * reward);
+            Xpnew = Balance.Sum(0, 2L * reward);
             ShowCoins();
             Store.SetInt(MyGameConstants.XP, xp);
         }

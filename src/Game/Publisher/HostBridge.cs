@@ -1,4 +1,5 @@
 using Sortie.Engine;
+using Sortie.Engine.Services;
 
 namespace Sortie.Game.Publisher;
 
@@ -15,8 +16,15 @@ public static class HostBridge
     /// no running engine, no bridge, no such method, or the host throwing. An advertisement that
     /// cannot be shown must never stop the game.
     /// </summary>
-    public static bool TryCall(string method, params string[] arguments)
+    public static bool TryCall(string method, params string[] arguments) => TryCall(method, out _, arguments);
+
+    /// <summary>
+    /// As <see cref="TryCall(string, string[])"/>; <paramref name="hostFault"/> is what the host threw
+    /// when it has the method but failed in it, and null for every other failure.
+    /// </summary>
+    public static bool TryCall(string method, out Exception? hostFault, params string[] arguments)
     {
+        hostFault = null;
         var engine = GameEngine.Current;
         if (engine is null || string.IsNullOrEmpty(method) || arguments is null || arguments.Length > MaxArguments)
         {
@@ -35,8 +43,13 @@ public static class HostBridge
             engine.Services.Host.Call(method, sent);
             return true;
         }
-        catch (Exception)
+        catch (HostMethodMissingException)
         {
+            return false;
+        }
+        catch (Exception e)
+        {
+            hostFault = e;
             return false;
         }
     }

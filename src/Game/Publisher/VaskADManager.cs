@@ -76,6 +76,9 @@ public sealed class VaskADManager : Component
         _ => throw new ArgumentOutOfRangeException(nameof(argumentCount), argumentCount, "The host takes at most three arguments"),
     };
 
+    /// <summary>What the host threw, on one line: its kind and message.</summary>
+    public static string HostFaultText(Exception fault) => $"{fault.GetType().Name}: {fault.Message}".ReplaceLineEndings(" ");
+
     protected override void Awake()
     {
         if (_instance is { } existing && existing.Serves(Engine))
@@ -102,9 +105,11 @@ public sealed class VaskADManager : Component
 
     private static void Request(string name, params string[] arguments)
     {
-        if (!HostBridge.TryCall(name, arguments))
+        if (!HostBridge.TryCall(name, out var hostFault, arguments))
         {
-            GameEngine.Current?.Log.Write(FailureLine(name ?? string.Empty, arguments.Length));
+            // What the host itself threw goes beside the fixed line, so the log shows what really failed.
+            var line = FailureLine(name ?? string.Empty, arguments.Length);
+            GameEngine.Current?.Log.Write(hostFault is null ? line : $"{line} ({HostFaultText(hostFault)})");
         }
     }
 }

@@ -95,9 +95,7 @@ public static class MyGameConstants
     /// <summary>Adds to the balance (granting the starting cash first when it is due).</summary>
     public static void AddCash(int cashParam)
     {
-        // Saturate instead of wrapping: a huge reward must not turn the balance negative.
-        var sum = (long)getCash() + cashParam;
-        Store.SetInt(cashPref, (int)Math.Clamp(sum, int.MinValue, int.MaxValue));
+        Store.SetInt(cashPref, Balance.Sum(getCash(), cashParam));
     }
 
     /// <summary>Puts every run-time flag back to its start value, as a fresh process has them.</summary>

@@ -67,4 +67,31 @@ public sealed class DeviceTests
         host.Device.CanOpen = true;
         Assert.True(host.Engine.Device.OpenShippedPage(assets, "privacy.html"));
     }
+
+    [Theory]
+    [InlineData("link-out.html", false)]
+    [InlineData("pages-out/outside.html", false)]
+    [InlineData("pages-out/../privacy.html", false)]
+    [InlineData("link-in.html", true)]
+    [InlineData("loop.html", false)]
+    public void Links_are_followed_before_the_page_is_checked_to_be_inside_the_assets(string path, bool opened)
+    {
+        using var folder = new TempFolder();
+        var assets = Directory.CreateDirectory(Path.Combine(folder.Root, "assets")).FullName;
+        File.WriteAllText(Path.Combine(assets, "privacy.html"), "<p>privacy</p>");
+        var outside = Directory.CreateDirectory(Path.Combine(folder.Root, "elsewhere")).FullName;
+        File.WriteAllText(Path.Combine(outside, "outside.html"), "<p>outside</p>");
+        File.WriteAllText(Path.Combine(folder.Root, "privacy.html"), "<p>not ours</p>");
+        File.CreateSymbolicLink(Path.Combine(assets, "link-out.html"), Path.Combine(outside, "outside.html"));
+        Directory.CreateSymbolicLink(Path.Combine(assets, "pages-out"), outside);
+        File.CreateSymbolicLink(Path.Combine(assets, "link-in.html"), "privacy.html");
+        File.CreateSymbolicLink(Path.Combine(assets, "loop.html"), "loop.html");
+        using var host = new TestHost();
+
+        var result = host.Engine.Device.OpenShippedPage(assets, path);
+
+        Assert.Equal(opened, result);
+        Assert.Equal(opened ? [new Uri(Path.Combine(assets, "privacy.html"))] : [], host.Device.OpenedAddresses);
+        Assert.Equal(!opened, host.LogLines.Any(l => l.StartsWith("Page refused")));
+    }
 }

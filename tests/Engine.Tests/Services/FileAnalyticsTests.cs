@@ -45,4 +45,24 @@ public sealed class FileAnalyticsTests : IDisposable
 
         Assert.Null(error);
     }
+
+    [SkippableFact]
+    public void After_a_failed_write_the_next_event_opens_the_file_again()
+    {
+        Skip.IfNot(File.Exists("/dev/full"), "needs /dev/full, a device that is always full, to stand for a full disk");
+
+        var path = _folder.File(FileAnalytics.FileName);
+        File.CreateSymbolicLink(path, "/dev/full");
+        using var analytics = new FileAnalytics(path);
+        analytics.LogEvent("lost to a full disk");
+        analytics.LogEvent("lost as well");
+
+        // Space comes back.
+        File.Delete(path);
+        analytics.LogEvent("GamePlay_Screen_");
+        analytics.LogEvent("Level_Started_Firing_:1Started");
+
+        var events = File.ReadAllLines(path).Select(l => JsonSerializer.Deserialize<AnalyticsRecord>(l)!.Event);
+        Assert.Equal(["GamePlay_Screen_", "Level_Started_Firing_:1Started"], events);
+    }
 }

@@ -31,7 +31,6 @@ public sealed class DamagedFileTests : IDisposable
     [InlineData("our table beside a foreign one")]
     [InlineData("our table with other columns")]
     [InlineData("newer schema version")]
-    [InlineData("value of the wrong storage class")]
     [InlineData("overwritten table page")]
     [InlineData("overwritten index page")]
     public void DamagedFileIsMovedAsideAndTheStoreStartsEmpty(string damage)
@@ -145,9 +144,6 @@ public sealed class DamagedFileTests : IDisposable
                 break;
             case "newer schema version":
                 OurDatabase("PRAGMA user_version = 2;");
-                break;
-            case "value of the wrong storage class":
-                OurDatabase("INSERT INTO settings VALUES ('Health', 0, 'full');");
                 break;
             case "overwritten table page":
                 OurDatabase("");

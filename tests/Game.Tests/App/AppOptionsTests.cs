@@ -136,4 +136,51 @@ public sealed class AppOptionsTests
             Assert.Contains($"\"{host}\"", AppOptions.Usage);
         }
     }
+
+    [Theory]
+    [InlineData(new[] { "--seconds", "NaN" }, "--seconds needs a number of seconds from 0 to 86400 (a day of game time)")]
+    [InlineData(new[] { "--seconds", "1e12" }, "--seconds needs a number of seconds from 0 to 86400")]
+    [InlineData(new[] { "--seconds", "Infinity" }, "--seconds needs a number of seconds from 0 to 86400")]
+    [InlineData(new[] { "--seconds", "86400.5" }, "--seconds needs a number of seconds from 0 to 86400")]
+    [InlineData(new[] { "--after", "NaN" }, "--after needs a number of seconds from 0 to 3600")]
+    [InlineData(new[] { "--headless", "--screenshot", "out.png" }, "--screenshot needs the window: leave out --headless, or leave out --screenshot")]
+    [InlineData(new[] { "--size", "800x600", "--headless" }, "--size needs the window: leave out --headless, or leave out --size")]
+    [InlineData(new[] { "--headless", "--fullscreen" }, "--fullscreen needs the window")]
+    [InlineData(new[] { "--headless", "--quality", "2" }, "--quality needs the window")]
+    [InlineData(new[] { "--headless", "--after", "2" }, "--after needs the window")]
+    [InlineData(new[] { "--headles" }, "unknown option --headles (did you mean --headless?)")]
+    [InlineData(new[] { "--datadir", "/tmp/x" }, "unknown option --datadir (did you mean --data-dir?)")]
+    [InlineData(new[] { "--secnods", "3" }, "unknown option --secnods (did you mean --seconds?)")]
+    [InlineData(new[] { "--Scene", "MainMenu" }, "unknown option --Scene (did you mean --scene?)")]
+    [InlineData(new[] { "--seconds", "1", "extra" }, "unknown option extra")]
+    [InlineData(new[] { "--seconds", "1", "--seconds", "2" }, "--seconds is given twice")]
+    [InlineData(new[] { "--data-dir", "--fast" }, "--data-dir needs a folder")]
+    public void The_command_line_refuses_what_it_cannot_honour(string[] args, string expected)
+    {
+        Assert.Null(AppOptions.Parse(args, out var error));
+        Assert.StartsWith(expected, error);
+    }
+
+    [Theory]
+    [InlineData("--fast", "unknown option --fast")]
+    [InlineData("--zoom", "unknown option --zoom")]
+    public void An_unknown_option_far_from_every_name_suggests_nothing(string arg, string expected)
+    {
+        AppOptions.Parse([arg], out var error);
+
+        Assert.Equal(expected, error);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--headless", "--seconds", "86400" }, 86400.0, null)]
+    [InlineData(new[] { "--headless", "--seconds", "0" }, 0.0, null)]
+    [InlineData(new[] { "--headless", "--seconds=2.5", "--data-dir", "@saves" }, 2.5, "@saves")]
+    public void Edge_values_are_read(string[] args, double seconds, string? dataDir)
+    {
+        var options = AppOptions.Parse(args, out var error);
+
+        Assert.Null(error);
+        Assert.Equal(seconds, options!.Seconds);
+        Assert.Equal(dataDir, options.DataDir);
+    }
 }

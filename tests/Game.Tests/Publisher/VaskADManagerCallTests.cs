@@ -82,6 +82,23 @@ public sealed class VaskADManagerCallTests
         Assert.Single(host.Host.Calls);
     }
 
+    [Theory]
+    [MemberData(nameof(FailureLines))]
+    public void A_host_that_throws_in_its_method_gets_the_line_with_what_it_threw(Action call, string expected)
+    {
+        var shell = new ScriptedHostShell();
+        foreach (var method in new[] { "ShowADOnPlay", "ShowVideo", "ShowTestChaPing", "ShowADOnBack" })
+        {
+            shell.On(method, _ => throw new InvalidOperationException("the ad service is not ready\nretry later"));
+        }
+
+        using var host = new TestHost(host: shell);
+
+        call();
+
+        Assert.Equal([expected + " (InvalidOperationException: the ad service is not ready retry later)"], host.LogLines);
+    }
+
     [Fact]
     public void The_engine_without_a_host_shell_fails_each_request_with_its_line()
     {
@@ -100,14 +117,14 @@ public sealed class VaskADManagerCallTests
     }
 
     [Fact]
-    public void A_host_that_throws_something_else_is_caught_and_logged_like_a_missing_method()
+    public void A_host_that_throws_something_else_is_caught_and_logged_with_what_it_threw()
     {
         using var host = new TestHost(host: new ScriptedHostShell().On("ShowADOnPause", _ => throw new InvalidOperationException("activity is gone")));
 
         VaskADManager.ShowADOnPause();
         VaskADManager.ShowADOnStart();
 
-        Assert.Equal(["接口：ShowADOnPause()没有实现"], host.LogLines);
+        Assert.Equal(["接口：ShowADOnPause()没有实现 (InvalidOperationException: activity is gone)"], host.LogLines);
         Assert.Equal(["ShowADOnPause", "ShowADOnStart"], host.Host.MethodsCalled);
     }
 

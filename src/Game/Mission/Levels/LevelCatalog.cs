@@ -105,6 +105,13 @@ public sealed class LevelCatalog
     {
         try
         {
+            var size = new FileInfo(path).Length;
+            if (size > LevelLimits.MaxFileBytes)
+            {
+                log.Error($"{source}: the file is {size} bytes; a level file is at most {LevelLimits.MaxFileBytes}");
+                return null;
+            }
+
             using var document = JsonDocument.Parse(File.ReadAllBytes(path), Options);
             var level = LevelFileParser.Parse(document.RootElement, source);
             LevelRules.Check(level);

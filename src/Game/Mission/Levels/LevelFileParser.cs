@@ -91,9 +91,9 @@ internal static class LevelFileParser
             Timer = file.Optional("timer") is { } timer ? Timer(timer, "timer") : null,
             Task = JsonValues.Name(file.Required("task"), "task", Tasks, "a task"),
             Layout = layout,
-            Enemies = Items(file.Required("enemies"), "enemies", Enemy),
-            Pickups = file.Optional("pickups") is { } pickups ? Items(pickups, "pickups", Pickup) : [],
-            Zones = file.Optional("zones") is { } zones ? Items(zones, "zones", Zone) : [],
+            Enemies = Items(file.Required("enemies"), "enemies", Enemy, LevelLimits.MaxEnemies, "enemies"),
+            Pickups = file.Optional("pickups") is { } pickups ? Items(pickups, "pickups", Pickup, LevelLimits.MaxPickups, "pickups") : [],
+            Zones = file.Optional("zones") is { } zones ? Items(zones, "zones", Zone, LevelLimits.MaxZones, "zones") : [],
             GrantsFirstWeapon = file.Bool("grantsFirstWeapon", false),
             EnemyTuning = file.Optional("enemyTuning") is { } tuning ? Tuning(tuning, "enemyTuning") : EnemyTuning.Default,
             ParSeconds = file.Optional("parSeconds") is null ? null : Positive(file, "parSeconds"),
@@ -108,8 +108,13 @@ internal static class LevelFileParser
             : throw new LevelFileException(name, $"{position} names a missing weapon position (the weapon order has positions 0–{WeaponCatalog.Count - 1})");
     }
 
-    private static IReadOnlyList<T> Items<T>(JsonElement value, string field, Func<JsonElement, string, T> read)
+    private static IReadOnlyList<T> Items<T>(JsonElement value, string field, Func<JsonElement, string, T> read, int max, string noun)
     {
+        if (value.ValueKind == JsonValueKind.Array && value.GetArrayLength() is var count && count > max)
+        {
+            throw new LevelFileException(field, $"{count} {noun} listed; a level holds at most {max}");
+        }
+
         var items = JsonValues.List(value, field);
         var result = new T[items.Count];
         for (var i = 0; i < items.Count; i++)
@@ -195,7 +200,7 @@ internal static class LevelFileParser
             JsonValues.Colour(ground.Required("color"), ground.Field("color")),
             Pattern(ground),
             Fog(layout.Required("fog"), layout.Field("fog")),
-            Items(layout.Required("blocks"), layout.Field("blocks"), Block));
+            Items(layout.Required("blocks"), layout.Field("blocks"), Block, LevelLimits.MaxBlocks, "blocks"));
     }
 
     private static LevelFog Fog(JsonElement value, string path)
@@ -241,7 +246,7 @@ internal static class LevelFileParser
             JsonValues.Vector(enemy.Required("position"), enemy.Field("position")))
         {
             Yaw = enemy.Number("yaw", 0f),
-            Patrol = enemy.Optional("patrol") is { } patrol ? Items(patrol, enemy.Field("patrol"), JsonValues.Vector) : [],
+            Patrol = enemy.Optional("patrol") is { } patrol ? Items(patrol, enemy.Field("patrol"), JsonValues.Vector, LevelLimits.MaxPatrolPoints, "patrol points") : [],
             Spawned = enemy.Bool("spawned", true),
         };
     }
@@ -272,7 +277,7 @@ internal static class LevelFileParser
         IReadOnlyList<int> wakes = [];
         if (kind == ZoneKind.Alert)
         {
-            wakes = Items(zone.Required("wakes"), zone.Field("wakes"), JsonValues.Integer);
+            wakes = Items(zone.Required("wakes"), zone.Field("wakes"), JsonValues.Integer, LevelLimits.MaxEnemies, "enemies to wake");
             if (wakes.Count == 0)
             {
                 throw new LevelFileException(zone.Field("wakes"), "an alert zone must wake at least one enemy");
