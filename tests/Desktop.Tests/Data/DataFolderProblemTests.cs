@@ -113,6 +113,7 @@ public sealed class DataFolderProblemTests : IDisposable
         Skip.If(OperatingSystem.IsWindows(), "file modes and the unprivileged user are Unix things");
         var root = Environment.UserName == "root";
         Skip.If(root && !File.Exists("/usr/bin/setpriv"), "running as root without setpriv, which drops to an unprivileged user");
+        Skip.If(root && !UnprivilegedUser.CanRead(AppProcess.ProgramPath), "the unprivileged user cannot reach the built program: a folder on its way is private");
         var dir = _folder.File("data");
         using (var store = SqliteSettingsStore.Open(Path.Combine(dir, DataFolder.StoreFileName), new EngineLog { WriteToConsole = false }))
         {

@@ -23,6 +23,7 @@ public sealed class ReadOnlyFolderTests : IDisposable
         Skip.If(OperatingSystem.IsWindows(), "file modes and the unprivileged user are Unix things");
         var root = Environment.UserName == "root";
         Skip.If(root && !File.Exists("/usr/bin/setpriv"), "running as root without setpriv, which drops to an unprivileged user");
+        Skip.If(root && !UnprivilegedUser.CanRead(Path.Combine(AppContext.BaseDirectory, "Sortie.StoreWriter.dll")), "the unprivileged user cannot reach the built writer: a folder on its way is private");
 
         var folder = Path.Combine(_folder.Root, "data");
         var path = Path.Combine(folder, DataFolder.StoreFileName);
