@@ -168,6 +168,10 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         _capturePath = null;
         var image = Raylib.LoadImageFromTexture(capture.Texture);
         Raylib.ImageFlipVertical(ref image);
+
+        // Blending leaves the target's alpha below 1 wherever something see-through was drawn; the
+        // window shows the colours only, so the file keeps them without an alpha channel.
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
         try
         {
             var folder = Path.GetDirectoryName(Path.GetFullPath(path));

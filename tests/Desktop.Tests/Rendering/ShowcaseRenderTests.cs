@@ -36,6 +36,15 @@ public sealed class ShowcaseRenderTests : IClassFixture<ShowcaseShot>
     }
 
     [SkippableFact]
+    public void The_screenshot_is_opaque_even_where_see_through_things_were_drawn()
+    {
+        // The showcase draws translucent panels and soft-edged text, which leave the target's alpha below 1.
+        var image = Image;
+
+        Assert.Equal(0, image.SeeThroughPixels());
+    }
+
+    [SkippableFact]
     public void The_sun_lights_two_faces_of_the_box_differently()
     {
         var image = Image;

@@ -65,6 +65,9 @@ public sealed class Png
         return total == 0 ? 0f : hits / (float)total;
     }
 
+    /// <summary>How many pixels are less than fully opaque.</summary>
+    public int SeeThroughPixels() => _pixels.Count(c => c.A < 255);
+
     public int DistinctColors()
     {
         var set = new HashSet<int>();
