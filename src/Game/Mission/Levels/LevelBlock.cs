@@ -19,4 +19,7 @@ public sealed record LevelBlock(PrimitiveShape Shape, Vector3 Position, Vector3 
 
     /// <summary>False for decoration the player walks through.</summary>
     public bool Solid { get; init; } = true;
+
+    /// <summary>Shines in its own colour, unshaded: a lit lamp or a window at night.</summary>
+    public bool Glow { get; init; }
 }

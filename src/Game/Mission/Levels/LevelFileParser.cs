@@ -184,7 +184,7 @@ internal static class LevelFileParser
 
     private static LevelLayout Layout(JsonElement value, string path)
     {
-        var layout = new JsonObjectReader(value, path, "ground", "fog", "blocks");
+        var layout = new JsonObjectReader(value, path, "ground", "fog", "light", "blocks");
         var ground = new JsonObjectReader(layout.Required("ground"), layout.Field("ground"), "size", "color", "pattern");
         var size = JsonValues.Numbers(ground.Required("size"), ground.Field("size"), 2);
         for (var i = 0; i < 2; i++)
@@ -200,7 +200,31 @@ internal static class LevelFileParser
             JsonValues.Colour(ground.Required("color"), ground.Field("color")),
             Pattern(ground),
             Fog(layout.Required("fog"), layout.Field("fog")),
-            Items(layout.Required("blocks"), layout.Field("blocks"), Block, LevelLimits.MaxBlocks, "blocks"));
+            Items(layout.Required("blocks"), layout.Field("blocks"), Block, LevelLimits.MaxBlocks, "blocks"))
+        {
+            Light = layout.Optional("light") is { } light ? Light(light, layout.Field("light")) : null,
+        };
+    }
+
+    private static LevelLight Light(JsonElement value, string path)
+    {
+        var light = new JsonObjectReader(value, path, "color", "intensity", "ambient", "direction");
+        var values = new LevelLight(
+            JsonValues.Colour(light.Required("color"), light.Field("color")),
+            Positive(light, "intensity"),
+            JsonValues.Colour(light.Required("ambient"), light.Field("ambient")));
+        if (light.Optional("direction") is not { } direction)
+        {
+            return values;
+        }
+
+        var way = JsonValues.Vector(direction, light.Field("direction"));
+        if (way.Y >= 0f)
+        {
+            throw new LevelFileException(light.Field("direction"), "does not point down: its middle number must be below 0");
+        }
+
+        return values with { Direction = way };
     }
 
     private static LevelFog Fog(JsonElement value, string path)
@@ -223,7 +247,7 @@ internal static class LevelFileParser
 
     private static LevelBlock Block(JsonElement value, string path)
     {
-        var block = new JsonObjectReader(value, path, "name", "shape", "position", "size", "yaw", "color", "pattern", "tiling", "solid");
+        var block = new JsonObjectReader(value, path, "name", "shape", "position", "size", "yaw", "color", "pattern", "tiling", "solid", "glow");
         return new LevelBlock(
             JsonValues.Name(block.Required("shape"), block.Field("shape"), Shapes, "a shape"),
             JsonValues.Vector(block.Required("position"), block.Field("position")),
@@ -235,6 +259,7 @@ internal static class LevelFileParser
             Pattern = Pattern(block),
             Tiling = block.Optional("tiling") is null ? 1f : Positive(block, "tiling"),
             Solid = block.Bool("solid", true),
+            Glow = block.Bool("glow", false),
         };
     }
 

@@ -6,10 +6,13 @@ namespace Sortie.Game.Mission.Levels;
 
 /// <summary>
 /// The level's ground (a flat area of <see cref="GroundSize"/> metres, X by Z, centred on the origin),
-/// its fog and its blocks.
+/// its fog, its light and its blocks.
 /// </summary>
 public sealed record LevelLayout(Vector2 GroundSize, Color GroundColor, SurfacePattern GroundPattern, LevelFog Fog, IReadOnlyList<LevelBlock> Blocks)
 {
+    /// <summary>The level's own light; null gives its campaign's usual day or night.</summary>
+    public LevelLight? Light { get; init; }
+
     /// <summary>Whether a point lies over the ground (height is not checked).</summary>
     public bool OnGround(Vector3 point) =>
         MathF.Abs(point.X) <= GroundSize.X / 2f && MathF.Abs(point.Z) <= GroundSize.Y / 2f;

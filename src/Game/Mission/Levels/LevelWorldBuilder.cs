@@ -60,14 +60,14 @@ public static class LevelWorldBuilder
 
     private static void Light(GameEngine engine, LevelData level, GameObject parent)
     {
-        var night = level.Campaign == LevelCampaign.Halloween;
+        var values = level.Layout.Light ?? (level.Campaign == LevelCampaign.Halloween ? LevelLight.Night : LevelLight.Day);
         var sun = engine.CreateObject("Sun", parent);
-        sun.Transform.LookAt(new Vector3(-0.6f, -1.5f, -0.8f));
+        sun.Transform.LookAt(values.Direction);
         var light = sun.AddComponent<DirectionalLight>();
-        light.Intensity = night ? 0.35f : 0.95f;
-        light.Color = night ? new Color(0.6f, 0.65f, 0.9f) : Color.White;
+        light.Intensity = values.Intensity;
+        light.Color = values.Color;
         var lighting = engine.CreateObject("Lighting", parent).AddComponent<SceneLighting>();
-        lighting.AmbientColor = night ? new Color(0.12f, 0.12f, 0.18f) : new Color(0.3f, 0.3f, 0.34f);
+        lighting.AmbientColor = values.Ambient;
         lighting.FogEnabled = level.Layout.Fog.Enabled;
         lighting.FogColor = level.Layout.Fog.Color;
         lighting.FogStart = level.Layout.Fog.Start;
@@ -86,7 +86,9 @@ public static class LevelWorldBuilder
     private static void Block(GameObject parent, LevelBlock block, int index)
     {
         var obj = ModelBuilder.Part(parent, block.Name ?? $"Block{index + 1}", block.Shape, block.Color, block.Position, block.Size, new Vector3(0, block.Yaw, 0), block.Pattern);
-        obj.GetComponent<MeshRenderer>()!.Tiling = block.Tiling;
+        var renderer = obj.GetComponent<MeshRenderer>()!;
+        renderer.Tiling = block.Tiling;
+        renderer.Unlit = block.Glow;
         if (!block.Solid)
         {
             return;

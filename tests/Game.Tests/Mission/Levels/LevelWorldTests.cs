@@ -52,4 +52,40 @@ public sealed class LevelWorldTests
             Assert.True(host.Engine.Physics.Raycast(start + new Vector3(0, 1.2f, 0), direction, 200f, out _, Sortie.Engine.Physics.LayerMask.Of(KitLayers.World)), $"open towards {direction}");
         }
     }
+
+    [Fact]
+    public void A_level_file_sets_its_moon_and_its_glowing_lamps_and_a_file_without_light_gets_a_clear_day()
+    {
+        using var files = new LevelFiles();
+        var night = LevelFiles.Valid(level: 1);
+        LevelFiles.Change(night, "layout.light", """{ "color": "#D0D8F5", "intensity": 1.3, "ambient": "#303A5C", "direction": [-0.5, -0.6, -1] }""");
+        LevelFiles.Change(night, "layout.blocks[1].glow", "true");
+        files.Write("firing-01.json", night);
+        files.Write("firing-02.json", LevelFiles.Valid(level: 2));
+        var catalog = files.Load();
+        Assert.Empty(files.Errors);
+
+        var (moon, ambient, lamp) = Lighting(catalog.Get(LevelCampaign.Firing, 1)!);
+        Assert.Equal(1.3f, moon.Intensity, 3);
+        Assert.Equal(new Sortie.Engine.Ui.Color(0xD0 / 255f, 0xD8 / 255f, 0xF5 / 255f), moon.Color);
+        Assert.Equal(Vector3.Normalize(new Vector3(-0.5f, -0.6f, -1f)).Y, moon.Direction.Y, 3);
+        Assert.Equal(new Sortie.Engine.Ui.Color(0x30 / 255f, 0x3A / 255f, 0x5C / 255f), ambient);
+        Assert.True(lamp.Unlit, "a glowing block is drawn in its own colour");
+
+        var (sun, dayAmbient, crate) = Lighting(catalog.Get(LevelCampaign.Firing, 2)!);
+        Assert.Equal(LevelLight.Day.Intensity, sun.Intensity);
+        Assert.Equal(LevelLight.Day.Ambient, dayAmbient);
+        Assert.False(crate.Unlit);
+    }
+
+    private static (Sortie.Engine.Rendering.DirectionalLight Sun, Sortie.Engine.Ui.Color Ambient, Sortie.Engine.Rendering.MeshRenderer Block) Lighting(LevelData level)
+    {
+        using var host = new TestHost();
+        LevelWorld world = null!;
+        host.LoadScene(engine => world = LevelWorldBuilder.Build(engine, level, "Headshot!"));
+        var sun = host.Engine.FindFirst<Sortie.Engine.Rendering.DirectionalLight>()!;
+        var lighting = host.Engine.FindFirst<Sortie.Engine.Rendering.SceneLighting>()!;
+        var block = world.Environment.FindChild("Block2")!.GetComponent<Sortie.Engine.Rendering.MeshRenderer>()!;
+        return (sun, lighting.AmbientColor, block);
+    }
 }

@@ -1,0 +1,113 @@
+using System.Numerics;
+using Sortie.Desktop.Tests.Support;
+using Sortie.Engine.Assets;
+using Sortie.Engine.Desktop.Rendering;
+using Sortie.Engine.Desktop.Text;
+using Sortie.Engine.Desktop.Window;
+using Sortie.Engine.Logging;
+using Sortie.Game.Kit.Models;
+using Sortie.Game.Mission;
+using Sortie.Game.Scenes;
+using Sortie.Game.Scenes.GamePlay;
+using Sortie.Game.State;
+using Sortie.Testing;
+using EngineCamera = Sortie.Engine.Rendering.Camera;
+
+namespace Sortie.Desktop.Tests.Rendering;
+
+/// <summary>
+/// A mission played headless past its briefing and drawn by the real renderer into a hidden window in
+/// this process, so a test can stand the player and the enemies where it wants before each frame.
+/// Hold <see cref="InProcessWindow.Gate"/> around its whole life.
+/// </summary>
+internal sealed class MissionFrame : IDisposable
+{
+    public const int Width = 1280;
+    public const int Height = 720;
+    private readonly DesktopWindow _window;
+    private readonly RaylibRenderer _renderer;
+
+    public MissionFrame(int level, bool halloween)
+    {
+        var log = new EngineLog { WriteToConsole = false };
+        var window = DesktopWindow.Open(new WindowOptions { Width = Width, Height = Height, Hidden = true, VSync = false }, log, out var error);
+        Assert.True(window is not null, error);
+        _window = window;
+        var assets = DataAssets.FindRoot();
+        var font = FontFile.LoadDefault(assets);
+        _renderer = new RaylibRenderer(log, font.FilePath, [.. font.Codepoints.Order()], assets);
+
+        Host = new TestHost(GameScenes.Create());
+        Host.Store.SetInt(halloween ? MyGameConstants.currentLevelPrefHalloween : MyGameConstants.currentLevelPref, level);
+        Host.Store.SetInt(MyGameConstants.EnergyBars, 6);
+        Host.Store.SetInt(MyGameConstants.FirstTimeMM, 1);
+        Host.Load(halloween ? GamePlayScene.HalloweenName : GamePlayScene.FiringName);
+        Host.Advance(Gameplay_Script_Handler.LoadingSeconds + 0.05);
+        Host.Press("OkButton");
+        Host.Step();
+    }
+
+    public TestHost Host { get; }
+
+    public LevelModel Level => Host.Get(GamePlayScene.ControllerName).GetComponent<Gameplay_Script_Handler>()!.CurrentLevel!;
+
+    /// <summary>Puts the player at <paramref name="feet"/> looking along <paramref name="yaw"/> degrees, level.</summary>
+    public void StandPlayer(Vector3 feet, float yaw)
+    {
+        var player = Level.player!;
+        Place(player.GameObject, feet, yaw);
+        if (player.Eyes is { } eyes)
+        {
+            eyes.LocalEulerAngles = Vector3.Zero;
+        }
+    }
+
+    public static void Place(Sortie.Engine.Core.GameObject obj, Vector3 position, float yaw)
+    {
+        obj.Transform.Position = position;
+        obj.Transform.LocalEulerAngles = new Vector3(0, yaw, 0);
+        if (obj.GetComponent<Sortie.Engine.Physics.Rigidbody>() is { } body)
+        {
+            body.Velocity = Vector3.Zero;
+        }
+    }
+
+    /// <summary>Draws one frame and writes it to <paramref name="path"/>.</summary>
+    public Png Draw(string path)
+    {
+        File.Delete(path);
+        _renderer.CaptureNextFrame(path);
+        _renderer.Render(Host.Engine);
+        Assert.True(_renderer.LastCaptureWritten == true, $"could not write {path}");
+        return Png.Load(path);
+    }
+
+    /// <summary>The rectangle of the screen, in pixels, that a model's box covers from the active camera.</summary>
+    public (int X, int Y, int Width, int Height) ScreenBox(Sortie.Engine.Core.GameObject model)
+    {
+        var bounds = ModelBounds.Of(model)!.Value;
+        var camera = EngineCamera.Active(Host.Engine)!;
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        for (var corner = 0; corner < 8; corner++)
+        {
+            var point = new Vector3(
+                (corner & 1) == 0 ? bounds.Min.X : bounds.Max.X,
+                (corner & 2) == 0 ? bounds.Min.Y : bounds.Max.Y,
+                (corner & 4) == 0 ? bounds.Min.Z : bounds.Max.Z);
+            var viewport = camera.WorldToViewportPoint(point, Width / (float)Height);
+            var pixel = new Vector2(viewport.X * Width, viewport.Y * Height);
+            min = Vector2.Min(min, pixel);
+            max = Vector2.Max(max, pixel);
+        }
+
+        return ((int)min.X, (int)min.Y, (int)MathF.Ceiling(max.X - min.X), (int)MathF.Ceiling(max.Y - min.Y));
+    }
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        _renderer.Dispose();
+        _window.Dispose();
+    }
+}
