@@ -172,15 +172,23 @@ internal static class MissionLevelBuilder
         }
     }
 
-    /// <summary>A yellow arrow floating before the player's eyes that turns toward its target.</summary>
+    /// <summary>
+    /// A flat amber arrow below the line of sight that turns toward its target. Seen from above it
+    /// reads as an arrow whichever way it points; above the eyes it was a wedge seen from beneath.
+    /// </summary>
     private static GameObject GuideArrow(FpsPlayer player, GameObject? target, string name)
     {
         var eyes = player.Eyes?.GameObject ?? player.GameObject;
         var arrow = player.Engine.CreateObject(name, eyes);
-        arrow.Transform.LocalPosition = new Vector3(0f, 0.32f, -1.2f);
+        arrow.Transform.LocalPosition = GuideArrowPlace;
         arrow.AddComponent(new LookAtTargetController { Target = target?.Transform });
-        var model = ModelBuilder.Part(arrow, "ArrowModel", PrimitiveShape.Cone, new Color(1f, 0.85f, 0.2f), Vector3.Zero, new Vector3(0.07f, 0.2f, 0.07f), new Vector3(-90f, 0f, 0f));
-        model.GetComponent<MeshRenderer>()!.Unlit = true;
+        var model = player.Engine.CreateObject("ArrowModel", arrow);
+
+        // The arrow points along its object's forward (−Z): the head in front, the shaft behind it.
+        ModelBuilder.Part(model, "Shaft", PrimitiveShape.Box, new Color(0.85f, 0.55f, 0.1f), new Vector3(0f, 0f, 0.07f), new Vector3(0.045f, 0.014f, 0.15f))
+            .GetComponent<MeshRenderer>()!.Unlit = true;
+        ModelBuilder.Part(model, "Head", PrimitiveShape.Cone, new Color(1f, 0.78f, 0.2f), new Vector3(0f, 0f, -0.05f), new Vector3(0.13f, 0.11f, 0.016f), new Vector3(-90f, 0f, 0f))
+            .GetComponent<MeshRenderer>()!.Unlit = true;
         if (target is not null)
         {
             arrow.AddComponent(new GuideArrow { Watched = target, Model = model });
@@ -188,6 +196,9 @@ internal static class MissionLevelBuilder
 
         return arrow;
     }
+
+    /// <summary>Where a guide arrow floats from the eyes: ahead and below the crosshair, clear of the weapon.</summary>
+    public static readonly Vector3 GuideArrowPlace = new(0f, -0.26f, -1f);
 
     /// <summary>The first-person sleeve and hand of each character: the one chosen shows, the rest stay off.</summary>
     private static List<GameObject> Arms(FpsPlayer player)
