@@ -22,7 +22,7 @@ public sealed class GuideArrowRenderTests
         lock (InProcessWindow.Gate)
         {
             NeedsDisplay.Check();
-            using var frame = new MissionFrame(1, halloween: false);
+            using var frame = RenderFrame.Mission(1, halloween: false);
             frame.Level.Enemies!.SetActive(false);
             var target = frame.Host.Get("CheckpointArrow").GetComponent<LookAtTargetController>()!.Target!;
 
@@ -32,7 +32,7 @@ public sealed class GuideArrowRenderTests
             frame.Host.Advance(1.5);
             var shot = frame.Draw(Path.Combine(TestPaths.Artifacts, $"checkpoint-arrow-{side}.png"));
 
-            var (W, H) = (MissionFrame.Width, MissionFrame.Height);
+            var (W, H) = (RenderFrame.Width, RenderFrame.Height);
             var sky = shot.Share(0, 0, W, H / 2, Amber) * W * (H / 2);
             Assert.True(sky < 20, $"{sky:0} amber pixels above the crosshair: the arrow floats in the sky");
 

@@ -26,7 +26,7 @@ public sealed class HalloweenNightRenderTests
         lock (InProcessWindow.Gate)
         {
             NeedsDisplay.Check();
-            using var frame = new MissionFrame(level, halloween: true);
+            using var frame = RenderFrame.Mission(level, halloween: true);
             var enemies = frame.Level.Enemies!.GetComponentsInChildren<EnemyBrain>(includeInactive: true);
             var file = LevelCatalog.Loaded(Sortie.Engine.Assets.DataAssets.FindRoot(), frame.Host.Log).Get(LevelCampaign.Halloween, level)!;
             var index = file.Enemies.ToList().FindIndex(e => e.Kind.ToString() == kind);
@@ -40,7 +40,7 @@ public sealed class HalloweenNightRenderTests
             // The player looks north; the enemy faces the player across open ground.
             frame.StandPlayer(new Vector3(x, 0.05f, z), 0f);
             enemy.GameObject.SetActive(true);
-            MissionFrame.Place(enemy.GameObject, new Vector3(x + 1.2f, 0f, z - Distance), 180f);
+            RenderFrame.Place(enemy.GameObject, new Vector3(x + 1.2f, 0f, z - Distance), 180f);
             frame.Host.Step(2);
 
             var name = $"halloween-{level}-{kind.ToLowerInvariant()}-at-30m";

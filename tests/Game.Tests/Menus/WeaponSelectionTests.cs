@@ -284,10 +284,17 @@ public sealed class WeaponSelectionTests
     }
 
     [Fact]
-    public void Each_weapon_turns_centred_on_the_weapon_spot_at_a_size_that_reads()
+    public void Each_weapon_turns_resting_on_the_stand_over_the_stage_at_a_size_that_reads()
     {
         using var m = WeaponAndStoreMenuFixture.Start();
         m.OpenWeaponPanel();
+
+        // The stand rises from the stage's floor disc to the spot, inside the disc's rim.
+        var stand = ModelBounds.Of(m.Host.Get(StandName))!.Value;
+        Assert.Equal(MenuStage.WeaponSpot.Y, stand.Max.Y, 2);
+        Assert.Equal(MenuStage.StageTop, stand.Min.Y, 2);
+        var reach = new Vector2(stand.Centre.X - MenuStage.Spot.X, stand.Centre.Z - MenuStage.Spot.Z).Length() + MathF.Max(stand.Size.X, stand.Size.Z) / 2f;
+        Assert.True(reach < MenuStage.StageRadius, $"the stand {stand} overhangs the stage's rim ({reach:0.00} m from its middle)");
 
         var lengths = new List<float>();
         for (var i = 0; i < Weapons.Count; i++)
@@ -298,10 +305,11 @@ public sealed class WeaponSelectionTests
             m.Host.AdvanceReal(0.5);
             Assert.NotEqual(before, display.Transform.LocalEulerAngles.Y, 1);
 
-            // Measured square to the stage, as it stands between turns.
+            // Measured square to the stage, as it stands between turns: on the stand's top, over its axis.
             display.Transform.LocalEulerAngles = Vector3.Zero;
             var bounds = ModelBounds.Of(display)!.Value;
-            Assert.True(Vector3.Distance(bounds.Centre, MenuStage.WeaponSpot) < 0.05f, $"{DisplayName(i)} is centred at {bounds.Centre}");
+            var resting = new Vector3(bounds.Centre.X, bounds.Min.Y, bounds.Centre.Z);
+            Assert.True(Vector3.Distance(resting, MenuStage.WeaponSpot) < 0.02f, $"{DisplayName(i)} rests at {resting}, not on the stand's top {MenuStage.WeaponSpot}");
             lengths.Add(MathF.Max(bounds.Size.Z, MathF.Max(bounds.Size.X, bounds.Size.Y)));
             m.Press(RightButton);
         }

@@ -37,7 +37,7 @@ internal static class MenuBackdropBuilder
         lighting.FogEnd = 45f;
 
         Part(env, "MenuGround", PrimitiveShape.Box, new Color(0.42f, 0.38f, 0.3f), new Vector3(0, -0.5f, -10), new Vector3(60, 1, 40), SurfacePattern.Noise, 10f);
-        Part(env, "Stage", PrimitiveShape.Cylinder, new Color(0.25f, 0.26f, 0.3f), MenuStage.Spot + new Vector3(0, 0.04f, 0), new Vector3(1.8f, 0.08f, 1.8f), SurfacePattern.Stripes, 2f);
+        Part(env, "Stage", PrimitiveShape.Cylinder, new Color(0.25f, 0.26f, 0.3f), MenuStage.Spot + new Vector3(0, MenuStage.StageTop / 2f, 0), new Vector3(2f * MenuStage.StageRadius, MenuStage.StageTop, 2f * MenuStage.StageRadius), SurfacePattern.Stripes, 2f);
         var crate = new Color(0.5f, 0.38f, 0.22f);
         Part(env, "MenuCrate1", PrimitiveShape.Box, crate, new Vector3(2.4f, 0.5f, -2.5f), new Vector3(1f), SurfacePattern.Stripes, 1f);
         Part(env, "MenuCrate2", PrimitiveShape.Box, crate, new Vector3(3.1f, 0.4f, -1.6f), new Vector3(0.8f), SurfacePattern.Stripes, 1f);

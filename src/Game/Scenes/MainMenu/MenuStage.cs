@@ -16,8 +16,13 @@ public static class MenuStage
     /// <summary>The floor point where a displayed character stands (about a third from the left of the screen).</summary>
     public static readonly Vector3 Spot = new(-1.15f, 0f, 0f);
 
-    /// <summary>Where a displayed weapon floats, at chest height over the spot.</summary>
-    public static readonly Vector3 WeaponSpot = new(-1.15f, 1.1f, 0.6f);
+    /// <summary>The top of the weapon stand, where a displayed weapon rests: chest high, on the stage a little in front of its middle.</summary>
+    public static readonly Vector3 WeaponSpot = new(-1.15f, 0.92f, 0.45f);
+
+    /// <summary>The height of the stage's floor disc round the spot, which the weapon stand stands on.</summary>
+    public const float StageTop = 0.08f;
+
+    public const float StageRadius = 0.9f;
 
     /// <summary>Degrees per second a turntable turns its model.</summary>
     public const float TurnRate = 35f;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Sortie.Engine;
 using Sortie.Engine.Core;
+using Sortie.Engine.Rendering;
 using Sortie.Engine.Ui;
 using Sortie.Game.Kit.Models;
 using Sortie.Game.Menus;
@@ -11,8 +12,8 @@ namespace Sortie.Game.Scenes.MainMenu;
 
 /// <summary>
 /// The main menu's weapon selection panel. It starts hidden; its first showing creates it. The six
-/// weapons turn on the display stage at <see cref="MenuStage.WeaponSpot"/>, which lives inside the panel
-/// so that it goes away and comes back with it. The widgets keep to the right half and the bottom.
+/// weapons turn resting on a stand whose top is <see cref="MenuStage.WeaponSpot"/>; stand and weapons
+/// live inside the panel so that they go away and come back with it. The widgets keep to the right half and the bottom.
 /// Buttons: <see cref="LeftButton"/>, <see cref="RightButton"/>, <see cref="BuyButton"/>,
 /// <see cref="SelectButton"/>, <see cref="StoreButton"/>, <see cref="BackButton"/>,
 /// <see cref="NotEnoughBackButton"/>, <see cref="NotEnoughStoreButton"/>; the store's
@@ -22,6 +23,7 @@ public static class WeaponSelectionBuilder
 {
     public const string PanelName = "WeaponSelectionPanel";
     public const string StageName = "WeaponStage";
+    public const string StandName = "WeaponStand";
     public const string DialogueName = "WeaponDialogue";
     public const string NotEnoughName = "WeaponNotEnoughCash";
     public const string LoadingName = "WeaponLoadingScreen";
@@ -115,10 +117,17 @@ public static class WeaponSelectionBuilder
     {
         var stage = engine.CreateObject(StageName, panel);
         stage.Transform.Position = MenuStage.WeaponSpot;
+
+        // A round column from the stage's floor up to the spot, capped with a wider plate.
+        var height = MenuStage.WeaponSpot.Y - MenuStage.StageTop;
+        var stand = engine.CreateObject(StandName, stage);
+        ModelBuilder.Part(stand, "StandColumn", PrimitiveShape.Cylinder, new Color(0.3f, 0.31f, 0.35f), new Vector3(0, -height / 2f, 0), new Vector3(0.22f, height, 0.22f), pattern: SurfacePattern.Noise);
+        ModelBuilder.Part(stand, "StandFoot", PrimitiveShape.Cylinder, new Color(0.22f, 0.23f, 0.27f), new Vector3(0, -height + 0.03f, 0), new Vector3(0.5f, 0.06f, 0.5f));
+        ModelBuilder.Part(stand, "StandTop", PrimitiveShape.Cylinder, new Color(0.55f, 0.45f, 0.25f), new Vector3(0, -0.02f, 0), new Vector3(0.42f, 0.04f, 0.42f));
         return stage;
     }
 
-    // A turntable at the spot with the model centred on it, scaled to its length on display.
+    // A turntable on the stand with the model resting on it, centred over its axis, scaled to its length on display.
     private static GameObject Display(GameEngine engine, GameObject stage, int index)
     {
         var (kind, _, _, length) = Weapons[index];
@@ -127,8 +136,9 @@ public static class WeaponSelectionBuilder
         if (ModelBounds.Of(model) is { } bounds)
         {
             var scale = length / MathF.Max(bounds.Size.X, MathF.Max(bounds.Size.Y, bounds.Size.Z));
+            var restingPoint = new Vector3(bounds.Centre.X, bounds.Min.Y, bounds.Centre.Z);
             model.Transform.LocalScale = new Vector3(scale);
-            model.Transform.LocalPosition = -(bounds.Centre - display.Transform.Position) * scale;
+            model.Transform.LocalPosition = -(restingPoint - display.Transform.Position) * scale;
         }
 
         // Side-on to the camera to begin with.

@@ -16,18 +16,18 @@ using EngineCamera = Sortie.Engine.Rendering.Camera;
 namespace Sortie.Desktop.Tests.Rendering;
 
 /// <summary>
-/// A mission played headless past its briefing and drawn by the real renderer into a hidden window in
-/// this process, so a test can stand the player and the enemies where it wants before each frame.
-/// Hold <see cref="InProcessWindow.Gate"/> around its whole life.
+/// A scene run headless (a mission past its briefing, or the main menu) and drawn by the real renderer
+/// into a hidden window in this process, so a test can stand the player and the enemies where it wants
+/// before each frame. Hold <see cref="InProcessWindow.Gate"/> around its whole life.
 /// </summary>
-internal sealed class MissionFrame : IDisposable
+internal sealed class RenderFrame : IDisposable
 {
     public const int Width = 1280;
     public const int Height = 720;
     private readonly DesktopWindow _window;
     private readonly RaylibRenderer _renderer;
 
-    public MissionFrame(int level, bool halloween)
+    private RenderFrame(Action<TestHost> start)
     {
         var log = new EngineLog { WriteToConsole = false };
         var window = DesktopWindow.Open(new WindowOptions { Width = Width, Height = Height, Hidden = true, VSync = false }, log, out var error);
@@ -38,14 +38,29 @@ internal sealed class MissionFrame : IDisposable
         _renderer = new RaylibRenderer(log, font.FilePath, [.. font.Codepoints.Order()], assets);
 
         Host = new TestHost(GameScenes.Create());
-        Host.Store.SetInt(halloween ? MyGameConstants.currentLevelPrefHalloween : MyGameConstants.currentLevelPref, level);
-        Host.Store.SetInt(MyGameConstants.EnergyBars, 6);
-        Host.Store.SetInt(MyGameConstants.FirstTimeMM, 1);
-        Host.Load(halloween ? GamePlayScene.HalloweenName : GamePlayScene.FiringName);
-        Host.Advance(Gameplay_Script_Handler.LoadingSeconds + 0.05);
-        Host.Press("OkButton");
-        Host.Step();
+        start(Host);
     }
+
+    /// <summary>A campaign's level started as the menu starts it, past its loading screen and briefing.</summary>
+    public static RenderFrame Mission(int level, bool halloween) => new(host =>
+    {
+        host.Store.SetInt(halloween ? MyGameConstants.currentLevelPrefHalloween : MyGameConstants.currentLevelPref, level);
+        host.Store.SetInt(MyGameConstants.EnergyBars, 6);
+        host.Store.SetInt(MyGameConstants.FirstTimeMM, 1);
+        host.Load(halloween ? GamePlayScene.HalloweenName : GamePlayScene.FiringName);
+        host.Advance(Gameplay_Script_Handler.LoadingSeconds + 0.05);
+        host.Press("OkButton");
+        host.Step();
+    });
+
+    /// <summary>The main menu of a player who has been there before.</summary>
+    public static RenderFrame MainMenu() => new(host =>
+    {
+        host.Store.SetInt(MyGameConstants.FirstTimeMM, 1);
+        host.Store.SetInt(MyGameConstants.IsfirsttimeReward, 1);
+        host.Load(Sortie.Game.Scenes.MainMenu.MainMenuScene.Name);
+        host.Advance(Sortie.Game.Menus.Menus_Script_Handler.LoadingSeconds + 0.05);
+    });
 
     public TestHost Host { get; }
 
