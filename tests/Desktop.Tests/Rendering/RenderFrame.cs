@@ -53,6 +53,13 @@ internal sealed class RenderFrame : IDisposable
         host.Step();
     });
 
+    /// <summary>A scene of the build list that needs nothing stored, run for a few frames.</summary>
+    public static RenderFrame Scene(string name) => new(host =>
+    {
+        host.Load(name);
+        host.Step(3);
+    });
+
     /// <summary>The main menu of a player who has been there before.</summary>
     public static RenderFrame MainMenu() => new(host =>
     {

@@ -69,7 +69,7 @@ public sealed class FpsPlayer : Component
         HitPoints -= damage;
         Hurt?.Invoke(damage);
         HurtFrom?.Invoke(damage, attackerPosition);
-        Overlay?.Flash();
+        Overlay?.Hurt(damage, MaximumHitPoints);
         if (HitPoints <= 0f)
         {
             Die();

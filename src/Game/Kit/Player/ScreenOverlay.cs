@@ -30,6 +30,28 @@ public sealed class ScreenOverlay : Component
     /// <summary>How strongly the hurt flash tints the view now, from 0 to 1.</summary>
     public float FlashStrength => FlashView?.ViewTint.A ?? 0f;
 
+    /// <summary>The hurt flash's alpha for a blow that takes <see cref="FullFlashShare"/> of the hit points or more.</summary>
+    public float FullFlash { get; set; } = 0.45f;
+
+    /// <summary>The alpha of the lightest flash, so that even a graze is felt.</summary>
+    public float GrazeFlash { get; set; } = 0.04f;
+
+    /// <summary>The share of the hit points that one blow must take to flash fully.</summary>
+    public float FullFlashShare { get; set; } = 0.4f;
+
+    /// <summary>
+    /// Flashes as hard as the hit was: steady fire of small hits tints the view lightly instead of
+    /// keeping it under a strong red veil.
+    /// </summary>
+    public void Hurt(float damage, float maximumHitPoints)
+    {
+        var share = maximumHitPoints > 0f ? damage / maximumHitPoints : 1f;
+        var strength = GrazeFlash + (FullFlash - GrazeFlash) * Math.Clamp(share / FullFlashShare, 0f, 1f);
+
+        // A light hit while a stronger flash fades does not cut it short.
+        Flash(MathF.Max(strength, FlashStrength));
+    }
+
     /// <summary>From black to clear over <paramref name="seconds"/>.</summary>
     public void FadeIn(float seconds) => Fade(1f, 0f, seconds);
 

@@ -205,7 +205,7 @@ public sealed class AimHudTests
         host.Step();
 
         Assert.Empty(Arcs(host));
-        Assert.True(player.Overlay!.FlashStrength > 0.3f, "the view still flashes");
+        Assert.True(player.Overlay!.FlashStrength >= player.Overlay.GrazeFlash, "the view still flashes");
     }
 
     private static List<Arc> Arcs(TestHost host) =>

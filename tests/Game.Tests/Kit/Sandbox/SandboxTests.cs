@@ -241,4 +241,40 @@ public sealed class SandboxTests
 
         Assert.Same(player.Eyes!.GameObject, host.Engine.Audio.ActiveListener?.GameObject);
     }
+
+    /// <summary>Under steady fire of small hits the view gets a light tint; a heavy blow still flashes hard.</summary>
+    [Theory]
+    [InlineData(6f, 0.25, 0.05f, 0.14f)]
+    [InlineData(15f, 1.0, 0.15f, 0.25f)]
+    [InlineData(35f, 1.0, 0.35f, 0.46f)]
+    public void The_hurt_flash_is_as_strong_as_the_hit_so_steady_fire_does_not_turn_the_yard_pink(float damage, double every, float least, float most)
+    {
+        var (host, player) = Load();
+        using var _ = host;
+        host.Get("Enemies").SetActive(false);
+        var overlay = host.Get(PlayerRig.HudName).GetComponent<ScreenOverlay>()!;
+        player.MaximumHitPoints = player.HitPoints = 10000f;
+
+        var strongest = 0f;
+        var sum = 0f;
+        var frames = 0;
+        for (var t = 0.0; t < 3.0; t += every)
+        {
+            player.ApplyDamage(damage * player.MaximumHitPoints / 100f, Vector3.Zero);
+            for (var f = 0; f < (int)Math.Round(every * 60); f++)
+            {
+                host.Step();
+                strongest = MathF.Max(strongest, overlay.FlashStrength);
+                sum += overlay.FlashStrength;
+                frames++;
+            }
+        }
+
+        Assert.InRange(strongest, least, most);
+        if (damage < 10f)
+        {
+            Assert.True(sum / frames < 0.08f, $"the view stays tinted at {sum / frames:0.00} on average");
+        }
+    }
 }
+
