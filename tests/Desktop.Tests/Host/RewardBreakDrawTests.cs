@@ -4,7 +4,6 @@ using Sortie.Engine.Assets;
 using Sortie.Engine.Desktop.Host;
 using Sortie.Engine.Desktop.Text;
 using Sortie.Engine.Desktop.Ui;
-using Sortie.Engine.Desktop.Window;
 using Sortie.Engine.Logging;
 using Sortie.Engine.Ui;
 using Color = Raylib_cs.Color;
@@ -19,18 +18,13 @@ public sealed class RewardBreakDrawTests
     [SkippableFact]
     public void A_running_break_dims_the_game_and_shows_its_card_countdown_bar_and_skip_button()
     {
-        lock (InProcessWindow.Gate)
-        {
-            Draw();
-        }
+        InProcessWindow.Run(Draw);
     }
 
     private void Draw()
     {
         NeedsDisplay.Check();
         var log = new EngineLog { WriteToConsole = false };
-        using var window = DesktopWindow.Open(new WindowOptions { Width = Width, Height = Height, Hidden = true, VSync = false }, log, out var error);
-        Assert.True(window is not null, error);
         var font = FontFile.LoadDefault(DataAssets.FindRoot());
         using var text = new TextDrawer(font.FilePath, [.. font.Codepoints.Order()], log);
         var target = Raylib.LoadRenderTexture(Width, Height);

@@ -19,7 +19,7 @@ public sealed class GuideArrowRenderTests
     [InlineData("left", -1)]
     public void The_checkpoint_arrow_lies_below_the_crosshair_and_its_head_points_to_the_checkpoint(string side, int sign)
     {
-        lock (InProcessWindow.Gate)
+        InProcessWindow.Run(() =>
         {
             NeedsDisplay.Check();
             using var frame = RenderFrame.Mission(1, halloween: false);
@@ -42,7 +42,7 @@ public sealed class GuideArrowRenderTests
             Assert.True(shaft.Count > 30, $"only {shaft.Count} pixels of the arrow's shaft are on screen");
             Assert.True(head.Y > H / 2 && head.Y < H * 0.85f, $"the arrow is drawn at y {head.Y:0}: below the crosshair, above the bottom of the screen");
             Assert.True(sign * (head.X - shaft.X) > 8f, $"the head ({head.X:0}) should lie {side} of the shaft ({shaft.X:0})");
-        }
+        });
     }
 
     private static (int Count, float X, float Y) Centroid(Png shot, Func<Color, bool> match)

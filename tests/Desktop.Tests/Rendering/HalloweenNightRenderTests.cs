@@ -23,7 +23,7 @@ public sealed class HalloweenNightRenderTests
     [MemberData(nameof(Nights))]
     public void An_enemy_thirty_metres_away_stands_out_from_the_night_behind_it(int level, string kind, float x, float z)
     {
-        lock (InProcessWindow.Gate)
+        InProcessWindow.Run(() =>
         {
             NeedsDisplay.Check();
             using var frame = RenderFrame.Mission(level, halloween: true);
@@ -71,6 +71,6 @@ public sealed class HalloweenNightRenderTests
             Assert.True(figure > area / 5, $"only {figure} of {area} pixels in the enemy's box show it ({box})");
             var mean = contrast / Math.Max(1, figure);
             Assert.True(mean > 30f, $"the enemy's pixels differ from the night behind by {mean:0} on average: too dim to see");
-        }
+        });
     }
 }

@@ -3,7 +3,6 @@ using Sortie.Desktop.Tests.Support;
 using Sortie.Engine.Assets;
 using Sortie.Engine.Desktop.Rendering;
 using Sortie.Engine.Desktop.Text;
-using Sortie.Engine.Desktop.Window;
 using Sortie.Engine.Logging;
 using Sortie.Game.Kit.Models;
 using Sortie.Game.Mission;
@@ -18,21 +17,17 @@ namespace Sortie.Desktop.Tests.Rendering;
 /// <summary>
 /// A scene run headless (a mission past its briefing, or the main menu) and drawn by the real renderer
 /// into a hidden window in this process, so a test can stand the player and the enemies where it wants
-/// before each frame. Hold <see cref="InProcessWindow.Gate"/> around its whole life.
+/// before each frame. Make and use it inside <see cref="InProcessWindow.Run"/>.
 /// </summary>
 internal sealed class RenderFrame : IDisposable
 {
-    public const int Width = 1280;
-    public const int Height = 720;
-    private readonly DesktopWindow _window;
+    public const int Width = InProcessWindow.Width;
+    public const int Height = InProcessWindow.Height;
     private readonly RaylibRenderer _renderer;
 
     private RenderFrame(Action<TestHost> start)
     {
         var log = new EngineLog { WriteToConsole = false };
-        var window = DesktopWindow.Open(new WindowOptions { Width = Width, Height = Height, Hidden = true, VSync = false }, log, out var error);
-        Assert.True(window is not null, error);
-        _window = window;
         var assets = DataAssets.FindRoot();
         var font = FontFile.LoadDefault(assets);
         _renderer = new RaylibRenderer(log, font.FilePath, [.. font.Codepoints.Order()], assets);
@@ -130,6 +125,5 @@ internal sealed class RenderFrame : IDisposable
     {
         Host.Dispose();
         _renderer.Dispose();
-        _window.Dispose();
     }
 }

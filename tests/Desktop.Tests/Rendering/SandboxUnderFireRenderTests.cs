@@ -10,7 +10,7 @@ public sealed class SandboxUnderFireRenderTests
     [SkippableFact]
     public void A_rifle_hit_tints_the_yard_lightly_and_its_sky_stays_blue()
     {
-        lock (InProcessWindow.Gate)
+        InProcessWindow.Run(() =>
         {
             NeedsDisplay.Check();
             using var frame = RenderFrame.Scene(SandboxScene.Name);
@@ -24,6 +24,6 @@ public sealed class SandboxUnderFireRenderTests
             Assert.True(sky > 0.9f, $"only {sky:P0} of the sky is still blue: the hurt flash paints the yard");
             var ground = shot.Share(200, 560, 400, 100, c => c.R - c.G < 40);
             Assert.True(ground > 0.9f, $"only {ground:P0} of the ground keeps its sandy colour");
-        }
+        });
     }
 }

@@ -10,7 +10,7 @@ public sealed class WeaponPreviewRenderTests
     [InlineData(5)]
     public void The_weapon_panel_shows_its_weapon_resting_on_the_stand(int rightPresses)
     {
-        lock (InProcessWindow.Gate)
+        InProcessWindow.Run(() =>
         {
             NeedsDisplay.Check();
             using var frame = RenderFrame.MainMenu();
@@ -45,6 +45,6 @@ public sealed class WeaponPreviewRenderTests
             }
 
             Assert.True(under > total * 0.8f, $"only {under} of {total} pixels under the weapon ({weapon}) are the stand's");
-        }
+        });
     }
 }

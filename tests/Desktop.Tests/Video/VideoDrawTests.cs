@@ -1,7 +1,6 @@
 using Raylib_cs;
 using Sortie.Desktop.Tests.Support;
 using Sortie.Engine.Desktop.Video;
-using Sortie.Engine.Desktop.Window;
 using Sortie.Engine.Logging;
 
 namespace Sortie.Desktop.Tests.Video;
@@ -21,10 +20,7 @@ public sealed class VideoDrawTests
     [SkippableFact]
     public void A_playing_video_covers_the_screen_letterboxed_on_black()
     {
-        lock (InProcessWindow.Gate)
-        {
-            Draw();
-        }
+        InProcessWindow.Run(Draw);
     }
 
     private void Draw()
@@ -32,8 +28,6 @@ public sealed class VideoDrawTests
         NeedsDisplay.Check();
         Skip.IfNot(_clips.Available, VideoClips.MissingMessage);
         var log = new EngineLog { WriteToConsole = false };
-        using var window = DesktopWindow.Open(new WindowOptions { Width = Width, Height = Height, Hidden = true, VSync = false }, log, out var error);
-        Assert.True(window is not null, error);
         var target = Raylib.LoadRenderTexture(Width, Height);
         try
         {
