@@ -27,19 +27,15 @@ namespace Sortie.Desktop.Tests.Rendering;
 /// </summary>
 public sealed class DialogRenderTests
 {
-    private const int Width = 1280;
-    private const int Height = 720;
-
     [SkippableFact]
     public void The_pause_dialog_opened_over_the_fail_dialog_hides_it()
     {
         NeedsDisplay.Check();
-        lock (InProcessWindow.Gate)
+        InProcessWindow.Run(window =>
         {
             using var data = new TempFolder();
             var log = new EngineLog { WriteToConsole = false };
-            using var window = DesktopWindow.Open(new WindowOptions { Width = Width, Height = Height, Hidden = true, VSync = false }, log, out var error);
-            Assert.True(window is not null, error);
+            string? error;
             var assets = DataAssets.FindRoot();
             var font = FontFile.LoadDefault(assets);
             var device = new DesktopDevice(log);
@@ -77,7 +73,7 @@ public sealed class DialogRenderTests
             var before = Png.Load(failShot);
             Assert.True(points.Count(p => !IsPanel(before[p.X, p.Y])) > 100, "the fail dialog shows its own text where the test looks");
             AssertPanelAt(Png.Load(path), points, "the pause panel over the fail dialog");
-        }
+        });
     }
 
     [SkippableFact]

@@ -3,7 +3,6 @@ using Sortie.Desktop.Tests.Support;
 using Sortie.Engine.Assets;
 using Sortie.Engine.Desktop.Rendering;
 using Sortie.Engine.Desktop.Text;
-using Sortie.Engine.Desktop.Window;
 using Sortie.Engine.Logging;
 using Sortie.Engine.Rendering;
 using Sortie.Engine.Ui;
@@ -16,18 +15,13 @@ public sealed class ViewTintRenderTests
     [SkippableFact]
     public void A_cameras_tint_colours_the_3d_view_under_the_ui_and_the_ui_keeps_its_own_colours()
     {
-        lock (InProcessWindow.Gate)
-        {
-            Draw();
-        }
+        InProcessWindow.Run(Draw);
     }
 
     private static void Draw()
     {
         NeedsDisplay.Check();
         var log = new EngineLog { WriteToConsole = false };
-        using var window = DesktopWindow.Open(new WindowOptions { Width = 1280, Height = 720, Hidden = true, VSync = false }, log, out var error);
-        Assert.True(window is not null, error);
         var assets = DataAssets.FindRoot();
         var font = FontFile.LoadDefault(assets);
         using var renderer = new RaylibRenderer(log, font.FilePath, [.. font.Codepoints.Order()], assets);

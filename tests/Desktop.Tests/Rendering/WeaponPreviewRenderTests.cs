@@ -21,9 +21,16 @@ public sealed class WeaponPreviewRenderTests
             }
 
             frame.Host.Advance(0.5);
+
+            var shownWeapon = Enumerable.Range(0, WeaponSelectionBuilder.Weapons.Count).Single(i => frame.Host.IsShown(WeaponSelectionBuilder.DisplayName(i)));
+            Assert.Equal(rightPresses, shownWeapon);
+
+            // Side-on, as each weapon first shows: seen end-on a long gun's box reaches down over the stand.
+            var display = frame.Host.Get(WeaponSelectionBuilder.DisplayName(shownWeapon));
+            display.Transform.LocalEulerAngles = new System.Numerics.Vector3(0f, 90f, 0f);
             var name = $"weapon-panel-{rightPresses}";
             var shown = frame.Draw(Path.Combine(TestPaths.Artifacts, $"{name}.png"));
-            var weapon = frame.ScreenBox(frame.Host.Get(WeaponSelectionBuilder.DisplayName(rightPresses)));
+            var weapon = frame.ScreenBox(display);
             frame.Host.Get(WeaponSelectionBuilder.StandName).SetActive(false);
             var bare = frame.Draw(Path.Combine(TestPaths.Artifacts, $"{name}-no-stand.png"));
 

@@ -23,7 +23,10 @@ internal static class InProcessWindow
     private static string? _error;
 
     /// <summary>Runs <paramref name="draw"/> on the window's thread and waits for it; what it throws (a skip, a failed assertion) comes back here.</summary>
-    public static void Run(Action draw)
+    public static void Run(Action draw) => Run(_ => draw());
+
+    /// <summary>The same, for work that drives the window itself (a loop, its display mode).</summary>
+    public static void Run(Action<DesktopWindow> draw)
     {
         NeedsDisplay.Check();
         _ = Drawer.Value;
@@ -34,7 +37,7 @@ internal static class InProcessWindow
             try
             {
                 Assert.True(_window is not null, _error);
-                draw();
+                draw(_window);
             }
             catch (Exception e)
             {
