@@ -12,6 +12,7 @@ internal sealed class MeshLibrary : IDisposable
 {
     private readonly Dictionary<PrimitiveShape, (Mesh Mesh, Matrix4x4 Offset)[]> _shapes = [];
     private readonly List<Mesh> _meshes = [];
+    private readonly Dictionary<PrimitiveShape, PrimitiveGeometry> _geometry = [];
 
     public MeshLibrary()
     {
@@ -39,6 +40,18 @@ internal sealed class MeshLibrary : IDisposable
 
     public IReadOnlyList<(Mesh Mesh, Matrix4x4 Offset)> Pieces(PrimitiveShape shape) => _shapes[shape];
 
+    /// <summary>The shape as shared, indexed triangles for merged meshes.</summary>
+    public PrimitiveGeometry Geometry(PrimitiveShape shape)
+    {
+        if (!_geometry.TryGetValue(shape, out var geometry))
+        {
+            geometry = PrimitiveGeometry.From(_shapes[shape]);
+            _geometry[shape] = geometry;
+        }
+
+        return geometry;
+    }
+
     public Mesh Cube => _shapes[PrimitiveShape.Box][0].Mesh;
 
     /// <summary>A 1×1 square facing +Z, for particles turned to the camera.</summary>
@@ -53,6 +66,7 @@ internal sealed class MeshLibrary : IDisposable
 
         _meshes.Clear();
         _shapes.Clear();
+        _geometry.Clear();
     }
 
     private Mesh Keep(Mesh mesh)

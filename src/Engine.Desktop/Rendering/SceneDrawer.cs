@@ -1,34 +1,42 @@
 using System.Numerics;
 using Raylib_cs;
-using Sortie.Engine.Core;
-using Sortie.Engine.Physics;
 using Sortie.Engine.Rendering;
 using EngineCamera = Sortie.Engine.Rendering.Camera;
 
 namespace Sortie.Engine.Desktop.Rendering;
 
 /// <summary>
-/// Draws the 3D part of a frame from the active camera: opaque meshes, then transparent ones from
-/// far to near without writing depth, then particles (glowing ones added on top).
+/// Draws the 3D part of a frame from the active camera: opaque parts merged into batches (see
+/// <see cref="PartBatcher"/>), then transparent ones one by one from far to near without writing
+/// depth, then particles (glowing ones added on top). What lies outside the view is not drawn.
 /// </summary>
 internal sealed class SceneDrawer : IDisposable
 {
     private readonly MeshLibrary _meshes = new();
     private readonly PatternTextures _patterns = new();
     private readonly LitShader _shader = new();
-    private readonly List<(MeshRenderer Renderer, Vector3 Offset)> _opaque = [];
-    private readonly List<(float Distance, MeshRenderer Renderer, Vector3 Offset)> _transparent = [];
-    private readonly Dictionary<GameObject, Vector3> _drawOffsets = [];
+    private readonly BatchShader _batchShader = new();
+    private readonly PartBatcher _batcher;
+    private readonly FrameTransforms _transforms = new();
+    private readonly List<MeshRenderer> _opaque = [];
+    private readonly List<(float Distance, MeshRenderer Renderer)> _transparent = [];
     private Material _material;
+    private Material _batchMaterial;
 
     public SceneDrawer()
     {
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader.Shader;
+        _batchMaterial = Raylib.LoadMaterialDefault();
+        _batchMaterial.Shader = _batchShader.Shader;
+        _batcher = new PartBatcher(_meshes);
     }
 
     /// <summary>How many meshes the last frame drew (for the benchmark and the tests).</summary>
     public int LastDrawCount { get; private set; }
+
+    /// <summary>Batches of opaque parts held now, and how many the last frame left out as out of view.</summary>
+    public (int Batches, int Culled, int Meshes) BatchFigures => (_batcher.BatchCount, _batcher.LastCulled, _batcher.MeshCount);
 
     /// <summary>Draws into the current target of <paramref name="width"/>×<paramref name="height"/> pixels; false when no camera is live.</summary>
     public bool Draw(GameEngine engine, EngineCamera? camera, int width, int height, Vector3 shake)
@@ -40,10 +48,11 @@ internal sealed class SceneDrawer : IDisposable
         }
 
         var aspect = width / (float)height;
-        CollectDrawOffsets(engine);
-        var eye = camera.Transform.Position + shake + OffsetOf(camera.GameObject);
+        _transforms.Begin(engine);
+        var eye = camera.Transform.Position + shake + _transforms.OffsetOf(camera.GameObject);
         var view = Matrix4x4.CreateLookAt(eye, eye + camera.Transform.Forward, camera.Transform.Up);
         var projection = camera.ProjectionMatrix(aspect);
+        var frustum = new Frustum(view * projection);
 
         SetLighting(engine, eye);
         Sort(engine, eye);
@@ -52,18 +61,16 @@ internal sealed class SceneDrawer : IDisposable
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
 
-        foreach (var (renderer, offset) in _opaque)
-        {
-            DrawRenderer(renderer, offset);
-        }
+        _batcher.Gather(_opaque);
+        LastDrawCount += _batcher.Draw(_transforms, frustum, _batchShader, ref _batchMaterial, _patterns);
 
         if (_transparent.Count > 0)
         {
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableDepthMask();
-            foreach (var (_, renderer, offset) in _transparent)
+            foreach (var (_, renderer) in _transparent)
             {
-                DrawRenderer(renderer, offset);
+                DrawRenderer(renderer, frustum);
             }
 
             Rlgl.EnableDepthMask();
@@ -76,6 +83,8 @@ internal sealed class SceneDrawer : IDisposable
 
     public void Dispose()
     {
+        _batcher.Dispose();
+        _batchShader.Dispose();
         _shader.Dispose();
         _patterns.Dispose();
         _meshes.Dispose();
@@ -90,7 +99,11 @@ internal sealed class SceneDrawer : IDisposable
         var lightColor = sun is { IsLive: true } ? sun.Color.ToVector3(sun.Intensity) : Vector3.Zero;
         var ambient = lighting?.AmbientColor.ToVector3() ?? new Vector3(0.35f, 0.35f, 0.38f);
         var fog = lighting is { IsLive: true, FogEnabled: true } && quality.Fog;
-        _shader.SetScene(direction, lightColor, ambient, eye, fog, lighting?.FogColor.ToVector3() ?? Vector3.One, lighting?.FogStart ?? 0f, lighting?.FogEnd ?? 1f);
+        var fogColor = lighting?.FogColor.ToVector3() ?? Vector3.One;
+        var fogStart = lighting?.FogStart ?? 0f;
+        var fogEnd = lighting?.FogEnd ?? 1f;
+        _shader.SetScene(direction, lightColor, ambient, eye, fog, fogColor, fogStart, fogEnd);
+        _batchShader.SetScene(direction, lightColor, ambient, eye, fog, fogColor, fogStart, fogEnd);
     }
 
     private void Sort(GameEngine engine, Vector3 eye)
@@ -104,65 +117,37 @@ internal sealed class SceneDrawer : IDisposable
                 continue;
             }
 
-            var offset = OffsetOf(renderer.GameObject);
             if (renderer.IsTransparent)
             {
-                _transparent.Add((Vector3.DistanceSquared(renderer.Transform.Position + offset, eye), renderer, offset));
+                var position = _transforms.WorldOf(renderer.GameObject).Translation;
+                _transparent.Add((Vector3.DistanceSquared(position, eye), renderer));
             }
             else
             {
-                _opaque.Add((renderer, offset));
+                _opaque.Add(renderer);
             }
         }
 
         _transparent.Sort((a, b) => b.Distance.CompareTo(a.Distance));
     }
 
-    /// <summary>Bodies drawn between their last two physics steps, and how far from their transforms.</summary>
-    private void CollectDrawOffsets(GameEngine engine)
+    private unsafe void DrawRenderer(MeshRenderer renderer, Frustum frustum)
     {
-        _drawOffsets.Clear();
-        foreach (var body in engine.FindAll<Rigidbody>())
+        var world = _transforms.WorldOf(renderer.GameObject);
+        if (!frustum.Intersects(WorldBounds.Around(world, WorldBounds.HalfSizeOf(renderer.Shape))))
         {
-            if (body.Interpolate && body.DrawOffset is var offset && offset != Vector3.Zero)
-            {
-                _drawOffsets[body.GameObject] = offset;
-            }
-        }
-    }
-
-    private Vector3 OffsetOf(GameObject obj)
-    {
-        if (_drawOffsets.Count == 0)
-        {
-            return Vector3.Zero;
+            return;
         }
 
-        for (var node = obj; node is not null; node = node.Parent)
-        {
-            if (_drawOffsets.TryGetValue(node, out var offset))
-            {
-                return offset;
-            }
-        }
-
-        return Vector3.Zero;
-    }
-
-    private unsafe void DrawRenderer(MeshRenderer renderer, Vector3 offset)
-    {
         _shader.SetSurface(renderer.Unlit, renderer.Tiling <= 0f ? 1f : renderer.Tiling);
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _patterns[renderer.Pattern];
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = renderer.Color.ToRaylib();
-        var world = renderer.Transform.LocalToWorld;
-        world.Translation += offset;
         foreach (var (mesh, piece) in _meshes.Pieces(renderer.Shape))
         {
             Raylib.DrawMesh(mesh, _material, Matrix4x4.Transpose(piece * world));
             LastDrawCount++;
         }
     }
-
     private unsafe void DrawParticles(GameEngine engine, Matrix4x4 view)
     {
         var any = false;

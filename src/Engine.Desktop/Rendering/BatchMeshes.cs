@@ -1,0 +1,126 @@
+using Raylib_cs;
+using Sortie.Engine.Rendering;
+
+namespace Sortie.Engine.Desktop.Rendering;
+
+/// <summary>
+/// Merged meshes by the list of shapes they hold: the mesh only says which unit primitive each part
+/// is, so every figure with the same parts in the same order shares one. A mesh no group uses any
+/// more is unloaded.
+/// </summary>
+internal sealed class BatchMeshes : IDisposable
+{
+    /// <summary>Vertices one merged mesh may hold: its triangles are indexed with 16 bits.</summary>
+    public const int MaxVertices = ushort.MaxValue;
+
+    private readonly MeshLibrary _library;
+    private readonly Dictionary<string, (Mesh Mesh, int Users)> _meshes = [];
+
+    public BatchMeshes(MeshLibrary library)
+    {
+        _library = library;
+    }
+
+    /// <summary>Merged meshes loaded now (for the tests: groups that end give theirs back).</summary>
+    public int Count => _meshes.Count;
+
+    public int VertexCount(PrimitiveShape shape) => _library.Geometry(shape).VertexCount;
+
+    /// <summary>The mesh for parts of these shapes, in this order; the caller gives it back with <see cref="Release"/>.</summary>
+    public Mesh Take(string signature)
+    {
+        if (_meshes.TryGetValue(signature, out var entry))
+        {
+            _meshes[signature] = (entry.Mesh, entry.Users + 1);
+            return entry.Mesh;
+        }
+
+        var mesh = Build(signature);
+        _meshes[signature] = (mesh, 1);
+        return mesh;
+    }
+
+    public void Release(string signature)
+    {
+        if (!_meshes.TryGetValue(signature, out var entry))
+        {
+            return;
+        }
+
+        if (entry.Users > 1)
+        {
+            _meshes[signature] = (entry.Mesh, entry.Users - 1);
+            return;
+        }
+
+        _meshes.Remove(signature);
+        Raylib.UnloadMesh(entry.Mesh);
+    }
+
+    public void Dispose()
+    {
+        foreach (var (mesh, _) in _meshes.Values)
+        {
+            Raylib.UnloadMesh(mesh);
+        }
+
+        _meshes.Clear();
+    }
+
+    /// <summary>The letter of each shape in a signature.</summary>
+    public static char Letter(PrimitiveShape shape) => (char)('A' + (int)shape);
+
+    private unsafe Mesh Build(string signature)
+    {
+        var vertexCount = 0;
+        var indexCount = 0;
+        foreach (var letter in signature)
+        {
+            var geometry = _library.Geometry((PrimitiveShape)(letter - 'A'));
+            vertexCount += geometry.VertexCount;
+            indexCount += geometry.Indices.Length;
+        }
+
+        var mesh = new Mesh
+        {
+            VertexCount = vertexCount,
+            TriangleCount = indexCount / 3,
+            Vertices = (float*)Raylib.MemAlloc((uint)(vertexCount * 3 * sizeof(float))),
+            Normals = (float*)Raylib.MemAlloc((uint)(vertexCount * 3 * sizeof(float))),
+            TexCoords = (float*)Raylib.MemAlloc((uint)(vertexCount * 2 * sizeof(float))),
+            TexCoords2 = (float*)Raylib.MemAlloc((uint)(vertexCount * 2 * sizeof(float))),
+            Indices = (ushort*)Raylib.MemAlloc((uint)(indexCount * sizeof(ushort))),
+        };
+
+        var vertex = 0;
+        var index = 0;
+        for (var part = 0; part < signature.Length; part++)
+        {
+            var geometry = _library.Geometry((PrimitiveShape)(signature[part] - 'A'));
+            for (var i = 0; i < geometry.Indices.Length; i++)
+            {
+                mesh.Indices[index++] = (ushort)(vertex + geometry.Indices[i]);
+            }
+
+            for (var i = 0; i < geometry.VertexCount; i++, vertex++)
+            {
+                var p = geometry.Positions[i];
+                var n = geometry.Normals[i];
+                var uv = geometry.Uvs[i];
+                mesh.Vertices[vertex * 3] = p.X;
+                mesh.Vertices[vertex * 3 + 1] = p.Y;
+                mesh.Vertices[vertex * 3 + 2] = p.Z;
+                mesh.Normals[vertex * 3] = n.X;
+                mesh.Normals[vertex * 3 + 1] = n.Y;
+                mesh.Normals[vertex * 3 + 2] = n.Z;
+                mesh.TexCoords[vertex * 2] = uv.X;
+                mesh.TexCoords[vertex * 2 + 1] = uv.Y;
+                mesh.TexCoords2[vertex * 2] = part;
+                mesh.TexCoords2[vertex * 2 + 1] = 0f;
+            }
+        }
+
+        Raylib.UploadMesh(ref mesh, false);
+        return mesh;
+    }
+}

@@ -1,0 +1,64 @@
+using System.Text;
+using Sortie.Engine.Rendering;
+
+namespace Sortie.Engine.Desktop.Rendering;
+
+/// <summary>
+/// Parts of one pattern that are drawn together: a figure's, or small neighbours packed under one
+/// parent. Membership changes only when parts come, go or change shape; placement is read every frame.
+/// </summary>
+internal sealed class PartBatch
+{
+    public PartBatch(object key, SurfacePattern pattern)
+    {
+        Key = key;
+        Pattern = pattern;
+    }
+
+    /// <summary>What the parts were gathered under (an object, or a scene for loose top-level parts).</summary>
+    public object Key { get; }
+
+    public SurfacePattern Pattern { get; }
+
+    public List<MeshRenderer> Members { get; } = [];
+
+    /// <summary>The shape each member had when the mesh was made.</summary>
+    public List<PrimitiveShape> Shapes { get; } = [];
+
+    public int VertexCount { get; set; }
+
+    /// <summary>The shapes of the current mesh, or null before it is made or after the members changed.</summary>
+    public string? Signature { get; set; }
+
+    public Raylib_cs.Mesh Mesh { get; set; }
+
+    public void Add(MeshRenderer renderer, int vertices)
+    {
+        Members.Add(renderer);
+        Shapes.Add(renderer.Shape);
+        VertexCount += vertices;
+        Changed = true;
+    }
+
+    public void RemoveAt(int index, int vertices)
+    {
+        Members.RemoveAt(index);
+        Shapes.RemoveAt(index);
+        VertexCount -= vertices;
+        Changed = true;
+    }
+
+    /// <summary>The members differ from the mesh: it is remade before the next draw.</summary>
+    public bool Changed { get; set; }
+
+    public string BuildSignature()
+    {
+        var text = new StringBuilder(Shapes.Count);
+        foreach (var shape in Shapes)
+        {
+            text.Append(BatchMeshes.Letter(shape));
+        }
+
+        return text.ToString();
+    }
+}

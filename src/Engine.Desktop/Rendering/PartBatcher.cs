@@ -1,0 +1,256 @@
+using System.Numerics;
+using Raylib_cs;
+using Sortie.Engine.Core;
+using Sortie.Engine.Rendering;
+
+namespace Sortie.Engine.Desktop.Rendering;
+
+/// <summary>
+/// Gathers opaque parts into batches and draws each batch that the camera can see as one mesh.
+/// A part joins the batch of the largest object above it that holds at most
+/// <see cref="BatchShader.MaxParts"/> parts (a figure, a weapon, a small yard); things of fewer than
+/// <see cref="PackBelow"/> parts are packed with their neighbours under their parent instead. Parts
+/// that are switched off or see-through for a while stay members and are left out of the draw.
+/// </summary>
+internal sealed class PartBatcher : IDisposable
+{
+    /// <summary>Things this small (a crate, a wall, a pickup) share batches with their neighbours.</summary>
+    public const int PackBelow = 4;
+
+    private readonly BatchMeshes _meshes;
+    private readonly Dictionary<MeshRenderer, PartBatch> _batchOf = [];
+    private readonly Dictionary<(object Key, SurfacePattern Pattern), PartBatch> _open = [];
+    private readonly List<PartBatch> _batches = [];
+    private readonly Dictionary<GameObject, int> _counts = [];
+    private readonly Vector4[] _rows = new Vector4[BatchShader.MaxParts * BatchShader.RowsPerPart];
+
+    public PartBatcher(MeshLibrary library)
+    {
+        _meshes = new BatchMeshes(library);
+    }
+
+    public int BatchCount => _batches.Count;
+
+    public int MeshCount => _meshes.Count;
+
+    /// <summary>Batches left out of the last frame because the camera could not see them.</summary>
+    public int LastCulled { get; private set; }
+
+    /// <summary>Puts parts seen for the first time (or with a new pattern) into batches.</summary>
+    public void Gather(List<MeshRenderer> opaque)
+    {
+        _counts.Clear();
+        foreach (var renderer in opaque)
+        {
+            if (_batchOf.TryGetValue(renderer, out var batch))
+            {
+                if (batch.Pattern == renderer.Pattern)
+                {
+                    continue;
+                }
+
+                Leave(batch, renderer);
+            }
+
+            Join(renderer);
+        }
+    }
+
+    /// <summary>Draws every batch in view; returns how many draws it took.</summary>
+    public unsafe int Draw(FrameTransforms transforms, Frustum frustum, BatchShader shader, ref Material material, PatternTextures patterns)
+    {
+        var draws = 0;
+        LastCulled = 0;
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = Color.White;
+        for (var b = _batches.Count - 1; b >= 0; b--)
+        {
+            var batch = _batches[b];
+            DropDestroyed(batch);
+            if (batch.Members.Count == 0)
+            {
+                Retire(b);
+                continue;
+            }
+
+            var bounds = Fill(batch, transforms);
+            if (!frustum.Intersects(bounds))
+            {
+                LastCulled++;
+                continue;
+            }
+
+            if (batch.Changed || batch.Signature is null)
+            {
+                Remesh(batch);
+            }
+
+            shader.SetParts(_rows.AsSpan(0, batch.Members.Count * BatchShader.RowsPerPart));
+            material.Maps[(int)MaterialMapIndex.Albedo].Texture = patterns[batch.Pattern];
+            Raylib.DrawMesh(batch.Mesh, material, Matrix4x4.Identity);
+            draws++;
+        }
+
+        return draws;
+    }
+
+    public void Dispose()
+    {
+        _meshes.Dispose();
+        _batches.Clear();
+        _batchOf.Clear();
+        _open.Clear();
+    }
+
+    private void Join(MeshRenderer renderer)
+    {
+        var key = KeyOf(renderer.GameObject);
+        var vertices = _meshes.VertexCount(renderer.Shape);
+        if (!_open.TryGetValue((key, renderer.Pattern), out var batch)
+            || batch.Members.Count >= BatchShader.MaxParts
+            || batch.VertexCount + vertices > BatchMeshes.MaxVertices)
+        {
+            batch = new PartBatch(key, renderer.Pattern);
+            _open[(key, renderer.Pattern)] = batch;
+            _batches.Add(batch);
+        }
+
+        batch.Add(renderer, vertices);
+        _batchOf[renderer] = batch;
+    }
+
+    private void Leave(PartBatch batch, MeshRenderer renderer)
+    {
+        var index = batch.Members.IndexOf(renderer);
+        if (index >= 0)
+        {
+            batch.RemoveAt(index, _meshes.VertexCount(batch.Shapes[index]));
+        }
+
+        _batchOf.Remove(renderer);
+    }
+
+    private void DropDestroyed(PartBatch batch)
+    {
+        for (var i = batch.Members.Count - 1; i >= 0; i--)
+        {
+            var renderer = batch.Members[i];
+            if (renderer.IsDestroyed)
+            {
+                batch.RemoveAt(i, _meshes.VertexCount(batch.Shapes[i]));
+                _batchOf.Remove(renderer);
+            }
+            else if (renderer.Shape != batch.Shapes[i])
+            {
+                // A part that changes shape is taken out and put back, so that the batch's size limits hold.
+                batch.RemoveAt(i, _meshes.VertexCount(batch.Shapes[i]));
+                _batchOf.Remove(renderer);
+                Join(renderer);
+            }
+        }
+    }
+
+    /// <summary>Writes the batch's part table and returns the bounds of the parts that are drawn.</summary>
+    private WorldBounds Fill(PartBatch batch, FrameTransforms transforms)
+    {
+        var bounds = WorldBounds.Empty;
+        var rows = _rows;
+        for (var i = 0; i < batch.Members.Count; i++)
+        {
+            var renderer = batch.Members[i];
+            var row = i * BatchShader.RowsPerPart;
+            if (!renderer.IsLive || renderer.Color.A <= 0f || renderer.IsTransparent || renderer.Pattern != batch.Pattern)
+            {
+                // Collapsed to a point: nothing of it reaches the screen.
+                rows[row] = rows[row + 1] = rows[row + 2] = Vector4.Zero;
+                continue;
+            }
+
+            var world = transforms.WorldOf(renderer.GameObject);
+            bounds = bounds.Union(WorldBounds.Around(world, WorldBounds.HalfSizeOf(renderer.Shape)));
+            rows[row] = new Vector4(world.M11, world.M21, world.M31, world.M41);
+            rows[row + 1] = new Vector4(world.M12, world.M22, world.M32, world.M42);
+            rows[row + 2] = new Vector4(world.M13, world.M23, world.M33, world.M43);
+            var colour = renderer.Color.ToRaylib();
+            rows[row + 3] = new Vector4(colour.R, colour.G, colour.B, colour.A) / 255f;
+            rows[row + 4] = new Vector4(renderer.Tiling <= 0f ? 1f : renderer.Tiling, renderer.Unlit ? 1f : 0f, 0f, 0f);
+        }
+
+        return bounds;
+    }
+
+    private void Remesh(PartBatch batch)
+    {
+        var signature = batch.BuildSignature();
+        if (signature != batch.Signature)
+        {
+            var mesh = _meshes.Take(signature);
+            if (batch.Signature is { } old)
+            {
+                _meshes.Release(old);
+            }
+
+            batch.Signature = signature;
+            batch.Mesh = mesh;
+        }
+
+        batch.Changed = false;
+    }
+
+    private void Retire(int index)
+    {
+        var batch = _batches[index];
+        _batches.RemoveAt(index);
+        if (batch.Signature is { } signature)
+        {
+            _meshes.Release(signature);
+        }
+
+        if (_open.TryGetValue((batch.Key, batch.Pattern), out var open) && open == batch)
+        {
+            _open.Remove((batch.Key, batch.Pattern));
+        }
+    }
+
+    /// <summary>What a part is batched under.</summary>
+    private object KeyOf(GameObject obj)
+    {
+        var candidate = obj;
+        while (candidate.Parent is { } parent && Count(parent) <= BatchShader.MaxParts)
+        {
+            candidate = parent;
+        }
+
+        if (Count(candidate) < PackBelow)
+        {
+            return (object?)candidate.Parent ?? (object?)candidate.Scene ?? candidate;
+        }
+
+        return candidate;
+    }
+
+    /// <summary>Parts in the object and below it, switched off ones included (they may come on later).</summary>
+    private int Count(GameObject obj)
+    {
+        if (_counts.TryGetValue(obj, out var known))
+        {
+            return known;
+        }
+
+        var count = 0;
+        foreach (var component in obj.Components)
+        {
+            if (component is MeshRenderer { IsDestroyed: false })
+            {
+                count++;
+            }
+        }
+
+        foreach (var child in obj.Children)
+        {
+            count += Count(child);
+        }
+
+        _counts[obj] = count;
+        return count;
+    }
+}

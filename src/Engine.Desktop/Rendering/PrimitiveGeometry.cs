@@ -1,0 +1,66 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Sortie.Engine.Desktop.Rendering;
+
+/// <summary>
+/// One unit primitive as indexed triangles on the CPU, its pieces already centred, so that many of
+/// them can be copied into one mesh. Vertices that raylib repeats per triangle are shared: the
+/// triangles, and so the picture, stay the same.
+/// </summary>
+internal sealed class PrimitiveGeometry
+{
+    private PrimitiveGeometry(Vector3[] positions, Vector3[] normals, Vector2[] uvs, ushort[] indices)
+    {
+        Positions = positions;
+        Normals = normals;
+        Uvs = uvs;
+        Indices = indices;
+    }
+
+    public Vector3[] Positions { get; }
+
+    public Vector3[] Normals { get; }
+
+    public Vector2[] Uvs { get; }
+
+    public ushort[] Indices { get; }
+
+    public int VertexCount => Positions.Length;
+
+    /// <summary>The pieces of one shape, each moved by its offset, welded into one list of triangles.</summary>
+    public static unsafe PrimitiveGeometry From(IReadOnlyList<(Mesh Mesh, Matrix4x4 Offset)> pieces)
+    {
+        var positions = new List<Vector3>();
+        var normals = new List<Vector3>();
+        var uvs = new List<Vector2>();
+        var indices = new List<ushort>();
+        var seen = new Dictionary<(Vector3, Vector3, Vector2), ushort>();
+        foreach (var (mesh, offset) in pieces)
+        {
+            var count = mesh.Indices != null ? mesh.TriangleCount * 3 : mesh.VertexCount;
+            for (var k = 0; k < count; k++)
+            {
+                var v = mesh.Indices != null ? mesh.Indices[k] : k;
+                var position = Vector3.Transform(new Vector3(mesh.Vertices[v * 3], mesh.Vertices[v * 3 + 1], mesh.Vertices[v * 3 + 2]), offset);
+                var normal = mesh.Normals != null
+                    ? Vector3.TransformNormal(new Vector3(mesh.Normals[v * 3], mesh.Normals[v * 3 + 1], mesh.Normals[v * 3 + 2]), offset)
+                    : Vector3.UnitY;
+                var uv = mesh.TexCoords != null ? new Vector2(mesh.TexCoords[v * 2], mesh.TexCoords[v * 2 + 1]) : Vector2.Zero;
+                var key = (position, normal, uv);
+                if (!seen.TryGetValue(key, out var index))
+                {
+                    index = checked((ushort)positions.Count);
+                    seen[key] = index;
+                    positions.Add(position);
+                    normals.Add(normal);
+                    uvs.Add(uv);
+                }
+
+                indices.Add(index);
+            }
+        }
+
+        return new PrimitiveGeometry([.. positions], [.. normals], [.. uvs], [.. indices]);
+    }
+}
