@@ -40,6 +40,7 @@ if (only is null or "mission")
 if (only is null or "render")
 {
     RenderBench.Run(frames: 300);
+    YardBench.Run(frames: (int)Math.Clamp(seconds * 120, 60, 600));
 }
 
 static void Report(string what, double value, double goal)

@@ -26,34 +26,36 @@ internal sealed class BatchMeshes : IDisposable
 
     public int VertexCount(PrimitiveShape shape) => _library.Geometry(shape).VertexCount;
 
-    /// <summary>The mesh for parts of these shapes, in this order; the caller gives it back with <see cref="Release"/>.</summary>
-    public Mesh Take(string signature)
+    /// <summary>The mesh for parts of these shapes, in this order, at that level of detail; the caller gives it back with <see cref="Release"/>.</summary>
+    public Mesh Take(string signature, int level)
     {
-        if (_meshes.TryGetValue(signature, out var entry))
+        var key = Key(signature, level);
+        if (_meshes.TryGetValue(key, out var entry))
         {
-            _meshes[signature] = (entry.Mesh, entry.Users + 1);
+            _meshes[key] = (entry.Mesh, entry.Users + 1);
             return entry.Mesh;
         }
 
-        var mesh = Build(signature);
-        _meshes[signature] = (mesh, 1);
+        var mesh = Build(signature, level);
+        _meshes[key] = (mesh, 1);
         return mesh;
     }
 
-    public void Release(string signature)
+    public void Release(string signature, int level)
     {
-        if (!_meshes.TryGetValue(signature, out var entry))
+        var key = Key(signature, level);
+        if (!_meshes.TryGetValue(key, out var entry))
         {
             return;
         }
 
         if (entry.Users > 1)
         {
-            _meshes[signature] = (entry.Mesh, entry.Users - 1);
+            _meshes[key] = (entry.Mesh, entry.Users - 1);
             return;
         }
 
-        _meshes.Remove(signature);
+        _meshes.Remove(key);
         Raylib.UnloadMesh(entry.Mesh);
     }
 
@@ -70,13 +72,15 @@ internal sealed class BatchMeshes : IDisposable
     /// <summary>The letter of each shape in a signature.</summary>
     public static char Letter(PrimitiveShape shape) => (char)('A' + (int)shape);
 
-    private unsafe Mesh Build(string signature)
+    private static string Key(string signature, int level) => (char)('0' + level) + signature;
+
+    private unsafe Mesh Build(string signature, int level)
     {
         var vertexCount = 0;
         var indexCount = 0;
         foreach (var letter in signature)
         {
-            var geometry = _library.Geometry((PrimitiveShape)(letter - 'A'));
+            var geometry = _library.Geometry((PrimitiveShape)(letter - 'A'), level);
             vertexCount += geometry.VertexCount;
             indexCount += geometry.Indices.Length;
         }
@@ -96,7 +100,7 @@ internal sealed class BatchMeshes : IDisposable
         var index = 0;
         for (var part = 0; part < signature.Length; part++)
         {
-            var geometry = _library.Geometry((PrimitiveShape)(signature[part] - 'A'));
+            var geometry = _library.Geometry((PrimitiveShape)(signature[part] - 'A'), level);
             for (var i = 0; i < geometry.Indices.Length; i++)
             {
                 mesh.Indices[index++] = (ushort)(vertex + geometry.Indices[i]);

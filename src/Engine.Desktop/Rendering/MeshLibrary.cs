@@ -10,49 +10,37 @@ namespace Sortie.Engine.Desktop.Rendering;
 /// </summary>
 internal sealed class MeshLibrary : IDisposable
 {
-    private readonly Dictionary<PrimitiveShape, (Mesh Mesh, Matrix4x4 Offset)[]> _shapes = [];
+    /// <summary>How many levels of detail the merged meshes have: 0 is the full one.</summary>
+    public const int DetailLevels = 3;
+
+    private readonly Dictionary<PrimitiveShape, (Mesh Mesh, Matrix4x4 Offset)[]>[] _shapes = new Dictionary<PrimitiveShape, (Mesh Mesh, Matrix4x4 Offset)[]>[DetailLevels];
     private readonly List<Mesh> _meshes = [];
-    private readonly Dictionary<PrimitiveShape, PrimitiveGeometry> _geometry = [];
+    private readonly Dictionary<(PrimitiveShape, int), PrimitiveGeometry> _geometry = [];
 
     public MeshLibrary()
     {
-        var cube = Keep(Raylib.GenMeshCube(1f, 1f, 1f));
-        var sphere = Keep(Raylib.GenMeshSphere(0.5f, 16, 24));
-        var cylinder = Keep(Raylib.GenMeshCylinder(0.5f, 1f, 24));
-        var cone = Keep(Raylib.GenMeshCone(0.5f, 1f, 24));
-        var plane = Keep(Raylib.GenMeshPlane(1f, 1f, 1, 1));
-        var dome = Keep(Raylib.GenMeshHemiSphere(0.5f, 8, 24));
-        Quad = plane;
-        var down = Matrix4x4.CreateTranslation(0, -0.5f, 0);
-
-        _shapes[PrimitiveShape.Box] = [(cube, Matrix4x4.Identity)];
-        _shapes[PrimitiveShape.Sphere] = [(sphere, Matrix4x4.Identity)];
-        _shapes[PrimitiveShape.Cylinder] = [(cylinder, down)];
-        _shapes[PrimitiveShape.Cone] = [(cone, down)];
-        _shapes[PrimitiveShape.Plane] = [(plane, Matrix4x4.Identity)];
-        _shapes[PrimitiveShape.Capsule] =
-        [
-            (cylinder, down),
-            (dome, Matrix4x4.CreateTranslation(0, 0.5f, 0)),
-            (dome, Matrix4x4.CreateRotationX(MathF.PI) * Matrix4x4.CreateTranslation(0, -0.5f, 0)),
-        ];
+        _shapes[0] = Make(rings: 16, slices: 24);
+        Quad = _shapes[0][PrimitiveShape.Plane][0].Mesh;
     }
 
-    public IReadOnlyList<(Mesh Mesh, Matrix4x4 Offset)> Pieces(PrimitiveShape shape) => _shapes[shape];
+    /// <summary>The full-detail pieces of a shape, for drawing it on its own.</summary>
+    public IReadOnlyList<(Mesh Mesh, Matrix4x4 Offset)> Pieces(PrimitiveShape shape) => _shapes[0][shape];
 
-    /// <summary>The shape as shared, indexed triangles for merged meshes.</summary>
-    public PrimitiveGeometry Geometry(PrimitiveShape shape)
+    /// <summary>The shape as shared, indexed triangles for merged meshes; higher levels have fewer.</summary>
+    public PrimitiveGeometry Geometry(PrimitiveShape shape, int level = 0)
     {
-        if (!_geometry.TryGetValue(shape, out var geometry))
+        if (!_geometry.TryGetValue((shape, level), out var geometry))
         {
-            geometry = PrimitiveGeometry.From(_shapes[shape]);
-            _geometry[shape] = geometry;
+            // Rounder shapes lose rings and slices far away: a figure a few pixels high needs no 768-triangle eyeballs.
+            _shapes[level] ??= Make(rings: 16 >> level, slices: 24 >> level);
+            geometry = PrimitiveGeometry.From(_shapes[level][shape]);
+            _geometry[(shape, level)] = geometry;
         }
 
         return geometry;
     }
 
-    public Mesh Cube => _shapes[PrimitiveShape.Box][0].Mesh;
+    public Mesh Cube => _shapes[0][PrimitiveShape.Box][0].Mesh;
 
     /// <summary>A 1×1 square facing +Z, for particles turned to the camera.</summary>
     public Mesh Quad { get; private set; }
@@ -65,8 +53,33 @@ internal sealed class MeshLibrary : IDisposable
         }
 
         _meshes.Clear();
-        _shapes.Clear();
         _geometry.Clear();
+        Array.Clear(_shapes);
+    }
+
+    private Dictionary<PrimitiveShape, (Mesh Mesh, Matrix4x4 Offset)[]> Make(int rings, int slices)
+    {
+        var cube = Keep(Raylib.GenMeshCube(1f, 1f, 1f));
+        var sphere = Keep(Raylib.GenMeshSphere(0.5f, rings, slices));
+        var cylinder = Keep(Raylib.GenMeshCylinder(0.5f, 1f, slices));
+        var cone = Keep(Raylib.GenMeshCone(0.5f, 1f, slices));
+        var plane = Keep(Raylib.GenMeshPlane(1f, 1f, 1, 1));
+        var dome = Keep(Raylib.GenMeshHemiSphere(0.5f, rings / 2, slices));
+        var down = Matrix4x4.CreateTranslation(0, -0.5f, 0);
+        return new Dictionary<PrimitiveShape, (Mesh Mesh, Matrix4x4 Offset)[]>
+        {
+            [PrimitiveShape.Box] = [(cube, Matrix4x4.Identity)],
+            [PrimitiveShape.Sphere] = [(sphere, Matrix4x4.Identity)],
+            [PrimitiveShape.Cylinder] = [(cylinder, down)],
+            [PrimitiveShape.Cone] = [(cone, down)],
+            [PrimitiveShape.Plane] = [(plane, Matrix4x4.Identity)],
+            [PrimitiveShape.Capsule] =
+            [
+                (cylinder, down),
+                (dome, Matrix4x4.CreateTranslation(0, 0.5f, 0)),
+                (dome, Matrix4x4.CreateRotationX(MathF.PI) * Matrix4x4.CreateTranslation(0, -0.5f, 0)),
+            ],
+        };
     }
 
     private Mesh Keep(Mesh mesh)

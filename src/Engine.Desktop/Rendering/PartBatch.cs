@@ -30,7 +30,8 @@ internal sealed class PartBatch
     /// <summary>The shapes of the current mesh, or null before it is made or after the members changed.</summary>
     public string? Signature { get; set; }
 
-    public Raylib_cs.Mesh Mesh { get; set; }
+    /// <summary>The merged mesh at each level of detail, once it has been needed.</summary>
+    public Raylib_cs.Mesh?[] Meshes { get; } = new Raylib_cs.Mesh?[MeshLibrary.DetailLevels];
 
     public void Add(MeshRenderer renderer, int vertices)
     {

@@ -36,6 +36,9 @@ internal sealed class PartBatcher : IDisposable
     /// <summary>Batches left out of the last frame because the camera could not see them.</summary>
     public int LastCulled { get; private set; }
 
+    /// <summary>Vertices the last frame's batches sent.</summary>
+    public int LastVertices { get; private set; }
+
     /// <summary>Puts parts seen for the first time (or with a new pattern) into batches.</summary>
     public void Gather(List<MeshRenderer> opaque)
     {
@@ -57,10 +60,13 @@ internal sealed class PartBatcher : IDisposable
     }
 
     /// <summary>Draws every batch in view; returns how many draws it took.</summary>
-    public unsafe int Draw(FrameTransforms transforms, Frustum frustum, BatchShader shader, ref Material material, PatternTextures patterns)
+    /// <param name="eye">Where the camera is.</param>
+    /// <param name="pixelsPerUnit">How many pixels tall a thing one unit high looks one unit away.</param>
+    public unsafe int Draw(FrameTransforms transforms, Frustum frustum, Vector3 eye, float pixelsPerUnit, BatchShader shader, ref Material material, PatternTextures patterns)
     {
         var draws = 0;
         LastCulled = 0;
+        LastVertices = 0;
         material.Maps[(int)MaterialMapIndex.Albedo].Color = Color.White;
         for (var b = _batches.Count - 1; b >= 0; b--)
         {
@@ -84,10 +90,12 @@ internal sealed class PartBatcher : IDisposable
                 Remesh(batch);
             }
 
+            var mesh = MeshAt(batch, DetailFor(bounds, eye, pixelsPerUnit));
             shader.SetParts(_rows.AsSpan(0, batch.Members.Count * BatchShader.RowsPerPart));
             material.Maps[(int)MaterialMapIndex.Albedo].Texture = patterns[batch.Pattern];
-            Raylib.DrawMesh(batch.Mesh, material, Matrix4x4.Identity);
+            Raylib.DrawMesh(mesh, material, Matrix4x4.Identity);
             draws++;
+            LastVertices += mesh.VertexCount;
         }
 
         return draws;
@@ -178,32 +186,66 @@ internal sealed class PartBatcher : IDisposable
         return bounds;
     }
 
+    /// <summary>
+    /// The level of detail for a batch of that size on screen: the full one from
+    /// <see cref="FullDetailPixels"/> up, the coarsest below <see cref="CoarseDetailPixels"/>.
+    /// </summary>
+    public static int DetailFor(WorldBounds bounds, Vector3 eye, float pixelsPerUnit)
+    {
+        var radius = bounds.HalfSize.Length();
+        var distance = MathF.Max(Vector3.Distance(bounds.Centre, eye) - radius, 1e-3f);
+        var pixels = 2f * radius / distance * pixelsPerUnit;
+        return pixels >= FullDetailPixels ? 0 : pixels >= CoarseDetailPixels ? 1 : 2;
+    }
+
+    /// <summary>Batches this many pixels across or more get every ring and slice.</summary>
+    public const float FullDetailPixels = 160f;
+
+    /// <summary>Batches under this many pixels across get the coarsest shapes.</summary>
+    public const float CoarseDetailPixels = 48f;
+
+    private Raylib_cs.Mesh MeshAt(PartBatch batch, int level)
+    {
+        if (batch.Meshes[level] is { } mesh)
+        {
+            return mesh;
+        }
+
+        var made = _meshes.Take(batch.Signature!, level);
+        batch.Meshes[level] = made;
+        return made;
+    }
+
     private void Remesh(PartBatch batch)
     {
         var signature = batch.BuildSignature();
         if (signature != batch.Signature)
         {
-            var mesh = _meshes.Take(signature);
-            if (batch.Signature is { } old)
-            {
-                _meshes.Release(old);
-            }
-
+            ReleaseMeshes(batch);
             batch.Signature = signature;
-            batch.Mesh = mesh;
         }
 
         batch.Changed = false;
+    }
+
+    private void ReleaseMeshes(PartBatch batch)
+    {
+        for (var level = 0; level < batch.Meshes.Length; level++)
+        {
+            if (batch.Meshes[level] is not null && batch.Signature is { } old)
+            {
+                _meshes.Release(old, level);
+            }
+
+            batch.Meshes[level] = null;
+        }
     }
 
     private void Retire(int index)
     {
         var batch = _batches[index];
         _batches.RemoveAt(index);
-        if (batch.Signature is { } signature)
-        {
-            _meshes.Release(signature);
-        }
+        ReleaseMeshes(batch);
 
         if (_open.TryGetValue((batch.Key, batch.Pattern), out var open) && open == batch)
         {

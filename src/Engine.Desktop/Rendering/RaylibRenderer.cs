@@ -41,6 +41,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     /// <summary>Meshes drawn in the last frame.</summary>
     public int LastDrawCount => _scene.LastDrawCount;
 
+    /// <summary>Vertices the last frame's merged meshes sent.</summary>
+    public int LastVertexCount => _scene.BatchFigures.Vertices;
+
     /// <summary>Whether the last requested capture was written.</summary>
     public bool? LastCaptureWritten { get; private set; }
 

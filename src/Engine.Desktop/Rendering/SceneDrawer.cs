@@ -36,7 +36,7 @@ internal sealed class SceneDrawer : IDisposable
     public int LastDrawCount { get; private set; }
 
     /// <summary>Batches of opaque parts held now, and how many the last frame left out as out of view.</summary>
-    public (int Batches, int Culled, int Meshes) BatchFigures => (_batcher.BatchCount, _batcher.LastCulled, _batcher.MeshCount);
+    public (int Batches, int Culled, int Meshes, int Vertices) BatchFigures => (_batcher.BatchCount, _batcher.LastCulled, _batcher.MeshCount, _batcher.LastVertices);
 
     /// <summary>Draws into the current target of <paramref name="width"/>×<paramref name="height"/> pixels; false when no camera is live.</summary>
     public bool Draw(GameEngine engine, EngineCamera? camera, int width, int height, Vector3 shake)
@@ -62,7 +62,8 @@ internal sealed class SceneDrawer : IDisposable
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
 
         _batcher.Gather(_opaque);
-        LastDrawCount += _batcher.Draw(_transforms, frustum, _batchShader, ref _batchMaterial, _patterns);
+        var pixelsPerUnit = height / (2f * MathF.Tan(Math.Clamp(camera.FieldOfView, 1f, 179f) * MathF.PI / 360f));
+        LastDrawCount += _batcher.Draw(_transforms, frustum, eye, pixelsPerUnit, _batchShader, ref _batchMaterial, _patterns);
 
         if (_transparent.Count > 0)
         {
