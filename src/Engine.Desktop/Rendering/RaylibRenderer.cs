@@ -41,6 +41,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     /// <summary>Meshes drawn in the last frame.</summary>
     public int LastDrawCount => _scene.LastDrawCount;
 
+    /// <summary>Batches of opaque parts held, how many the last frame left out of view, and the merged meshes loaded.</summary>
+    internal (int Batches, int Culled, int Meshes) Batches => (_scene.BatchFigures.Batches, _scene.BatchFigures.Culled, _scene.BatchFigures.Meshes);
+
     /// <summary>Vertices the last frame's merged meshes sent.</summary>
     public int LastVertexCount => _scene.BatchFigures.Vertices;
 

@@ -1,0 +1,196 @@
+using System.Numerics;
+using Sortie.Desktop.Tests.Support;
+using Sortie.Engine;
+using Sortie.Engine.Core;
+using Sortie.Engine.Desktop.Rendering;
+using Sortie.Engine.Desktop.Window;
+using Sortie.Engine.Logging;
+using Sortie.Engine.Rendering;
+using Sortie.Engine.Scenes;
+using Sortie.Engine.Storage;
+using Sortie.Game.Kit.Enemies;
+using Sortie.Game.Kit.Models;
+using Sortie.Testing;
+using EngineCamera = Sortie.Engine.Rendering.Camera;
+using EngineColor = Sortie.Engine.Ui.Color;
+
+namespace Sortie.Desktop.Tests.Rendering;
+
+/// <summary>Figures drawn as merged batches, in a window inside the test process.</summary>
+public sealed class BatchedDrawingTests
+{
+    private const int Width = 640;
+    private const int Height = 360;
+    private static readonly EngineColor Sky = new(0.2f, 0.6f, 1f);
+
+    [SkippableFact]
+    public void A_dying_enemy_falls_over_on_screen_and_its_figure_costs_a_few_draws()
+    {
+        lock (InProcessWindow.Gate)
+        {
+            NeedsDisplay.Check();
+            using var rig = new Rig(e =>
+            {
+                Camera(e, new Vector3(0, 1.2f, 2.6f), new Vector3(0, 0.9f, 0));
+                var factory = new EnemyFactory(e) { AddMinimapMarkers = false };
+                factory.Build(new EnemySpawn(HumanoidKind.DesertSoldier, Vector3.Zero) { Name = "Soldier", Yaw = 180f, Spawned = false });
+            });
+
+            var standing = rig.Shot("falls-standing.png");
+            var draws = rig.Renderer.LastDrawCount;
+            Assert.InRange(draws, 1, 8);
+
+            // A standing soldier's head is near the top of the screen; fallen, the figure lies in the lower half.
+            var headBefore = standing.Share(Width / 2 - 40, 40, 80, 70, NotSky);
+            Assert.True(headBefore > 0.05f, $"no soldier's head on screen ({headBefore:P1})");
+
+            rig.Engine.FindAll<EnemyBrain>().Single().Die();
+            rig.Run(seconds: 1.5);
+            var fallen = rig.Shot("falls-fallen.png");
+            var headAfter = fallen.Share(Width / 2 - 40, 40, 80, 70, NotSky);
+            var onGround = fallen.Share(0, Height / 2, Width, Height / 2, NotSky);
+            Assert.True(headAfter < headBefore / 4, $"the soldier still stands ({headAfter:P1} of the head's box against {headBefore:P1})");
+            Assert.True(onGround > 0.01f, $"no fallen soldier low on screen ({onGround:P1})");
+            Assert.Equal(draws, rig.Renderer.LastDrawCount);
+        }
+    }
+
+    [SkippableFact]
+    public void A_figure_behind_the_camera_is_not_drawn_but_keeps_moving_and_is_drawn_once_in_view()
+    {
+        lock (InProcessWindow.Gate)
+        {
+            NeedsDisplay.Check();
+            Spin? spin = null;
+            using var rig = new Rig(e =>
+            {
+                Camera(e, Vector3.Zero, new Vector3(0, 0, -10));
+                var figure = HumanoidBuilder.Build(e, null, HumanoidKind.UrbanSoldier);
+                figure.Transform.Position = new Vector3(0, -0.9f, 4f);
+                spin = figure.AddComponent(new Spin());
+            });
+
+            rig.Run(seconds: 0.5);
+            var (_, culled, _) = rig.Renderer.Batches;
+            Assert.Equal(0, rig.Renderer.LastDrawCount);
+            Assert.True(culled > 0, "nothing was left out");
+            var updates = spin!.Updates;
+            var turned = spin.Transform.LocalRotation;
+            rig.Run(seconds: 0.5);
+            Assert.True(spin.Updates > updates, "the unseen figure stopped being updated");
+            Assert.NotEqual(turned, spin.Transform.LocalRotation);
+
+            // Turn round: the same figure is there, drawn at its current pose.
+            rig.Engine.Find("Camera")!.Transform.LookAt(new Vector3(0, 0, 4f));
+            var shot = rig.Shot("culled-turned.png");
+            Assert.True(rig.Renderer.LastDrawCount > 0);
+            Assert.True(shot.Share(Width / 2 - 60, Height / 2 - 100, 120, 200, NotSky) > 0.1f, "the figure does not show once in view");
+        }
+    }
+
+    [SkippableFact]
+    public void Merged_meshes_are_given_back_when_their_scene_unloads()
+    {
+        lock (InProcessWindow.Gate)
+        {
+            NeedsDisplay.Check();
+            using var rig = new Rig(
+                e =>
+                {
+                    Camera(e, new Vector3(0, 1, 6), new Vector3(0, 1, 0));
+                    for (var i = 0; i < 3; i++)
+                    {
+                        HumanoidBuilder.Build(e, null, (HumanoidKind)i).Transform.Position = new Vector3(i * 1.5f - 1.5f, 0, 0);
+                    }
+                },
+                e => Camera(e, new Vector3(0, 1, 6), new Vector3(0, 1, 0)));
+
+            rig.Run(seconds: 0.1);
+            var (batches, _, meshes) = rig.Renderer.Batches;
+            Assert.True(batches >= 3 && meshes >= 3, $"{batches} batches, {meshes} meshes for three figures");
+
+            rig.Engine.Scenes.LoadNow(1);
+            rig.Run(seconds: 0.1);
+            Assert.Equal((0, 0), (rig.Renderer.Batches.Batches, rig.Renderer.Batches.Meshes));
+        }
+    }
+
+    private static bool NotSky(Raylib_cs.Color c) =>
+        Math.Abs(c.R - 51) + Math.Abs(c.G - 153) + Math.Abs(c.B - 255) > 40;
+
+    private static void Camera(GameEngine engine, Vector3 position, Vector3 target)
+    {
+        var eye = engine.CreateObject("Camera");
+        eye.Transform.Position = position;
+        eye.Transform.LookAt(target);
+        eye.AddComponent(new EngineCamera { ClearColor = Sky });
+        var sun = engine.CreateObject("Sun");
+        sun.Transform.LookAt(new Vector3(-0.5f, -1f, -0.6f));
+        sun.AddComponent<DirectionalLight>();
+    }
+
+    /// <summary>Turns its object a little every frame and counts the frames.</summary>
+    private sealed class Spin : Component
+    {
+        public int Updates { get; private set; }
+
+        protected override void Update()
+        {
+            Updates++;
+            Transform.LocalRotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.05f);
+        }
+    }
+
+    /// <summary>A hidden window, a renderer and an engine whose build list holds the given scenes.</summary>
+    private sealed class Rig : IDisposable
+    {
+        private readonly DesktopWindow _window;
+        private readonly TempFolder _folder = new();
+
+        public Rig(params Action<GameEngine>[] scenes)
+        {
+            var log = new EngineLog { WriteToConsole = false };
+            _window = DesktopWindow.Open(new WindowOptions { Width = Width, Height = Height, Hidden = true, VSync = false }, log, out var error)
+                ?? throw new InvalidOperationException(error);
+            Renderer = new RaylibRenderer(log, null, null, _folder.Root);
+            var list = new BuildList();
+            for (var i = 0; i < scenes.Length; i++)
+            {
+                list.Add("Scene" + i, scenes[i]);
+            }
+
+            Engine = new GameEngine(new EngineSetup { Store = new MemorySettingsStore(), Log = log, BuildList = list, Renderer = Renderer });
+            Engine.Scenes.LoadNow(0);
+        }
+
+        public GameEngine Engine { get; }
+
+        public RaylibRenderer Renderer { get; }
+
+        public void Run(double seconds)
+        {
+            for (var t = 0.0; t < seconds; t += 1.0 / 60)
+            {
+                Engine.Step(1.0 / 60);
+            }
+        }
+
+        public Png Shot(string name)
+        {
+            var file = Path.Combine(TestPaths.Artifacts, name);
+            File.Delete(file);
+            Renderer.CaptureNextFrame(file);
+            Engine.Step(1.0 / 60);
+            Assert.True(Renderer.LastCaptureWritten, "the frame was not written");
+            return Png.Load(file);
+        }
+
+        public void Dispose()
+        {
+            Engine.Dispose();
+            Renderer.Dispose();
+            _window.Dispose();
+            _folder.Dispose();
+        }
+    }
+}
