@@ -11,9 +11,13 @@ using Sortie.Engine.Storage;
 // file when the call returns, the folder's lock held) and 5,000 two-key purchases/s in one transaction each, 1,000
 // frames/s for the kit's sandbox with 30 enemies, every shipped mission built within 100 ms and played at
 // 1,000 frames/s, and a render frame within 1.15 of a bare raylib loop.
-// Usage: sortie-bench [seconds] [engine|store|kit|mission|render] (one group only, for profiling).
-var seconds = args.Length > 0 && double.TryParse(args[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var s) ? s : 2.0;
-var only = args.Length > 1 ? args[1] : null;
+// Usage: sortie-bench [seconds] [engine|store|kit|mission|render|loads] [--loads N] (one group only, for
+// profiling; --loads sets how many scene loads the long evening in the window takes, 200 by default).
+var loadsAt = Array.IndexOf(args, "--loads");
+var loads = loadsAt >= 0 && loadsAt + 1 < args.Length && int.TryParse(args[loadsAt + 1], CultureInfo.InvariantCulture, out var l) ? l : 200;
+var rest = loadsAt >= 0 ? args.Where((_, i) => i != loadsAt && i != loadsAt + 1).ToArray() : args;
+var seconds = rest.Length > 0 && double.TryParse(rest[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var s) ? s : 2.0;
+var only = rest.Length > 1 ? rest[1] : null;
 
 if (only is null or "engine")
 {
@@ -41,6 +45,11 @@ if (only is null or "render")
 {
     RenderBench.Run(frames: 300);
     YardBench.Run(frames: (int)Math.Clamp(seconds * 120, 60, 600));
+}
+
+if (only is null or "loads")
+{
+    LoadsBench.Run(loads);
 }
 
 static void Report(string what, double value, double goal)

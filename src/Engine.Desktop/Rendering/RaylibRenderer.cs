@@ -44,6 +44,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     /// <summary>Batches of opaque parts held, how many the last frame left out of view, and the merged meshes loaded.</summary>
     internal (int Batches, int Culled, int Meshes) Batches => (_scene.BatchFigures.Batches, _scene.BatchFigures.Culled, _scene.BatchFigures.Meshes);
 
+    /// <summary>Textures held for the UI's pictures.</summary>
+    internal int PictureCount => _ui.PictureCount;
+
     /// <summary>Vertices the last frame's merged meshes sent.</summary>
     public int LastVertexCount => _scene.BatchFigures.Vertices;
 

@@ -5,7 +5,11 @@ using Picture = Sortie.Engine.Ui.Picture;
 
 namespace Sortie.Engine.Desktop.Ui;
 
-/// <summary>Textures for pictures, made on first use: from a file under assets/ or from pixels made in code.</summary>
+/// <summary>
+/// Textures for pictures, made on first use: from a file under assets/ or from pixels made in code.
+/// Scenes make new pictures each time they are built (a level's plan, a dialog's faces), so after a
+/// scene load the textures of pictures that no image holds any more are unloaded.
+/// </summary>
 internal sealed class PictureCache : IDisposable
 {
     private readonly Dictionary<Picture, Texture2D?> _textures = [];
@@ -28,6 +32,30 @@ internal sealed class PictureCache : IDisposable
         }
 
         return texture;
+    }
+
+    /// <summary>Textures held now.</summary>
+    public int Count => _textures.Count;
+
+    /// <summary>Unloads the textures of every picture not in <paramref name="inUse"/>; they are made again if shown later.</summary>
+    public void KeepOnly(IReadOnlySet<Picture> inUse)
+    {
+        List<Picture>? gone = null;
+        foreach (var picture in _textures.Keys)
+        {
+            if (!inUse.Contains(picture))
+            {
+                (gone ??= []).Add(picture);
+            }
+        }
+
+        foreach (var picture in gone ?? [])
+        {
+            if (_textures.Remove(picture, out var texture) && texture is { } t)
+            {
+                Raylib.UnloadTexture(t);
+            }
+        }
     }
 
     public void Dispose()

@@ -26,8 +26,20 @@ internal sealed class UiPainter : IDisposable
         _pictures = pictures;
     }
 
+    private readonly HashSet<Picture> _inUse = [];
+    private int _sceneLoads = -1;
+
+    /// <summary>Textures the painter holds for pictures.</summary>
+    public int PictureCount => _pictures.Count;
+
     public void Draw(GameEngine engine, UiViewport viewport)
     {
+        if (engine.Scenes.LoadCount != _sceneLoads)
+        {
+            _sceneLoads = engine.Scenes.LoadCount;
+            ForgetUnheldPictures(engine);
+        }
+
         foreach (var canvas in engine.Ui.Canvases.ToArray())
         {
             foreach (var obj in engine.Ui.DrawOrder(canvas))
@@ -35,6 +47,21 @@ internal sealed class UiPainter : IDisposable
                 DrawObject(obj, viewport);
             }
         }
+    }
+
+    /// <summary>Keeps the textures of pictures that some image in the loaded scenes holds, shown or not.</summary>
+    private void ForgetUnheldPictures(GameEngine engine)
+    {
+        _inUse.Clear();
+        foreach (var image in engine.FindAll<EngineImage>(includeInactive: true))
+        {
+            if (image.Picture is { } picture)
+            {
+                _inUse.Add(picture);
+            }
+        }
+
+        _pictures.KeepOnly(_inUse);
     }
 
     public void Dispose()

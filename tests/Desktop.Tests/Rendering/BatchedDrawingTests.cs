@@ -29,7 +29,7 @@ public sealed class BatchedDrawingTests
         lock (InProcessWindow.Gate)
         {
             NeedsDisplay.Check();
-            using var rig = new Rig(e =>
+            using var rig = new WindowRig(Width, Height, e =>
             {
                 Camera(e, new Vector3(0, 1.2f, 2.6f), new Vector3(0, 0.9f, 0));
                 var factory = new EnemyFactory(e) { AddMinimapMarkers = false };
@@ -62,7 +62,7 @@ public sealed class BatchedDrawingTests
         {
             NeedsDisplay.Check();
             Spin? spin = null;
-            using var rig = new Rig(e =>
+            using var rig = new WindowRig(Width, Height, e =>
             {
                 Camera(e, Vector3.Zero, new Vector3(0, 0, -10));
                 var figure = HumanoidBuilder.Build(e, null, HumanoidKind.UrbanSoldier);
@@ -94,7 +94,7 @@ public sealed class BatchedDrawingTests
         lock (InProcessWindow.Gate)
         {
             NeedsDisplay.Check();
-            using var rig = new Rig(
+            using var rig = new WindowRig(Width, Height, 
                 e =>
                 {
                     Camera(e, new Vector3(0, 1, 6), new Vector3(0, 1, 0));
@@ -138,59 +138,6 @@ public sealed class BatchedDrawingTests
         {
             Updates++;
             Transform.LocalRotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.05f);
-        }
-    }
-
-    /// <summary>A hidden window, a renderer and an engine whose build list holds the given scenes.</summary>
-    private sealed class Rig : IDisposable
-    {
-        private readonly DesktopWindow _window;
-        private readonly TempFolder _folder = new();
-
-        public Rig(params Action<GameEngine>[] scenes)
-        {
-            var log = new EngineLog { WriteToConsole = false };
-            _window = DesktopWindow.Open(new WindowOptions { Width = Width, Height = Height, Hidden = true, VSync = false }, log, out var error)
-                ?? throw new InvalidOperationException(error);
-            Renderer = new RaylibRenderer(log, null, null, _folder.Root);
-            var list = new BuildList();
-            for (var i = 0; i < scenes.Length; i++)
-            {
-                list.Add("Scene" + i, scenes[i]);
-            }
-
-            Engine = new GameEngine(new EngineSetup { Store = new MemorySettingsStore(), Log = log, BuildList = list, Renderer = Renderer });
-            Engine.Scenes.LoadNow(0);
-        }
-
-        public GameEngine Engine { get; }
-
-        public RaylibRenderer Renderer { get; }
-
-        public void Run(double seconds)
-        {
-            for (var t = 0.0; t < seconds; t += 1.0 / 60)
-            {
-                Engine.Step(1.0 / 60);
-            }
-        }
-
-        public Png Shot(string name)
-        {
-            var file = Path.Combine(TestPaths.Artifacts, name);
-            File.Delete(file);
-            Renderer.CaptureNextFrame(file);
-            Engine.Step(1.0 / 60);
-            Assert.True(Renderer.LastCaptureWritten, "the frame was not written");
-            return Png.Load(file);
-        }
-
-        public void Dispose()
-        {
-            Engine.Dispose();
-            Renderer.Dispose();
-            _window.Dispose();
-            _folder.Dispose();
         }
     }
 }
