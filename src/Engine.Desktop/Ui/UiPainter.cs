@@ -27,6 +27,8 @@ internal sealed class UiPainter : IDisposable
     }
 
     private readonly HashSet<Picture> _inUse = [];
+    private readonly List<Canvas> _canvases = [];
+    private readonly List<GameObject> _order = [];
     private int _sceneLoads = -1;
 
     /// <summary>Textures the painter holds for pictures.</summary>
@@ -40,9 +42,12 @@ internal sealed class UiPainter : IDisposable
             ForgetUnheldPictures(engine);
         }
 
-        foreach (var canvas in engine.Ui.Canvases.ToArray())
+        _canvases.Clear();
+        _canvases.AddRange(engine.Ui.Canvases);
+        foreach (var canvas in _canvases)
         {
-            foreach (var obj in engine.Ui.DrawOrder(canvas))
+            engine.Ui.DrawOrder(canvas, _order);
+            foreach (var obj in _order)
             {
                 DrawObject(obj, viewport);
             }
@@ -102,8 +107,10 @@ internal sealed class UiPainter : IDisposable
         var rect = viewport.ToWindow(rectComponent.WorldRect);
         var widget = obj.GetComponent<Selectable>();
         var tint = WidgetTint(widget is { IsLive: true } ? widget : null);
-        foreach (var component in obj.Components)
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
         {
+            var component = components[i];
             if (!component.IsLive)
             {
                 continue;

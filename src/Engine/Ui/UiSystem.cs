@@ -68,6 +68,13 @@ public sealed class UiSystem
         return list;
     }
 
+    /// <summary>The same as <see cref="DrawOrder(Canvas)"/>, into a list the caller keeps, so that drawing a frame makes no garbage.</summary>
+    public void DrawOrder(Canvas canvas, List<GameObject> into)
+    {
+        into.Clear();
+        Collect(canvas.GameObject, into);
+    }
+
     /// <summary>The topmost object under <paramref name="point"/> that catches the pointer, and the widget it belongs to.</summary>
     public (GameObject? Target, Selectable? Widget) HitTest(Vector2 point)
     {
@@ -293,9 +300,10 @@ public sealed class UiSystem
         }
 
         list.Add(obj);
-        foreach (var child in obj.Children)
+        var children = obj.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            Collect(child, list);
+            Collect(children[i], list);
         }
     }
 

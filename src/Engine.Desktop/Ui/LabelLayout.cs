@@ -1,0 +1,73 @@
+using System.Numerics;
+using System.Text;
+using Sortie.Engine.Ui;
+
+namespace Sortie.Engine.Desktop.Ui;
+
+/// <summary>
+/// A label's lines, worked out for one text, size and rectangle size and kept until one of them
+/// changes: each line as the zero-ended UTF-8 that raylib draws, placed from the rectangle's top left.
+/// </summary>
+internal sealed class LabelLayout
+{
+    private string? _text;
+    private float _size = -1f;
+    private float _width = -1f;
+    private float _height = -1f;
+    private TextAlignment _alignment;
+    private bool _wrap;
+
+    public byte[][] Lines { get; private set; } = [];
+
+    /// <summary>Where each line starts, from the rectangle's top left, before rounding to whole pixels.</summary>
+    public Vector2[] Offsets { get; private set; } = [];
+
+    /// <summary>How many times the lines were worked out (for the tests).</summary>
+    public int Builds { get; private set; }
+
+    public bool Matches(Label label, float size, UiRectangle rect) =>
+        size == _size && rect.Width == _width && rect.Height == _height && label.Alignment == _alignment
+        && label.Wrap == _wrap && string.Equals(label.Text, _text, StringComparison.Ordinal);
+
+    public void Build(Label label, float size, UiRectangle rect, float lineHeightFactor, Func<string, float> measure)
+    {
+        _text = label.Text;
+        _size = size;
+        _width = rect.Width;
+        _height = rect.Height;
+        _alignment = label.Alignment;
+        _wrap = label.Wrap;
+        Builds++;
+
+        var lines = label.Wrap
+            ? TextLayout.Wrap(label.Text, rect.Width, measure)
+            : [.. label.Text.Replace("\r\n", "\n").Split('\n')];
+        var lineHeight = size * lineHeightFactor;
+        var blockHeight = lines.Count * lineHeight;
+        var top = label.Alignment switch
+        {
+            TextAlignment.TopLeft or TextAlignment.Top or TextAlignment.TopRight => 0f,
+            TextAlignment.BottomLeft or TextAlignment.Bottom or TextAlignment.BottomRight => rect.Height - blockHeight,
+            _ => (rect.Height - blockHeight) / 2f,
+        };
+
+        Lines = new byte[lines.Count][];
+        Offsets = new Vector2[lines.Count];
+        for (var i = 0; i < lines.Count; i++)
+        {
+            var width = measure(lines[i]);
+            var left = label.Alignment switch
+            {
+                TextAlignment.TopLeft or TextAlignment.Left or TextAlignment.BottomLeft => 0f,
+                TextAlignment.TopRight or TextAlignment.Right or TextAlignment.BottomRight => rect.Width - width,
+                _ => (rect.Width - width) / 2f,
+            };
+
+            // Glyphs sit a little below the line's top; centre them in the line's height.
+            Offsets[i] = new Vector2(left, top + i * lineHeight + (lineHeight - size) / 2f);
+            var bytes = new byte[Encoding.UTF8.GetByteCount(lines[i]) + 1];
+            Encoding.UTF8.GetBytes(lines[i], bytes);
+            Lines[i] = bytes;
+        }
+    }
+}
