@@ -45,6 +45,7 @@ if (only is null or "render")
 {
     RenderBench.Run(frames: 300);
     YardBench.Run(frames: (int)Math.Clamp(seconds * 120, 60, 600));
+    LabelsBench.Run(frames: (int)Math.Clamp(seconds * 120, 60, 600));
 }
 
 if (only is null or "loads")

@@ -22,12 +22,18 @@ internal sealed class LabelLayout
     /// <summary>Where each line starts, from the rectangle's top left, before rounding to whole pixels.</summary>
     public Vector2[] Offsets { get; private set; } = [];
 
+    /// <summary>Every glyph to draw, line by line, once the drawer has placed them (empty with the built-in font).</summary>
+    public GlyphQuad[] Glyphs { get; set; } = [];
+
     /// <summary>How many times the lines were worked out (for the tests).</summary>
     public int Builds { get; private set; }
 
     public bool Matches(Label label, float size, UiRectangle rect) =>
         size == _size && rect.Width == _width && rect.Height == _height && label.Alignment == _alignment
         && label.Wrap == _wrap && string.Equals(label.Text, _text, StringComparison.Ordinal);
+
+    /// <summary>The lines as text, as they were broken.</summary>
+    public string[] Texts { get; private set; } = [];
 
     public void Build(Label label, float size, UiRectangle rect, float lineHeightFactor, Func<string, float> measure)
     {
@@ -51,6 +57,7 @@ internal sealed class LabelLayout
             _ => (rect.Height - blockHeight) / 2f,
         };
 
+        Texts = [.. lines];
         Lines = new byte[lines.Count][];
         Offsets = new Vector2[lines.Count];
         for (var i = 0; i < lines.Count; i++)

@@ -38,7 +38,14 @@ internal sealed class TextDrawer : IDisposable
     private readonly bool _ownsFont;
     private readonly ConditionalWeakTable<Label, LabelLayout> _layouts = new();
     private readonly Func<string, float> _measureAtSize;
-    private RenderTexture2D? _outlineAtlas;
+    /// <summary>Rows of white under the atlases, for drawing shapes from the same texture.</summary>
+    private const int WhiteSquare = 16;
+
+    private readonly Dictionary<int, int> _glyphIndex = [];
+    private int _fallbackGlyph;
+    private float _atlasHeight;
+    private RenderTexture2D? _sheet;
+    private unsafe Rectangle* _outlineRecs;
     private Font _outlineFont;
     private float _measureSize;
 
@@ -68,7 +75,7 @@ internal sealed class TextDrawer : IDisposable
     public Font Font => _font;
 
     /// <summary>Whether outlines take one draw (a thickened atlas) rather than eight (the built-in font has no room round its glyphs).</summary>
-    public bool HasOutlineAtlas => _outlineAtlas is not null;
+    public bool HasOutlineAtlas => _sheet is not null;
 
     public float Measure(string text, float size) => Raylib.MeasureTextEx(Font, text, size, Spacing).X;
 
@@ -88,6 +95,13 @@ internal sealed class TextDrawer : IDisposable
         {
             _measureSize = size;
             layout.Build(label, size, rect, LineHeight, _measureAtSize);
+            layout.Glyphs = _sheet is null ? [] : Place(layout.Texts, size);
+        }
+
+        if (_sheet is { } sheet)
+        {
+            DrawGlyphs(layout, rect, sheet.Texture, label.Color.ToRaylib(alpha), label.Outline?.ToRaylib(alpha));
+            return;
         }
 
         var fill = label.Color.ToRaylib(alpha);
@@ -110,23 +124,86 @@ internal sealed class TextDrawer : IDisposable
         }
     }
 
-    public void Dispose()
+    /// <summary>Draws a label's glyphs straight from the sheet: outlines first, then the letters over them.</summary>
+    private void DrawGlyphs(LabelLayout layout, UiRectangle rect, Texture2D texture, RaylibColor fill, RaylibColor? outline)
     {
-        if (_outlineAtlas is { } atlas)
+        var glyphs = layout.Glyphs;
+        var offsets = layout.Offsets;
+        for (var pass = outline is null ? 1 : 0; pass < 2; pass++)
         {
-            Raylib.UnloadRenderTexture(atlas);
-            _outlineAtlas = null;
+            var shift = pass == 0 ? _atlasHeight : 0f;
+            var color = pass == 0 ? outline!.Value : fill;
+            var line = -1;
+            var start = Vector2.Zero;
+            for (var i = 0; i < glyphs.Length; i++)
+            {
+                var glyph = glyphs[i];
+                if (glyph.Line != line)
+                {
+                    line = glyph.Line;
+                    start = new Vector2(MathF.Round(rect.X + offsets[line].X), MathF.Round(rect.Y + offsets[line].Y));
+                }
+
+                var source = glyph.Source with { Y = glyph.Source.Y + shift };
+                var target = new Rectangle(start.X + glyph.Offset.X, start.Y + glyph.Offset.Y, glyph.Size.X, glyph.Size.Y);
+                Raylib.DrawTexturePro(texture, source, target, Vector2.Zero, 0f, color);
+            }
+        }
+    }
+
+    /// <summary>Where each glyph of the lines goes, as raylib's own text drawing would put it.</summary>
+    private unsafe GlyphQuad[] Place(string[] lines, float size)
+    {
+        var quads = new List<GlyphQuad>();
+        var scale = size / _font.BaseSize;
+        float padding = _font.GlyphPadding;
+        for (var line = 0; line < lines.Length; line++)
+        {
+            var x = 0f;
+            foreach (var rune in lines[line].EnumerateRunes())
+            {
+                var index = _glyphIndex.TryGetValue(rune.Value, out var known) ? known : _fallbackGlyph;
+                var glyph = _font.Glyphs[index];
+                var rec = _font.Recs[index];
+                if (rune.Value is not (' ' or '\t'))
+                {
+                    var source = new Rectangle(rec.X - padding, rec.Y - padding, rec.Width + 2 * padding, rec.Height + 2 * padding);
+                    var offset = new Vector2(x + (glyph.OffsetX - padding) * scale, (glyph.OffsetY - padding) * scale);
+                    quads.Add(new GlyphQuad(line, source, offset, new Vector2(source.Width * scale, source.Height * scale)));
+                }
+
+                x += (glyph.AdvanceX == 0 ? rec.Width * scale : glyph.AdvanceX * scale) + Spacing;
+            }
         }
 
+        return [.. quads];
+    }
+
+    public unsafe void Dispose()
+    {
         if (_ownsFont)
         {
+            // The font's texture is the sheet's: unloading the font frees it, then the sheet's framebuffer goes.
             Raylib.UnloadFont(Font);
+        }
+
+        if (_sheet is { } sheet)
+        {
+            Rlgl.UnloadFramebuffer(sheet.Id);
+            Raylib.SetShapesTexture(new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 }, new Rectangle(0, 0, 1, 1));
+            _sheet = null;
+        }
+
+        if (_outlineRecs != null)
+        {
+            Raylib.MemFree(_outlineRecs);
+            _outlineRecs = null;
         }
     }
 
     private unsafe void DrawOutline(sbyte* text, Vector2 position, float size, float thickness, RaylibColor color)
     {
-        if (_outlineAtlas is not null)
+        if (_sheet is not null)
         {
             Raylib.DrawTextEx(_outlineFont, text, position, size, Spacing, color);
             return;
@@ -168,11 +245,12 @@ internal sealed class TextDrawer : IDisposable
     }
 
     /// <summary>
-    /// The glyph atlas drawn eight times round itself, at the outline's thickness in atlas pixels,
-    /// into a texture of its own: the same glyphs in the same places, only bolder. The padding round
-    /// each glyph leaves it room to grow.
+    /// One texture for all the UI's flat drawing, so that labels and plain boxes go in one batch: the
+    /// glyph atlas on top, below it the atlas drawn eight times round itself at the outline's
+    /// thickness in atlas pixels (the same glyphs in the same places, only bolder; the padding round
+    /// each glyph leaves room to grow), and under that a white square for rectangles and circles.
     /// </summary>
-    private void MakeOutlineFont()
+    private unsafe void MakeOutlineFont()
     {
         var reach = AtlasSize * OutlineShare;
         if (_font.GlyphPadding < reach)
@@ -181,29 +259,55 @@ internal sealed class TextDrawer : IDisposable
         }
 
         var source = _font.Texture;
-        var target = Raylib.LoadRenderTexture(source.Width, source.Height);
+        var height = source.Height;
+        var total = 2 * height + WhiteSquare;
+        var target = Raylib.LoadRenderTexture(source.Width, total);
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(new RaylibColor(255, 255, 255, 0));
+
+        // A render texture is stored bottom row first: what is drawn at y ends up at row total − y.
+        var flipped = new Rectangle(0, 0, source.Width, -height);
+        Rlgl.SetBlendFactorsSeparate(GlOne, GlZero, GlOne, GlZero, GlAdd, GlAdd);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        Raylib.DrawTexturePro(source, flipped, new Rectangle(0, total - height, source.Width, height), Vector2.Zero, 0f, RaylibColor.White);
         Rlgl.SetBlendFactorsSeparate(GlOne, GlZero, GlOne, GlOneMinusSourceAlpha, GlAdd, GlAdd);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-
-        // Drawn upside down: a render texture is stored bottom row first.
-        var flipped = new Rectangle(0, 0, source.Width, -source.Height);
         for (var i = 0; i < 8; i++)
         {
             var angle = i * MathF.PI / 4f;
             var offset = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * reach;
-            Raylib.DrawTexturePro(source, flipped, new Rectangle(offset.X, offset.Y, source.Width, source.Height), Vector2.Zero, 0f, RaylibColor.White);
+            Raylib.DrawTexturePro(source, flipped, new Rectangle(offset.X, total - 2 * height + offset.Y, source.Width, height), Vector2.Zero, 0f, RaylibColor.White);
         }
 
         Raylib.EndBlendMode();
+        Raylib.DrawRectangle(0, 0, WhiteSquare, WhiteSquare, RaylibColor.White);
         Raylib.EndTextureMode();
+
         var texture = target.Texture;
         Raylib.GenTextureMipmaps(ref texture);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        target.Texture = texture;
-        _outlineAtlas = target;
+        Raylib.UnloadTexture(source);
+        _sheet = target with { Texture = texture };
+        _font.Texture = texture;
+
         _outlineFont = _font;
-        _outlineFont.Texture = texture;
+        _outlineRecs = (Rectangle*)Raylib.MemAlloc((uint)(_font.GlyphCount * sizeof(Rectangle)));
+        for (var i = 0; i < _font.GlyphCount; i++)
+        {
+            var rec = _font.Recs[i];
+            _outlineRecs[i] = rec with { Y = rec.Y + height };
+        }
+
+        _outlineFont.Recs = _outlineRecs;
+        _atlasHeight = height;
+        for (var i = 0; i < _font.GlyphCount; i++)
+        {
+            _glyphIndex.TryAdd(_font.Glyphs[i].Value, i);
+        }
+
+        // A character the font lacks shows as its question mark, as raylib would draw it.
+        _fallbackGlyph = _glyphIndex.GetValueOrDefault('?');
+        var quarter = WhiteSquare / 4f;
+        Raylib.SetShapesTexture(texture, new Rectangle(quarter, 2 * height + quarter, 2 * quarter, 2 * quarter));
     }
 }
