@@ -11,7 +11,7 @@ using Sortie.Engine.Storage;
 // file when the call returns, the folder's lock held) and 5,000 two-key purchases/s in one transaction each, 1,000
 // frames/s for the kit's sandbox with 30 enemies, every shipped mission built within 100 ms and played at
 // 1,000 frames/s, and a render frame within 1.15 of a bare raylib loop.
-// Usage: sortie-bench [seconds] [engine|store|kit|mission|render|loads] [--loads N] (one group only, for
+// Usage: sortie-bench [seconds] [engine|store|kit|mission|render|loads|start] [--loads N] (one group only, for
 // profiling; --loads sets how many scene loads the long evening in the window takes, 200 by default).
 var loadsAt = Array.IndexOf(args, "--loads");
 var loads = loadsAt >= 0 && loadsAt + 1 < args.Length && int.TryParse(args[loadsAt + 1], CultureInfo.InvariantCulture, out var l) ? l : 200;
@@ -51,6 +51,11 @@ if (only is null or "render")
 if (only is null or "loads")
 {
     LoadsBench.Run(loads);
+}
+
+if (only is null or "start")
+{
+    StartupBench.Run();
 }
 
 static void Report(string what, double value, double goal)

@@ -19,8 +19,12 @@ public static class DesktopSession
 {
     public const double ScreenshotFrameTime = 1.0 / 60.0;
 
+    /// <summary>The log line that says how long the program took to show its first frame.</summary>
+    public const string FirstFrameLine = "First frame drawn";
+
     /// <summary>Plays (or takes the screenshot) and returns the process's exit status.</summary>
-    public static int Run(AppOptions options)
+    /// <param name="started">The <see cref="System.Diagnostics.Stopwatch"/> timestamp when the program began.</param>
+    public static int Run(AppOptions options, long started)
     {
         if (!Display.IsAvailable)
         {
@@ -86,6 +90,8 @@ public static class DesktopSession
         var input = new RaylibInput();
         var (fontPath, codepoints) = LoadFont(assets, log);
         using var renderer = new RaylibRenderer(log, fontPath, codepoints, assets, device);
+        renderer.FirstFrameDrawn += () => log.Write(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"{FirstFrameLine} {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:0} ms after start"));
         // Disposed before the window: its texture needs the window's GL context.
         using var video = new FfmpegVideoPlayer(log);
         var host = options.Host == AppOptions.DesktopHost ? new DesktopHostShell(log) : null;

@@ -1,7 +1,10 @@
+using System.Diagnostics;
 using Sortie.App;
 using Sortie.Game;
 using Sortie.Engine.Storage;
 
+// From here the runtime is up: the start-up time the log reports counts from this point.
+var started = Stopwatch.GetTimestamp();
 var options = AppOptions.Parse(args, out var error);
 if (options is null)
 {
@@ -30,7 +33,7 @@ if (!ShippedAssets.Check(ShippedAssets.Folder, out error))
 
 if (!options.Headless)
 {
-    return DesktopSession.Run(options);
+    return DesktopSession.Run(options, started);
 }
 
 SessionData data;

@@ -25,6 +25,11 @@ internal sealed class ClipBank : IDisposable
             return null;
         }
 
+        if (!clip.IsReady)
+        {
+            return new PendingVoice(clip, loop, CreateVoice);
+        }
+
         if (loop)
         {
             if (!_loops.TryGetValue(clip, out var samples))

@@ -23,6 +23,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly DesktopDevice? _device;
     private RenderTexture2D? _sceneTarget;
     private string? _capturePath;
+    private long _framesDrawn;
 
     public RaylibRenderer(EngineLog log, string? fontPath, int[]? codepoints, string assetsRoot, DesktopDevice? device = null)
     {
@@ -34,6 +35,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     }
 
     public IScreenOverlay? Overlay { get; set; }
+
+    /// <summary>Raised once, when the first frame has been shown.</summary>
+    public event Action? FirstFrameDrawn;
 
     /// <summary>The game's font, for overlays that write on the screen.</summary>
     internal TextDrawer Text { get; }
@@ -68,6 +72,11 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     public void Render(GameEngine engine)
     {
+        if (_framesDrawn++ > 0)
+        {
+            Text.PrepareSheet();
+        }
+
         var width = Raylib.GetScreenWidth();
         var height = Raylib.GetScreenHeight();
         var scale = Math.Clamp(engine.Services.Quality.Applied.ResolutionScale, 0.25f, 1f);
@@ -112,6 +121,12 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         if (capture is { } done)
         {
             Raylib.UnloadRenderTexture(done);
+        }
+
+        if (FirstFrameDrawn is { } first)
+        {
+            FirstFrameDrawn = null;
+            first();
         }
     }
 

@@ -23,7 +23,16 @@ internal sealed class LabelLayout
     public Vector2[] Offsets { get; private set; } = [];
 
     /// <summary>Every glyph to draw, line by line, once the drawer has placed them (empty with the built-in font).</summary>
-    public GlyphQuad[] Glyphs { get; set; } = [];
+    public GlyphQuad[] Glyphs { get; private set; } = [];
+
+    /// <summary>Whether <see cref="Glyphs"/> were placed on the glyph sheet (they are made again once it exists).</summary>
+    public bool Placed { get; private set; }
+
+    public void Place(GlyphQuad[] glyphs)
+    {
+        Glyphs = glyphs;
+        Placed = true;
+    }
 
     /// <summary>How many times the lines were worked out (for the tests).</summary>
     public int Builds { get; private set; }
@@ -58,6 +67,8 @@ internal sealed class LabelLayout
         };
 
         Texts = [.. lines];
+        Glyphs = [];
+        Placed = false;
         Lines = new byte[lines.Count][];
         Offsets = new Vector2[lines.Count];
         for (var i = 0; i < lines.Count; i++)

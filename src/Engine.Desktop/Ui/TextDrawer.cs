@@ -42,6 +42,7 @@ internal sealed class TextDrawer : IDisposable
     private const int WhiteSquare = 16;
 
     private readonly Dictionary<int, int> _glyphIndex = [];
+    private bool _sheetWanted;
     private int _fallbackGlyph;
     private float _atlasHeight;
     private RenderTexture2D? _sheet;
@@ -67,7 +68,21 @@ internal sealed class TextDrawer : IDisposable
 
         Raylib.GenTextureMipmaps(ref _font.Texture);
         Raylib.SetTextureFilter(_font.Texture, TextureFilter.Trilinear);
-        MakeOutlineFont();
+        _sheetWanted = true;
+    }
+
+    /// <summary>
+    /// Makes the glyph sheet if it is still to be made. It takes a good part of a second on a software
+    /// renderer, so the window shows its first frame first (with outlines drawn the slow way) and the
+    /// renderer calls this before the next one, outside any render target.
+    /// </summary>
+    public void PrepareSheet()
+    {
+        if (_sheetWanted)
+        {
+            _sheetWanted = false;
+            MakeOutlineFont();
+        }
     }
 
     private Font _font;
@@ -91,11 +106,14 @@ internal sealed class TextDrawer : IDisposable
 
         var size = MathF.Max(1f, label.FontSize * scale);
         var layout = _layouts.GetValue(label, static _ => new LabelLayout());
-        if (!layout.Matches(label, size, rect))
+        if (!layout.Matches(label, size, rect) || (_sheet is not null && !layout.Placed))
         {
             _measureSize = size;
             layout.Build(label, size, rect, LineHeight, _measureAtSize);
-            layout.Glyphs = _sheet is null ? [] : Place(layout.Texts, size);
+            if (_sheet is not null)
+            {
+                layout.Place(Place(layout.Texts, size));
+            }
         }
 
         if (_sheet is { } sheet)

@@ -5,7 +5,9 @@ public sealed class AudioClip
 {
     public const int DefaultSampleRate = 44100;
 
-    private readonly float[] _samples;
+    private readonly Task<float[]>? _pending;
+    private readonly int _sampleCount;
+    private float[]? _samples;
 
     /// <summary>A clip of a copy of <paramref name="samples"/>.</summary>
     public AudioClip(string name, ReadOnlySpan<float> samples, int sampleRate = DefaultSampleRate)
@@ -20,19 +22,42 @@ public sealed class AudioClip
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(sampleRate);
         Name = name;
         _samples = samples;
+        _sampleCount = samples.Length;
         SampleRate = sampleRate;
     }
+
+    // Long clips are made on a worker thread; their length is known at once, their samples when done.
+    private AudioClip(string name, int sampleCount, int sampleRate, Func<float[]> make)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(name);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(sampleRate);
+        ArgumentOutOfRangeException.ThrowIfNegative(sampleCount);
+        Name = name;
+        _sampleCount = sampleCount;
+        SampleRate = sampleRate;
+        _pending = Task.Run(make);
+    }
+
+    /// <summary>
+    /// A clip of <paramref name="sampleCount"/> samples that <paramref name="make"/> produces on a
+    /// worker thread. Its length is known at once; reading its samples waits until they are made.
+    /// </summary>
+    public static AudioClip MadeInBackground(string name, int sampleCount, int sampleRate, Func<float[]> make) =>
+        new(name, sampleCount, sampleRate, make);
+
+    /// <summary>Whether the samples are there to read without waiting.</summary>
+    public bool IsReady => _samples is not null || _pending is { IsCompleted: true };
 
     public string Name { get; }
 
     public int SampleRate { get; }
 
-    public ReadOnlySpan<float> Samples => _samples;
+    public ReadOnlySpan<float> Samples => Ready();
 
-    public int SampleCount => _samples.Length;
+    public int SampleCount => _sampleCount;
 
     /// <summary>Seconds of sound at normal pitch.</summary>
-    public float Length => (float)_samples.Length / SampleRate;
+    public float Length => (float)_sampleCount / SampleRate;
 
     /// <summary>The clip as a 16-bit PCM mono WAV file.</summary>
     public byte[] ToWav() => WavWriter.Write(this);
@@ -40,13 +65,31 @@ public sealed class AudioClip
     /// <summary>The samples as signed 16-bit values, clamped to full scale.</summary>
     public short[] ToPcm16()
     {
-        var pcm = new short[_samples.Length];
+        var samples = Ready();
+        var pcm = new short[samples.Length];
         for (var i = 0; i < pcm.Length; i++)
         {
-            pcm[i] = WavWriter.ToPcm16(_samples[i]);
+            pcm[i] = WavWriter.ToPcm16(samples[i]);
         }
 
         return pcm;
+    }
+
+    private float[] Ready()
+    {
+        if (_samples is { } samples)
+        {
+            return samples;
+        }
+
+        var made = _pending!.GetAwaiter().GetResult();
+        if (made.Length != _sampleCount)
+        {
+            // The length was promised before the samples existed: keep the promise.
+            Array.Resize(ref made, _sampleCount);
+        }
+
+        return Interlocked.CompareExchange(ref _samples, made, null) ?? made;
     }
 
     public override string ToString() => $"{Name} ({Length:0.###} s)";

@@ -28,6 +28,20 @@ public sealed class BuiltInClipsTests
     }
 
     [Theory]
+    [MemberData(nameof(LoopNames))]
+    public void A_loop_made_on_a_worker_thread_knows_its_length_at_once_and_sounds_as_one_made_in_place(string name)
+    {
+        var made = BuiltInClips.Get(name);
+        var length = made.SampleCount;
+        var inPlace = BuiltInClips.Create(name);
+
+        Assert.Equal(inPlace.SampleCount, length);
+        Assert.Equal(inPlace.Length, made.Length);
+        Assert.True(inPlace.Samples.SequenceEqual(made.Samples), $"{name} differs from its recipe");
+        Assert.True(made.IsReady);
+    }
+
+    [Theory]
     [MemberData(nameof(AllNames))]
     public void Every_clip_is_audible_named_and_at_the_standard_rate(string name)
     {

@@ -6,9 +6,12 @@ namespace Sortie.Engine.Audio.Synthesis;
 /// </summary>
 internal static class AmbientLoops
 {
+    public const double HalloweenSeconds = 12;
+    public const double HelicopterSeconds = 4;
+
     public static AudioClip HalloweenAmbience()
     {
-        const double seconds = 12;
+        const double seconds = HalloweenSeconds;
         var buffer = new SynthBuffer(seconds);
         var rate = buffer.SampleRate;
 
@@ -42,7 +45,7 @@ internal static class AmbientLoops
 
     public static AudioClip HelicopterLoop()
     {
-        const double seconds = 4;
+        const double seconds = HelicopterSeconds;
         var buffer = new SynthBuffer(seconds);
         var rate = buffer.SampleRate;
 

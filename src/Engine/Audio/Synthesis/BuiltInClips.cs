@@ -6,6 +6,15 @@ namespace Sortie.Engine.Audio.Synthesis;
 /// </summary>
 public static class BuiltInClips
 {
+    // The long loops are made on worker threads, so that the first screen does not wait for its music.
+    private static readonly Dictionary<string, double> MadeInBackground = new()
+    {
+        ["menu_music"] = MusicLoops.MenuSeconds,
+        ["gameplay_music"] = MusicLoops.GameplaySeconds,
+        ["halloween_ambience"] = AmbientLoops.HalloweenSeconds,
+        ["helicopter_loop"] = AmbientLoops.HelicopterSeconds,
+    };
+
     private static readonly Dictionary<string, (Func<AudioClip> Make, bool Loops)> Recipes = new()
     {
         ["click"] = (EffectSounds.Click, false),
@@ -50,7 +59,9 @@ public static class BuiltInClips
                 return clip;
             }
 
-            clip = Create(name);
+            clip = MadeInBackground.TryGetValue(name, out var seconds)
+                ? AudioClip.MadeInBackground(name, SynthBuffer.SampleCountOf(seconds, AudioClip.DefaultSampleRate), AudioClip.DefaultSampleRate, () => Create(name).Samples.ToArray())
+                : Create(name);
             Cache[name] = clip;
             return clip;
         }

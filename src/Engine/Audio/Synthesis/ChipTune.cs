@@ -14,11 +14,14 @@ public sealed class ChipTune
     {
         _secondsPerBeat = 60.0 / beatsPerMinute;
         Beats = bars * beatsPerBar;
-        _buffer = new SynthBuffer(Beats * _secondsPerBeat, sampleRate);
+        _buffer = new SynthBuffer(SecondsOf(beatsPerMinute, bars, beatsPerBar), sampleRate);
         _seed = seed;
     }
 
     public int Beats { get; }
+
+    /// <summary>How long a tune of that tempo and that many bars lasts, as its buffer is sized.</summary>
+    public static double SecondsOf(double beatsPerMinute, int bars, int beatsPerBar = 4) => bars * beatsPerBar * (60.0 / beatsPerMinute);
 
     public double Seconds => _buffer.Seconds;
 

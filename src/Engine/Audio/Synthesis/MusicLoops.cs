@@ -3,10 +3,19 @@ namespace Sortie.Engine.Audio.Synthesis;
 /// <summary>The two music loops: a calm one for the menus and a driving one for the missions.</summary>
 internal static class MusicLoops
 {
+    private const double MenuTempo = 96;
+    private const int MenuBars = 4;
+    private const double GameplayTempo = 140;
+    private const int GameplayBars = 8;
+
+    public static double MenuSeconds => ChipTune.SecondsOf(MenuTempo, MenuBars);
+
+    public static double GameplaySeconds => ChipTune.SecondsOf(GameplayTempo, GameplayBars);
+
     public static AudioClip Menu()
     {
         // Four bars, C – Am – F – G, at an easy pace.
-        var tune = new ChipTune(96, bars: 4, seed: 7);
+        var tune = new ChipTune(MenuTempo, bars: MenuBars, seed: 7);
         int[] roots = [48, 45, 41, 43];
         int[][] chords = [[60, 64, 67], [57, 60, 64], [53, 57, 60], [55, 59, 62]];
         (double Beat, double Beats, int Note)[] melody =
@@ -50,7 +59,7 @@ internal static class MusicLoops
     public static AudioClip Gameplay()
     {
         // Eight bars in A minor: Am Am F G | Am Am F E, with a pumping bass.
-        var tune = new ChipTune(140, bars: 8, seed: 9);
+        var tune = new ChipTune(GameplayTempo, bars: GameplayBars, seed: 9);
         int[] roots = [45, 45, 41, 43, 45, 45, 41, 40];
         int[][] chords = [[69, 72, 76], [69, 72, 76], [65, 69, 72], [67, 71, 74], [69, 72, 76], [69, 72, 76], [65, 69, 72], [64, 68, 71]];
         int[] riff = [0, 1, 2, 1, 0, 2, 1, 2];

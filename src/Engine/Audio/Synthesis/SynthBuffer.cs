@@ -12,7 +12,7 @@ public sealed class SynthBuffer
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(seconds);
         SampleRate = sampleRate;
-        _samples = new float[(int)Math.Round(seconds * sampleRate)];
+        _samples = new float[SampleCountOf(seconds, sampleRate)];
     }
 
     public int SampleRate { get; }
@@ -120,6 +120,9 @@ public sealed class SynthBuffer
             _samples[_samples.Length - 1 - i] *= (float)i / count;
         }
     }
+
+    /// <summary>How many samples a buffer of that length holds.</summary>
+    public static int SampleCountOf(double seconds, int sampleRate) => (int)Math.Round(seconds * sampleRate);
 
     public AudioClip ToClip(string name) => new(name, (float[])_samples.Clone(), SampleRate);
 }
