@@ -11,11 +11,18 @@ namespace Sortie.Engine.Desktop.Rendering;
 /// <see cref="BatchShader.MaxParts"/> parts (a figure, a weapon, a small yard); things of fewer than
 /// <see cref="PackBelow"/> parts are packed with their neighbours under their parent instead. Parts
 /// that are switched off or see-through for a while stay members and are left out of the draw.
+/// A software renderer pays for every vertex, so batches small on screen take coarser shapes.
 /// </summary>
 internal sealed class PartBatcher : IDisposable
 {
     /// <summary>Things this small (a crate, a wall, a pickup) share batches with their neighbours.</summary>
     public const int PackBelow = 4;
+
+    /// <summary>Batches this many pixels across or more get every ring and slice.</summary>
+    public const float FullDetailPixels = 160f;
+
+    /// <summary>Batches under this many pixels across get the coarsest shapes.</summary>
+    public const float CoarseDetailPixels = 48f;
 
     private readonly BatchMeshes _meshes;
     private readonly Dictionary<MeshRenderer, PartBatch> _batchOf = [];
@@ -197,12 +204,6 @@ internal sealed class PartBatcher : IDisposable
         var pixels = 2f * radius / distance * pixelsPerUnit;
         return pixels >= FullDetailPixels ? 0 : pixels >= CoarseDetailPixels ? 1 : 2;
     }
-
-    /// <summary>Batches this many pixels across or more get every ring and slice.</summary>
-    public const float FullDetailPixels = 160f;
-
-    /// <summary>Batches under this many pixels across get the coarsest shapes.</summary>
-    public const float CoarseDetailPixels = 48f;
 
     private Raylib_cs.Mesh MeshAt(PartBatch batch, int level)
     {

@@ -10,8 +10,9 @@ namespace Sortie.Engine.Desktop.Ui;
 /// <summary>
 /// Draws labels with the game's font: wrapped to the rectangle, aligned, with an optional outline.
 /// Text that does not fit spills below its rectangle rather than vanishing. A label's lines are
-/// worked out again only when its text, size or rectangle size changes. The outline is one more
-/// draw with a thickened copy of the glyph atlas, made once when the font loads.
+/// worked out again only when its text, size or rectangle size changes. With the game's font the
+/// glyphs are drawn from one sheet (see <see cref="PrepareSheet"/>), the outline as one more pass
+/// from a thickened copy of the atlas on the same sheet.
 /// </summary>
 internal sealed class TextDrawer : IDisposable
 {
