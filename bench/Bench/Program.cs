@@ -48,14 +48,34 @@ if (only is null or "render")
     LabelsBench.Run(frames: (int)Math.Clamp(seconds * 120, 60, 600));
 }
 
-if (only is null or "loads")
+if (only is "loads")
 {
     LoadsBench.Run(loads);
+}
+else if (only is null)
+{
+    // Resident memory is measured in a process of its own, so the cases before it do not count.
+    RunAlone("loads", "--loads", loads.ToString(CultureInfo.InvariantCulture));
 }
 
 if (only is null or "start")
 {
     StartupBench.Run();
+}
+
+void RunAlone(params string[] group)
+{
+    var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true };
+    start.ArgumentList.Add(typeof(KitBench).Assembly.Location);
+    start.ArgumentList.Add(seconds.ToString(CultureInfo.InvariantCulture));
+    foreach (var arg in group)
+    {
+        start.ArgumentList.Add(arg);
+    }
+
+    using var child = Process.Start(start)!;
+    Console.Write(child.StandardOutput.ReadToEnd());
+    child.WaitForExit();
 }
 
 static void Report(string what, double value, double goal)

@@ -64,7 +64,8 @@ internal sealed class MeshLibrary : IDisposable
         var cylinder = Keep(Raylib.GenMeshCylinder(0.5f, 1f, slices));
         var cone = Keep(Raylib.GenMeshCone(0.5f, 1f, slices));
         var plane = Keep(Raylib.GenMeshPlane(1f, 1f, 1, 1));
-        var dome = Keep(Raylib.GenMeshHemiSphere(0.5f, rings / 2, slices));
+        // raylib makes no dome of fewer than three rings.
+        var dome = Keep(Raylib.GenMeshHemiSphere(0.5f, Math.Max(3, rings / 2), slices));
         var down = Matrix4x4.CreateTranslation(0, -0.5f, 0);
         return new Dictionary<PrimitiveShape, (Mesh Mesh, Matrix4x4 Offset)[]>
         {

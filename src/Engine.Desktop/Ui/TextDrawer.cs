@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Sortie.Engine.Desktop.Rendering;
 using Sortie.Engine.Ui;
@@ -29,24 +30,17 @@ internal sealed class TextDrawer : IDisposable
     /// <summary>The outline's thickness as a share of the text's size.</summary>
     private const float OutlineShare = 1f / 18f;
 
-    // Coverage adds up as overlapping see-through copies would: a + b(1 − a), colour kept white.
-    private const int GlZero = 0;
-    private const int GlOne = 1;
-    private const int GlOneMinusSourceAlpha = 0x0303;
-    private const int GlAdd = 0x8006;
-
+    /// <summary>Rows of white under the atlases, for drawing shapes from the same texture.</summary>
+    private const int WhiteSquare = 16;
 
     private readonly bool _ownsFont;
     private readonly ConditionalWeakTable<Label, LabelLayout> _layouts = new();
     private readonly Func<string, float> _measureAtSize;
-    /// <summary>Rows of white under the atlases, for drawing shapes from the same texture.</summary>
-    private const int WhiteSquare = 16;
-
     private readonly Dictionary<int, int> _glyphIndex = [];
-    private bool _sheetWanted;
+    private Task<Raylib_cs.Image>? _sheetPixels;
     private int _fallbackGlyph;
     private float _atlasHeight;
-    private RenderTexture2D? _sheet;
+    private Texture2D? _sheet;
     private unsafe Rectangle* _outlineRecs;
     private Font _outlineFont;
     private float _measureSize;
@@ -56,8 +50,13 @@ internal sealed class TextDrawer : IDisposable
         _measureAtSize = text => Measure(text, _measureSize);
         if (fontPath is not null && File.Exists(fontPath) && codepoints is { Length: > 0 })
         {
-            _font = LoadFont(File.ReadAllBytes(fontPath), codepoints);
+            _font = LoadFont(File.ReadAllBytes(fontPath), codepoints, out var coverage);
             _ownsFont = Raylib.IsFontValid(_font);
+            if (_ownsFont && _font.GlyphPadding >= AtlasSize * OutlineShare)
+            {
+                var (width, height) = (_font.Texture.Width, _font.Texture.Height);
+                _sheetPixels = Task.Run(() => SheetImage(GlyphSheetPixels.Build(coverage, width, height, AtlasSize * OutlineShare, WhiteSquare), width));
+            }
         }
 
         if (!_ownsFont)
@@ -69,20 +68,19 @@ internal sealed class TextDrawer : IDisposable
 
         Raylib.GenTextureMipmaps(ref _font.Texture);
         Raylib.SetTextureFilter(_font.Texture, TextureFilter.Trilinear);
-        _sheetWanted = true;
     }
 
     /// <summary>
-    /// Makes the glyph sheet if it is still to be made. It takes a good part of a second on a software
-    /// renderer, so the window shows its first frame first (with outlines drawn the slow way) and the
-    /// renderer calls this before the next one, outside any render target.
+    /// Puts the glyph sheet in place once a worker thread has made its pixels; until then labels are
+    /// drawn the slow way (outlines as eight shifted draws). The renderer calls this between frames.
     /// </summary>
-    public void PrepareSheet()
+    /// <param name="wait">Waits for the pixels rather than trying again next frame.</param>
+    public void PrepareSheet(bool wait = false)
     {
-        if (_sheetWanted)
+        if (_sheetPixels is { } pending && (wait || pending.IsCompleted))
         {
-            _sheetWanted = false;
-            MakeOutlineFont();
+            _sheetPixels = null;
+            UseSheet(pending.GetAwaiter().GetResult());
         }
     }
 
@@ -119,7 +117,7 @@ internal sealed class TextDrawer : IDisposable
 
         if (_sheet is { } sheet)
         {
-            DrawGlyphs(layout, rect, sheet.Texture, label.Color.ToRaylib(alpha), label.Outline?.ToRaylib(alpha));
+            DrawGlyphs(layout, rect, sheet, label.Color.ToRaylib(alpha), label.Outline?.ToRaylib(alpha));
             return;
         }
 
@@ -202,13 +200,12 @@ internal sealed class TextDrawer : IDisposable
     {
         if (_ownsFont)
         {
-            // The font's texture is the sheet's: unloading the font frees it, then the sheet's framebuffer goes.
+            // The sheet is the font's texture now: unloading the font frees it.
             Raylib.UnloadFont(Font);
         }
 
-        if (_sheet is { } sheet)
+        if (_sheet is not null)
         {
-            Rlgl.UnloadFramebuffer(sheet.Id);
             Raylib.SetShapesTexture(new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 }, new Rectangle(0, 0, 1, 1));
             _sheet = null;
         }
@@ -236,8 +233,9 @@ internal sealed class TextDrawer : IDisposable
         }
     }
 
-    private static unsafe Font LoadFont(byte[] bytes, int[] codepoints)
+    private static unsafe Font LoadFont(byte[] bytes, int[] codepoints, out byte[] coverage)
     {
+        coverage = [];
         fixed (byte* data = bytes)
         fixed (int* wanted = codepoints)
         {
@@ -249,6 +247,15 @@ internal sealed class TextDrawer : IDisposable
 
             Rectangle* recs = null;
             var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, AtlasSize, GlyphPadding, 0);
+
+            // The atlas is grey and alpha, grey always full: its alpha is the glyphs' coverage.
+            coverage = new byte[atlas.Width * atlas.Height];
+            var atlasBytes = (byte*)atlas.Data;
+            for (var i = 0; i < coverage.Length; i++)
+            {
+                coverage[i] = atlasBytes[i * 2 + 1];
+            }
+
             var font = new Font
             {
                 BaseSize = AtlasSize,
@@ -265,49 +272,33 @@ internal sealed class TextDrawer : IDisposable
 
     /// <summary>
     /// One texture for all the UI's flat drawing, so that labels and plain boxes go in one batch: the
-    /// glyph atlas on top, below it the atlas drawn eight times round itself at the outline's
-    /// thickness in atlas pixels (the same glyphs in the same places, only bolder; the padding round
-    /// each glyph leaves room to grow), and under that a white square for rectangles and circles.
+    /// glyph atlas on top, its thickened copy for outlines below it, then a white square for
+    /// rectangles and circles (see <see cref="GlyphSheetPixels"/>).
     /// </summary>
-    private unsafe void MakeOutlineFont()
+    private static unsafe Raylib_cs.Image SheetImage(byte[] pixels, int width)
     {
-        var reach = AtlasSize * OutlineShare;
-        if (_font.GlyphPadding < reach)
+        var image = new Raylib_cs.Image
         {
-            return;
-        }
+            Width = width,
+            Height = pixels.Length / 2 / width,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedGrayAlpha,
+            Data = Raylib.MemAlloc((uint)pixels.Length),
+        };
+        Marshal.Copy(pixels, 0, (nint)image.Data, pixels.Length);
+        return image;
+    }
 
-        var source = _font.Texture;
-        var height = source.Height;
-        var total = 2 * height + WhiteSquare;
-        var target = Raylib.LoadRenderTexture(source.Width, total);
-        Raylib.BeginTextureMode(target);
-        Raylib.ClearBackground(new RaylibColor(255, 255, 255, 0));
-
-        // A render texture is stored bottom row first: what is drawn at y ends up at row total − y.
-        var flipped = new Rectangle(0, 0, source.Width, -height);
-        Rlgl.SetBlendFactorsSeparate(GlOne, GlZero, GlOne, GlZero, GlAdd, GlAdd);
-        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-        Raylib.DrawTexturePro(source, flipped, new Rectangle(0, total - height, source.Width, height), Vector2.Zero, 0f, RaylibColor.White);
-        Rlgl.SetBlendFactorsSeparate(GlOne, GlZero, GlOne, GlOneMinusSourceAlpha, GlAdd, GlAdd);
-        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-        for (var i = 0; i < 8; i++)
-        {
-            var angle = i * MathF.PI / 4f;
-            var offset = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * reach;
-            Raylib.DrawTexturePro(source, flipped, new Rectangle(offset.X, total - 2 * height + offset.Y, source.Width, height), Vector2.Zero, 0f, RaylibColor.White);
-        }
-
-        Raylib.EndBlendMode();
-        Raylib.DrawRectangle(0, 0, WhiteSquare, WhiteSquare, RaylibColor.White);
-        Raylib.EndTextureMode();
-
-        var texture = target.Texture;
+    private unsafe void UseSheet(Raylib_cs.Image image)
+    {
+        var height = _font.Texture.Height;
+        var texture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
         Raylib.GenTextureMipmaps(ref texture);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        Raylib.UnloadTexture(source);
-        _sheet = target with { Texture = texture };
+        Raylib.UnloadTexture(_font.Texture);
         _font.Texture = texture;
+        _sheet = texture;
 
         _outlineFont = _font;
         _outlineRecs = (Rectangle*)Raylib.MemAlloc((uint)(_font.GlyphCount * sizeof(Rectangle)));
