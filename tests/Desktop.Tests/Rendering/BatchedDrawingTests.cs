@@ -19,17 +19,17 @@ namespace Sortie.Desktop.Tests.Rendering;
 /// <summary>Figures drawn as merged batches, in a window inside the test process.</summary>
 public sealed class BatchedDrawingTests
 {
-    private const int Width = 640;
-    private const int Height = 360;
+    private const int Width = InProcessWindow.Width;
+    private const int Height = InProcessWindow.Height;
     private static readonly EngineColor Sky = new(0.2f, 0.6f, 1f);
 
     [SkippableFact]
     public void A_dying_enemy_falls_over_on_screen_and_its_figure_costs_a_few_draws()
     {
-        lock (InProcessWindow.Gate)
+        InProcessWindow.Run(() =>
         {
             NeedsDisplay.Check();
-            using var rig = new WindowRig(Width, Height, e =>
+            using var rig = new WindowRig(e =>
             {
                 Camera(e, new Vector3(0, 1.2f, 2.6f), new Vector3(0, 0.9f, 0));
                 var factory = new EnemyFactory(e) { AddMinimapMarkers = false };
@@ -41,28 +41,28 @@ public sealed class BatchedDrawingTests
             Assert.InRange(draws, 1, 8);
 
             // A standing soldier's head is near the top of the screen; fallen, the figure lies in the lower half.
-            var headBefore = standing.Share(Width / 2 - 40, 40, 80, 70, NotSky);
+            var headBefore = standing.Share(Width / 2 - 80, 80, 160, 140, NotSky);
             Assert.True(headBefore > 0.05f, $"no soldier's head on screen ({headBefore:P1})");
 
             rig.Engine.FindAll<EnemyBrain>().Single().Die();
             rig.Run(seconds: 1.5);
             var fallen = rig.Shot("falls-fallen.png");
-            var headAfter = fallen.Share(Width / 2 - 40, 40, 80, 70, NotSky);
+            var headAfter = fallen.Share(Width / 2 - 80, 80, 160, 140, NotSky);
             var onGround = fallen.Share(0, Height / 2, Width, Height / 2, NotSky);
             Assert.True(headAfter < headBefore / 4, $"the soldier still stands ({headAfter:P1} of the head's box against {headBefore:P1})");
             Assert.True(onGround > 0.01f, $"no fallen soldier low on screen ({onGround:P1})");
             Assert.Equal(draws, rig.Renderer.LastDrawCount);
-        }
+        });
     }
 
     [SkippableFact]
     public void A_figure_behind_the_camera_is_not_drawn_but_keeps_moving_and_is_drawn_once_in_view()
     {
-        lock (InProcessWindow.Gate)
+        InProcessWindow.Run(() =>
         {
             NeedsDisplay.Check();
             Spin? spin = null;
-            using var rig = new WindowRig(Width, Height, e =>
+            using var rig = new WindowRig(e =>
             {
                 Camera(e, Vector3.Zero, new Vector3(0, 0, -10));
                 var figure = HumanoidBuilder.Build(e, null, HumanoidKind.UrbanSoldier);
@@ -84,17 +84,17 @@ public sealed class BatchedDrawingTests
             rig.Engine.Find("Camera")!.Transform.LookAt(new Vector3(0, 0, 4f));
             var shot = rig.Shot("culled-turned.png");
             Assert.True(rig.Renderer.LastDrawCount > 0);
-            Assert.True(shot.Share(Width / 2 - 60, Height / 2 - 100, 120, 200, NotSky) > 0.1f, "the figure does not show once in view");
-        }
+            Assert.True(shot.Share(Width / 2 - 120, Height / 2 - 200, 240, 400, NotSky) > 0.1f, "the figure does not show once in view");
+        });
     }
 
     [SkippableFact]
     public void Merged_meshes_are_given_back_when_their_scene_unloads()
     {
-        lock (InProcessWindow.Gate)
+        InProcessWindow.Run(() =>
         {
             NeedsDisplay.Check();
-            using var rig = new WindowRig(Width, Height, 
+            using var rig = new WindowRig(
                 e =>
                 {
                     Camera(e, new Vector3(0, 1, 6), new Vector3(0, 1, 0));
@@ -112,7 +112,7 @@ public sealed class BatchedDrawingTests
             rig.Engine.Scenes.LoadNow(1);
             rig.Run(seconds: 0.1);
             Assert.Equal((0, 0), (rig.Renderer.Batches.Batches, rig.Renderer.Batches.Meshes));
-        }
+        });
     }
 
     private static bool NotSky(Raylib_cs.Color c) =>

@@ -1,6 +1,5 @@
 using Sortie.Engine;
 using Sortie.Engine.Desktop.Rendering;
-using Sortie.Engine.Desktop.Window;
 using Sortie.Engine.Logging;
 using Sortie.Engine.Scenes;
 using Sortie.Engine.Storage;
@@ -8,17 +7,17 @@ using Sortie.Testing;
 
 namespace Sortie.Desktop.Tests.Support;
 
-/// <summary>A hidden window, a renderer and an engine whose build list holds the given scenes; take <see cref="InProcessWindow.Gate"/> first.</summary>
+/// <summary>
+/// A renderer and an engine whose build list holds the given scenes, drawing into the test process's
+/// window: make it inside <see cref="InProcessWindow.Run(Action)"/>.
+/// </summary>
 internal sealed class WindowRig : IDisposable
 {
-    private readonly DesktopWindow _window;
     private readonly TempFolder _folder = new();
 
-    public WindowRig(int width, int height, params Action<GameEngine>[] scenes)
+    public WindowRig(params Action<GameEngine>[] scenes)
     {
         var log = new EngineLog { WriteToConsole = false };
-        _window = DesktopWindow.Open(new WindowOptions { Width = width, Height = height, Hidden = true, VSync = false }, log, out var error)
-            ?? throw new InvalidOperationException(error);
         Renderer = new RaylibRenderer(log, null, null, _folder.Root);
         var list = new BuildList();
         for (var i = 0; i < scenes.Length; i++)
@@ -56,7 +55,6 @@ internal sealed class WindowRig : IDisposable
     {
         Engine.Dispose();
         Renderer.Dispose();
-        _window.Dispose();
         _folder.Dispose();
     }
 }

@@ -6,18 +6,18 @@ namespace Sortie.Desktop.Tests.Ui;
 
 public sealed class LabelLayoutCacheTests
 {
-    private const int Width = 640;
-    private const int Height = 360;
+    private const int Width = InProcessWindow.Width;
+    private const int Height = InProcessWindow.Height;
 
     [SkippableFact]
     public void A_label_s_lines_are_worked_out_again_only_when_its_text_size_or_rectangle_size_changes()
     {
-        lock (InProcessWindow.Gate)
+        InProcessWindow.Run(() =>
         {
             NeedsDisplay.Check();
             Label label = null!;
             UiRect rect = null!;
-            using var rig = new WindowRig(Width, Height, e =>
+            using var rig = new WindowRig(e =>
             {
                 var canvas = e.CreateObject("Canvas");
                 canvas.AddComponent(new Canvas());
@@ -50,7 +50,7 @@ public sealed class LabelLayoutCacheTests
             rect.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200, 200));
             rig.Run(seconds: 0.1);
             Assert.Equal(4, text.LayoutBuilds(label));
-        }
+        });
     }
 
     private static bool Bright(Raylib_cs.Color c) => c.R > 200 && c.G > 200 && c.B > 200;

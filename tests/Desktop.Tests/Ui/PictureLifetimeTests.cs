@@ -10,11 +10,11 @@ public sealed class PictureLifetimeTests
     [SkippableFact]
     public void A_scene_s_pictures_are_freed_when_it_unloads_and_a_rebuilt_scene_holds_only_its_new_ones()
     {
-        lock (InProcessWindow.Gate)
+        InProcessWindow.Run(() =>
         {
             NeedsDisplay.Check();
             var made = 0;
-            using var rig = new WindowRig(320, 180,
+            using var rig = new WindowRig(
                 e =>
                 {
                     // Like a level's plan: a new picture every time the scene is built.
@@ -39,17 +39,17 @@ public sealed class PictureLifetimeTests
 
             Assert.Equal(6, made);
             Assert.Equal(1, rig.Renderer.PictureCount);
-        }
+        });
     }
 
     [SkippableFact]
     public void A_picture_that_an_image_still_holds_keeps_its_texture_across_a_load_even_while_hidden()
     {
-        lock (InProcessWindow.Gate)
+        InProcessWindow.Run(() =>
         {
             NeedsDisplay.Check();
             var kept = new Picture("kept", 8, 8, pixels: () => new byte[8 * 8 * 4]);
-            using var rig = new WindowRig(320, 180, e => Show(e, kept), e => Show(e, null));
+            using var rig = new WindowRig(e => Show(e, kept), e => Show(e, null));
             rig.Run(seconds: 0.05);
             var image = rig.Engine.FindFirst<Image>()!;
             rig.Engine.Scenes.KeepAcrossLoads(image.GameObject.Parent!);
@@ -58,7 +58,7 @@ public sealed class PictureLifetimeTests
             rig.Engine.Scenes.LoadNow(1);
             rig.Run(seconds: 0.05);
             Assert.Equal(1, rig.Renderer.PictureCount);
-        }
+        });
     }
 
     private static Sortie.Engine.Core.GameObject Show(GameEngine engine, Picture? picture)
