@@ -35,15 +35,19 @@ public sealed class WindowClickTests
         using var game = Process.Start(AppProcess.StartInfo(["--scene", ShowcaseScene.Name, "--size", "1280x720", "--data-dir", data.Root]))!;
         try
         {
-            WindowDriver.WaitFor(() => File.Exists(logFile) && WindowDriver.Read(logFile).Contains("Window: "), "the window to open");
+            WindowDriver.WaitFor(() => File.Exists(logFile) && WindowDriver.Read(logFile).Contains("Window: "), "the window to open", 60);
             var window = WindowDriver.FindWindow();
-            Thread.Sleep(500);
 
-            WindowDriver.Click(window, overlap);
+            // A click that comes before the first frame is lost on a loaded machine: click until one lands.
+            WindowDriver.WaitForLine(logFile, Sortie.App.DesktopSession.FirstFrameLine, 60);
+            WindowDriver.ClickUntil(window, overlap, logFile, TopClicked, 60);
+
+            // Input is taken in order from here on: once the last click lands, the two before it have been seen.
+            var landed = TopClicks(logFile);
             WindowDriver.Click(window, hidden);
             WindowDriver.Click(window, disabled);
-            WindowDriver.WaitFor(() => WindowDriver.Read(logFile).Contains("Showcase: clicked TopButton"), "the top button's click");
-            Thread.Sleep(300);
+            WindowDriver.Click(window, overlap);
+            WindowDriver.WaitFor(() => TopClicks(logFile) > landed, "the last click on the top button", 60);
         }
         finally
         {
@@ -52,12 +56,16 @@ public sealed class WindowClickTests
 
         var log = WindowDriver.Read(logFile);
         Assert.Equal(0, game.ExitCode);
-        Assert.Single(log.Split('\n'), l => l.Contains("Showcase: clicked TopButton"));
+        Assert.All(log.Split('\n').Where(l => l.Contains("Showcase: clicked ")), l => Assert.Contains(TopClicked, l));
         Assert.DoesNotContain("clicked BottomButton", log);
         Assert.DoesNotContain("clicked HiddenButton", log);
         Assert.DoesNotContain("clicked DisabledButton", log);
         Assert.Contains("Session ended; progress is saved", log);
     }
+
+    private const string TopClicked = "Showcase: clicked TopButton";
+
+    private static int TopClicks(string logFile) => WindowDriver.Read(logFile).Split('\n').Count(l => l.Contains(TopClicked));
 
     private static UiRectangle Rect(TestHost layout, string name, bool includeInactive = false)
     {
@@ -66,9 +74,4 @@ public sealed class WindowClickTests
             : layout.Get(name);
         return obj.GetComponent<UiRect>()!.WorldRect;
     }
-
-
-
-
-
 }
