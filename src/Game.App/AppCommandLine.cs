@@ -28,6 +28,7 @@ internal static class AppCommandLine
         ("--fullscreen", [], null, "--fullscreen takes no value", null, o => o.SetFullscreen()),
         ("--quality", [], "N", "--quality needs a preset number from 0 to 5", (o, v) => o.TryQuality(v), null),
         ("--host", [], "NAME", $"--host needs one of: {string.Join(", ", AppOptions.HostShells)}", (o, v) => o.TryHost(v), null),
+        ("--language", [], "zh|en", $"--language needs one of: {string.Join(", ", Sortie.Game.Publisher.LanguageChoice.Codes)}", (o, v) => o.TryLanguage(v), null),
     ];
 
     /// <summary>Every option name the game knows, for suggestions.</summary>

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Sortie.Game;
 using Sortie.Game.Autoplay;
+using Sortie.Game.Publisher;
 using Sortie.Game.Scenes.GamePlay;
 
 namespace Sortie.App;
@@ -41,6 +42,9 @@ public sealed class AppOptions
                               nothing for the other requests; "none" (the default with --headless,
                               and the only shell there) has no shell: every request fails and says
                               so in the log.
+          --language zh|en    Show the game in Chinese (zh) or English (en) for this run, whatever
+                              the settings say. Without it: the language chosen in the settings,
+                              else Chinese when the system's language is Chinese, else English.
           --version           Print the game's version.
           --help              Show this text.
 
@@ -192,6 +196,15 @@ public sealed class AppOptions
 
         _host = text;
         return true;
+    }
+
+    /// <summary>The language asked for on the command line, or null to follow the settings and the system.</summary>
+    public Language? Language { get; private set; }
+
+    internal bool TryLanguage(string text)
+    {
+        Language = LanguageChoice.Parse(text);
+        return Language is not null;
     }
 
     internal bool TryQuality(string text)

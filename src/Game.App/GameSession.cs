@@ -8,6 +8,7 @@ using Sortie.Engine.Services;
 using Sortie.Engine.Storage;
 using Sortie.Game;
 using Sortie.Game.Autoplay;
+using Sortie.Game.Publisher;
 using Sortie.Game.Scenes;
 
 namespace Sortie.App;
@@ -103,6 +104,7 @@ public static class GameSession
     public static bool StartScene(GameEngine engine, AppOptions options, out string? error)
     {
         error = null;
+        LanguageChoice.SetCommandLine(engine, options.Language);
         if (options.Scene is null)
         {
             engine.Scenes.LoadNow(0);

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Sortie.Engine;
 using Sortie.Game.Autoplay;
+using Sortie.Game.Publisher;
 
 namespace Sortie.App;
 
@@ -55,8 +56,9 @@ public static class HeadlessRun
         var target = engine.Time.Now + gameSeconds;
         while (engine.Time.Now < target - 1e-9 && !engine.QuitRequested)
         {
+            StartUpPath.PressOn(engine);
             engine.Step(FrameTime);
-            if (engine.Time.Scale < FrozenScale)
+            if (engine.Time.Scale < FrozenScale && Vask_CanvasController.instance?.IsHolding != true)
             {
                 return true;
             }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Sortie.Engine.Core;
 using Sortie.Engine.Ui;
+using Sortie.Game.Publisher;
 
 namespace Sortie.Game.Scenes;
 
@@ -62,6 +63,31 @@ internal static class SceneUi
             Outline = new Color(0f, 0f, 0f, 0.7f),
         });
     }
+
+    /// <summary>A label that shows <paramref name="words"/> in the game's language.</summary>
+    public static Label Text(GameObject parent, string name, Words words, Vector2 anchor, Vector2 offset, Vector2 size, float fontSize,
+        TextAlignment alignment = TextAlignment.Center, Color? color = null)
+    {
+        var label = Text(parent, name, LocalizedText.Pick(LanguageManager.mLanguage, words.Chinese, words.English), anchor, offset, size, fontSize, alignment, color);
+        Localize(label, words);
+        return label;
+    }
+
+    /// <summary>Gives <paramref name="label"/> its two texts; it shows the game's language from then on.</summary>
+    public static LanguageTextComponent Localize(Label label, Words words) =>
+        label.GameObject.AddComponent(new LanguageTextComponent { mText = label, ChineseText = words.Chinese, EnglishText = words.English });
+
+    public static Button Button(GameObject parent, string name, Words words, Vector2 anchor, Vector2 offset, Vector2 size, Action onClick,
+        Color? color = null, float fontSize = 24f)
+    {
+        var button = Button(parent, name, string.Empty, anchor, offset, size, onClick, color, fontSize);
+        Localize(button.GameObject.FindChild(name + "Text")!.GetComponent<Label>()!, words).ChangLanguage(LanguageManager.mLanguage);
+        return button;
+    }
+
+    /// <summary>The scene's language manager: the first one made survives and sets the game's language.</summary>
+    public static void AddLanguageManager(Sortie.Engine.GameEngine engine) =>
+        engine.CreateObject("LanguageManager").AddComponent(new LanguageManager { initLanguage = LanguageChoice.Initial(engine) });
 
     public static Button Button(GameObject parent, string name, string text, Vector2 anchor, Vector2 offset, Vector2 size, Action onClick,
         Color? color = null, float fontSize = 24f)

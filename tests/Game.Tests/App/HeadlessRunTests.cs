@@ -25,7 +25,10 @@ public sealed class HeadlessRunTests : IDisposable
             summary = HeadlessRun.Run(engine, options.Seconds);
         }
 
-        Assert.Matches(@"^frames=180 game_seconds=3\.000 wall_ms=\d+ scene=""MainMenu"" objects=\d+$", summary);
+        // The loader holds game time still for its last 2 real seconds: those frames count too.
+        var frames = int.Parse(Assert.Single(System.Text.RegularExpressions.Regex.Matches(summary, @"^frames=(\d+) ")).Groups[1].Value);
+        Assert.InRange(frames, 180 + 115, 180 + 125);
+        Assert.Matches(@"^frames=\d+ game_seconds=3\.000 wall_ms=\d+ scene=""MainMenu"" objects=\d+$", summary);
         Assert.True(File.Exists(_folder.File("settings.db")));
         Assert.True(File.Exists(_folder.File("sortie.log")));
     }
