@@ -75,9 +75,10 @@ public sealed partial class Gameplay_Script_Handler
         Sound?.levelFail_Or_CompleteSound(Sound.levelFail);
         hide_all_game_play_buttons();
         Engine.Device.Vibrate();
-        if (FailTextBox is not null && FailTexts_CN.Length > 0)
+        var failTexts = InLanguage(FailTexts_CN, FailTexts);
+        if (FailTextBox is not null && failTexts.Length > 0)
         {
-            FailTextBox.Text = FailTexts_CN[FailTextRandom.Next(0, Math.Min(5, FailTexts_CN.Length))];
+            FailTextBox.Text = failTexts[FailTextRandom.Next(0, Math.Min(5, failTexts.Length))];
         }
 
         level_fail?.SetActive(true);

@@ -136,10 +136,13 @@ public sealed partial class Gameplay_Script_Handler : Component, IMissionHost, I
 
     public Image? GPEnergyBar { get; set; }
 
-    // Carried by the scene and read by nothing.
+    /// <summary>The English briefings and fail messages, shown when the game's language is English.</summary>
     public string[] objectiveTexts { get; set; } = [];
 
     public string[] FailTexts { get; set; } = [];
+
+    /// <summary>Types the briefing into <see cref="objectives"/>; without it the briefing shows whole.</summary>
+    public LetterTyping? objectiveTyping { get; set; }
 
     public Picture?[] ImagePart1 { get; set; } = [];
 
@@ -206,10 +209,7 @@ public sealed partial class Gameplay_Script_Handler : Component, IMissionHost, I
     public void initializeObjective_Text()
     {
         var index = selectedLevel_Prefs - 1;
-        if (objectives is not null)
-        {
-            objectives.Text = Entry(objectiveTexts_CN, index) ?? string.Empty;
-        }
+        ShowBriefing(index);
 
         if (objectivesPart2 is not null)
         {
@@ -229,13 +229,35 @@ public sealed partial class Gameplay_Script_Handler : Component, IMissionHost, I
     /// <summary>Briefing entry <paramref name="temp"/>; the second text and the picture stay.</summary>
     public void initializeObjective_Text(int temp)
     {
-        if (objectives is not null)
-        {
-            objectives.Text = Entry(objectiveTexts_CN, temp) ?? string.Empty;
-        }
-
+        ShowBriefing(temp);
         objective_dailoug?.SetActive(true);
     }
+
+    // Typed when the dialog opens, in the game's language; the English table stands in for a missing Chinese entry and the other way round.
+    private void ShowBriefing(int index)
+    {
+        var chinese = Entry(objectiveTexts_CN, index) ?? string.Empty;
+        var english = Entry(objectiveTexts, index) ?? string.Empty;
+        if (objectiveTyping is not null && objectives is not null)
+        {
+            objectiveTyping.GameStoryString_CN = chinese.Length > 0 ? chinese : english;
+            objectiveTyping.GameStoryString = english.Length > 0 ? english : chinese;
+            objectives.Text = string.Empty;
+            objectiveTyping.Ok?.SetActive(false);
+            if (objective_dailoug is { ActiveSelf: true })
+            {
+                // Already open (a follow-up task): typing starts anew only on opening, so start it here.
+                objectiveTyping.startPrinting(LanguageManager.mLanguage == Language.Chinese ? objectiveTyping.GameStoryString_CN : objectiveTyping.GameStoryString);
+            }
+        }
+        else if (objectives is not null)
+        {
+            objectives.Text = LanguagePick.Pick(LanguageManager.mLanguage, chinese, english);
+        }
+    }
+
+    private static string[] InLanguage(string[] chinese, string[] english) =>
+        LanguageManager.mLanguage == Language.English && english.Length > 0 ? english : chinese;
 
     public void showPrimaryObjectives() => initializeObjective_Text();
 

@@ -107,7 +107,7 @@ public sealed class Consent : Component
             {
                 if (mText is not null)
                 {
-                    mText.Text = LocalizedText.Pick(LanguageManager.mLanguage, PolicyText_CN, PolicyText);
+                    mText.Text = LanguagePick.Pick(LanguageManager.mLanguage, PolicyText_CN, PolicyText);
                 }
 
                 enableAllButtons();

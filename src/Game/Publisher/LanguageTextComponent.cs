@@ -16,7 +16,7 @@ public sealed class LanguageTextComponent : Component
     public string EnglishText { get; set; } = string.Empty;
 
     /// <summary>The text this component shows in <paramref name="language"/>.</summary>
-    public string TextFor(Language language) => LocalizedText.Pick(language, ChineseText, EnglishText, () => ReportMissing(language));
+    public string TextFor(Language language) => LanguagePick.Pick(language, ChineseText, EnglishText, () => ReportMissing(language));
 
     public void ChangLanguage(Language language)
     {

@@ -35,6 +35,7 @@ public sealed class SandboxScene : SceneDescription
 
     public override void Build(GameEngine engine)
     {
+        SceneUi.AddLanguageManager(engine);
         var sun = engine.CreateObject("Sun");
         sun.Transform.LookAt(new Vector3(-0.6f, -1.5f, -0.8f));
         sun.AddComponent<DirectionalLight>().Intensity = 0.95f;

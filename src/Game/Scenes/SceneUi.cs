@@ -68,7 +68,7 @@ internal static class SceneUi
     public static Label Text(GameObject parent, string name, Words words, Vector2 anchor, Vector2 offset, Vector2 size, float fontSize,
         TextAlignment alignment = TextAlignment.Center, Color? color = null)
     {
-        var label = Text(parent, name, LocalizedText.Pick(LanguageManager.mLanguage, words.Chinese, words.English), anchor, offset, size, fontSize, alignment, color);
+        var label = Text(parent, name, LanguagePick.Pick(LanguageManager.mLanguage, words.Chinese, words.English), anchor, offset, size, fontSize, alignment, color);
         Localize(label, words);
         return label;
     }
@@ -86,8 +86,20 @@ internal static class SceneUi
     }
 
     /// <summary>The scene's language manager: the first one made survives and sets the game's language.</summary>
-    public static void AddLanguageManager(Sortie.Engine.GameEngine engine) =>
-        engine.CreateObject("LanguageManager").AddComponent(new LanguageManager { initLanguage = LanguageChoice.Initial(engine) });
+    public static void AddLanguageManager(Sortie.Engine.GameEngine engine)
+    {
+        var initial = LanguageChoice.Initial(engine);
+        if (!LanguageManager.isLoad)
+        {
+            // The manager takes over once the scene wakes; the texts built before then already need the language.
+            LanguageManager.mLanguage = initial;
+        }
+
+        engine.CreateObject("LanguageManager").AddComponent(new LanguageManager { initLanguage = initial });
+    }
+
+    /// <summary>The text in the game's language, for a component that writes it into a label itself.</summary>
+    public static string Say(Words words) => LanguagePick.Pick(LanguageManager.mLanguage, words.Chinese, words.English);
 
     public static Button Button(GameObject parent, string name, string text, Vector2 anchor, Vector2 offset, Vector2 size, Action onClick,
         Color? color = null, float fontSize = 24f)

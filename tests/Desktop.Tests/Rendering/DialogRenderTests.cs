@@ -48,6 +48,9 @@ public sealed class DialogRenderTests
             var loop = new DesktopLoop(engine, window, renderer, null);
 
             Run(loop, Sortie.Game.Mission.Gameplay_Script_Handler.LoadingSeconds + 0.2);
+            // The briefing types itself: a click on it shows it whole, then its OK comes.
+            engine.Ui.Press("BriefingSkipButton");
+            Run(loop, 0.2);
             Assert.Equal(PressResult.Clicked, engine.Ui.Press("OkButton"));
             Run(loop, 0.2);
             var player = engine.FindFirst<FpsPlayer>()!;

@@ -1,3 +1,4 @@
+using Sortie.Game.Tests.Mission.Play;
 using System.Globalization;
 using Sortie.App;
 using Sortie.Engine;
@@ -47,7 +48,7 @@ public sealed class LevelOptionTests : IDisposable
             // Past the loading screen the briefing waits for its OK, and the OK lets the enemies in.
             Assert.True(gsh.objective_dailoug is { ActiveInHierarchy: true }, "the briefing is shown");
             Assert.False(gsh.CurrentLevel!.Enemies!.ActiveSelf);
-            Assert.Equal(PressResult.Clicked, engine.Ui.Press("OkButton"));
+            Assert.Equal(PressResult.Clicked, engine.ReadBriefing(() => engine.Step(HeadlessRun.FrameTime)));
             engine.Step(HeadlessRun.FrameTime);
             Assert.True(gsh.CurrentLevel.Enemies.ActiveInHierarchy);
         }
@@ -136,7 +137,7 @@ public sealed class LevelOptionTests : IDisposable
         {
             Assert.True(GameSession.StartScene(engine, options, out var error), error);
             HeadlessRun.Run(engine, Gameplay_Script_Handler.LoadingSeconds + 0.1);
-            Assert.Equal(PressResult.Clicked, engine.Ui.Press("OkButton"));
+            Assert.Equal(PressResult.Clicked, engine.ReadBriefing(() => engine.Step(HeadlessRun.FrameTime)));
             var gsh = engine.Find(GamePlayScene.ControllerName)!.GetComponent<Gameplay_Script_Handler>()!;
             var player = gsh.CurrentLevel!.player!;
             player.ApplyDamage(player.HitPoints + 1000f, player.Transform.Position + System.Numerics.Vector3.UnitZ);

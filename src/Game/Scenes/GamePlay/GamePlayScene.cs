@@ -31,6 +31,7 @@ public sealed class GamePlayScene : SceneDescription
 
     public override void Build(GameEngine engine)
     {
+        SceneUi.AddLanguageManager(engine);
         var catalog = LevelCatalog.Loaded(engine.Assets.Root, engine.Log);
         var stored = engine.Store.GetInt(_halloween ? MyGameConstants.currentLevelPrefHalloween : MyGameConstants.currentLevelPref, 1);
 
@@ -49,7 +50,7 @@ public sealed class GamePlayScene : SceneDescription
         {
             HalloweenMode = _halloween,
             objectiveTexts_CN = Table(catalog, last, l => l.Briefing.Zh),
-            objectiveTextsPart2 = Table(catalog, last, l => l.Briefing.En),
+            objectiveTextsPart2 = Table(catalog, last, l => SceneUi.Say(new Words(l.Title.Zh, l.Title.En))),
             objectiveTexts = Table(catalog, last, l => l.Briefing.En),
             FailTexts_CN = MissionTexts.FailTexts_CN,
             FailTexts = MissionTexts.FailTexts,

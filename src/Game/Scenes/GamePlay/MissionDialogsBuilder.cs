@@ -4,6 +4,7 @@ using Sortie.Engine.Audio;
 using Sortie.Engine.Core;
 using Sortie.Engine.Ui;
 using Sortie.Game.Mission;
+using Sortie.Game.Presentation;
 using static Sortie.Game.Scenes.SceneUi;
 
 namespace Sortie.Game.Scenes.GamePlay;
@@ -54,12 +55,20 @@ internal static class MissionDialogsBuilder
     private static void Briefing(GameObject canvas, Gameplay_Script_Handler gsh, Accent accent)
     {
         var (dialog, panel) = Dialog(canvas, "ObjectiveDialog", new Vector2(900, 520));
+        // The briefing types itself; a click on the panel (under its OK) shows it whole.
+        var skip = panel.CreateChild("BriefingSkipButton");
+        skip.AddComponent(new UiRect()).Stretch();
+        skip.AddComponent(new Image { Color = Color.Black.WithAlpha(0f) });
         Text(panel, "BriefingTitle", MissionTexts.BriefingTitle, TopCentre, new Vector2(0, -36), new Vector2(860, 50), 34, color: accent.Title);
         var picture = Box(panel, "ObjectiveImage", new Vector2(0f, 0.5f), new Vector2(170, 10), new Vector2(256, 256), Color.White, blocksPointer: false);
         gsh.imageobj2 = picture.GetComponent<Image>();
         gsh.objectives = Text(panel, "Objectives", string.Empty, new Vector2(1f, 0.5f), new Vector2(-290, 70), new Vector2(540, 170), 26, TextAlignment.TopLeft);
         gsh.objectivesPart2 = Text(panel, "ObjectivesPart2", string.Empty, new Vector2(1f, 0.5f), new Vector2(-290, -85), new Vector2(540, 130), 20, TextAlignment.TopLeft, new Color(0.8f, 0.85f, 0.9f));
-        Button(panel, "OkButton", "确定 OK", new Vector2(0.5f, 0f), new Vector2(0, 50), new Vector2(220, 60), gsh.Ok_dailoug_pressed, accent.Button);
+        var ok = Button(panel, "OkButton", "确定 OK", new Vector2(0.5f, 0f), new Vector2(0, 50), new Vector2(220, 60), gsh.Ok_dailoug_pressed, accent.Button);
+        var typing = dialog.AddComponent(new LetterTyping { MyText = gsh.objectives, Ok = ok.GameObject });
+        skip.AddComponent(new Button()).OnClick.AddListener(typing.skipIt);
+        ok.GameObject.SetActive(false);
+        gsh.objectiveTyping = typing;
         gsh.objective_dailoug = dialog;
     }
 

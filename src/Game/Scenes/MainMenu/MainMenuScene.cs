@@ -19,6 +19,7 @@ public sealed class MainMenuScene : SceneDescription
 
     public override void Build(GameEngine engine)
     {
+        SceneUi.AddLanguageManager(engine);
         var catalog = LevelCatalog.Loaded(engine.Assets.Root, engine.Log);
         var sound = SoundManagerBuilder.Create(engine);
         var menu = new Menus_Script_Handler

@@ -108,13 +108,21 @@ internal static class MenuDialogsBuilder
             new Color(0.55f, 0.35f, 0.1f, 0.95f), 20);
     }
 
-    private static GameObject Story(GameObject canvas, string name, string okName, string title, string text, Color color)
+    /// <summary>A story typed letter by letter; a click on the panel ("...SkipButton") shows it whole, then its OK appears.</summary>
+    private static GameObject Story(GameObject canvas, string name, string okName, string title, Words text, Color color)
     {
         var (dialog, panel) = Dialog(canvas, name, new Vector2(1000, 560), dim: 0.85f);
         panel.GetComponent<Image>()!.Color = color;
+        var typing = new LetterTyping { GameStoryString = text.English, GameStoryString_CN = text.Chinese };
+        var skip = panel.CreateChild(name + "SkipButton");
+        skip.AddComponent(new UiRect()).Stretch();
+        skip.AddComponent(new Image { Color = Color.Black.WithAlpha(0f) });
+        skip.AddComponent(new Button()).OnClick.AddListener(typing.skipIt);
         Text(panel, name + "Title", title, TopCentre, new Vector2(0, -45), new Vector2(960, 56), 38, color: TitleColor);
-        Text(panel, name + "Text", text, Centre, new Vector2(0, 20), new Vector2(900, 330), 24);
-        Button(panel, okName, "出发 Let's go", new Vector2(0.5f, 0f), new Vector2(0, 55), new Vector2(260, 64), () => dialog.SetActive(false));
+        typing.MyText = Text(panel, name + "Text", string.Empty, Centre, new Vector2(0, 20), new Vector2(900, 330), 24);
+        typing.Ok = Button(panel, okName, "出发 Let's go", new Vector2(0.5f, 0f), new Vector2(0, 55), new Vector2(260, 64), () => dialog.SetActive(false)).GameObject;
+        typing.Ok.SetActive(false);
+        dialog.AddComponent(typing);
         return dialog;
     }
 

@@ -29,13 +29,13 @@ internal static class MenuTexts
     public const string MoreGamesPage = "more-games.html";
     public const string LinkFailed = "无法打开页面：这台电脑上没有可用的浏览器。可以手动打开下面的地址。\nThe page could not be opened: no web browser is set up here. You can open it yourself:";
 
-    public const string FiringStory =
-        "敌军占领了边境的村庄和前哨站。你是最后一支突击小队的成员。\n清除敌人，夺回地图和机密文件，守住时间线。\n\n" +
-        "Enemy forces hold the border villages and outposts. You are the last strike team.\nClear them out, take back their maps and secret files, and beat the clock.";
+    public static readonly Words FiringStory = new(
+        "敌军占领了边境的村庄和前哨站。你是最后一支突击小队的成员。\n清除敌人，夺回地图和机密文件，守住时间线。",
+        "Enemy forces hold the border villages and outposts. You are the last strike team.\nClear them out, take back their maps and secret files, and beat the clock.");
 
-    public const string HalloweenStory =
-        "万圣节之夜，墓地里的亡灵苏醒了。\n收集散落的骨头，拼出骷髅，结束这个噩梦。\n\n" +
-        "On Halloween night the dead rise from the graveyard.\nCollect the scattered bones, rebuild the skeleton and end the nightmare.";
+    public static readonly Words HalloweenStory = new(
+        "万圣节之夜，墓地里的亡灵苏醒了。\n收集散落的骨头，拼出骷髅，结束这个噩梦。",
+        "On Halloween night the dead rise from the graveyard.\nCollect the scattered bones, rebuild the skeleton and end the nightmare.");
 
     public const string DailyRewardTitle = "每日奖励 Daily reward";
     public const string DailyRewardText = "欢迎来到 Sortie！领取你的见面礼。 Welcome to Sortie! Claim your welcome gift.";

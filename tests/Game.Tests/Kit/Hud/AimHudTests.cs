@@ -1,3 +1,4 @@
+using Sortie.Game.Tests.Mission.Play;
 using System.Numerics;
 using Sortie.Engine.Input;
 using Sortie.Engine.Ui;
@@ -59,10 +60,10 @@ public sealed class AimHudTests
         m.Host.Advance(0.5);
         Assert.False(m.Host.IsShown(AimHud.DotName), "over the loading screen");
         m.Host.Advance(2.0);
-        Assert.True(m.Host.IsShown("OkButton"));
+        Assert.True(m.Host.IsShown("ObjectiveDialog"));
         Assert.False(m.Host.IsShown(AimHud.DotName), "behind the briefing");
 
-        m.Host.Press("OkButton");
+        m.Host.ReadBriefing();
         m.Host.Step(2);
         Assert.False(m.Host.IsShown("Crosshair"));
         Assert.Equal(WeaponKind.Gun, m.Player.GameObject.GetComponent<WeaponSet>()!.Current!.Kind);

@@ -1,3 +1,4 @@
+using Sortie.Game.Tests.Mission.Play;
 using Sortie.Game.Kit.Weapons;
 using Sortie.Game.Menus;
 using Sortie.Game.Mission;
@@ -26,7 +27,7 @@ public sealed class GameLoopTests
         host.Press("CharacterSelectButton");
         host.Advance(1.2);
         Assert.True(host.IsShown("GameStory"));
-        host.Press("StoryOkButton");
+        host.ReadStory("StoryOkButton");
         Assert.True(host.IsShown("LevelSelection"));
 
         EnterLevel(host, 1);
@@ -53,7 +54,7 @@ public sealed class GameLoopTests
     {
         using var m = MainMenuFixture.Start().PastLoading().OpenLevelSelection();
         var host = m.Host;
-        host.Press("StoryOkButton");
+        host.ReadStory("StoryOkButton");
         EnterLevel(host, 1);
 
         var player = host.Engine.FindFirst<Sortie.Game.Kit.Player.FpsPlayer>()!;
@@ -174,7 +175,7 @@ public sealed class GameLoopTests
         host.Advance(Gameplay_Script_Handler.LoadingSeconds + 0.05);
         if (pressOk)
         {
-            host.Press("OkButton");
+            host.ReadBriefing();
         }
     }
 

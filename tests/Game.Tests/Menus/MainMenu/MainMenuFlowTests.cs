@@ -60,7 +60,7 @@ public sealed class MainMenuFlowTests
         Assert.True(m.Host.IsShown(story));
         Assert.True(halloween ? m.Menu.inLevelSelectionHalloween : m.Menu.inLevelSelection);
 
-        m.Host.Press(halloween ? "HalloweenStoryOkButton" : "StoryOkButton");
+        m.Host.ReadStory(halloween ? "HalloweenStoryOkButton" : "StoryOkButton");
         m.Host.Press(halloween ? "HalloweenLevelBackButton" : "LevelBackButton");
         m.Menu.playButton();
         m.Host.Advance(0.15);
@@ -79,7 +79,7 @@ public sealed class MainMenuFlowTests
         using var m = MainMenuFixture.Start(h => h.Store.SetInt(MyGameConstants.FirstTimeMM, 1)).PastLoading();
         m.Host.Store.SetInt(MyGameConstants.EnergyBars, energy);
         m.OpenLevelSelection();
-        m.Host.Press("StoryOkButton");
+        m.Host.ReadStory("StoryOkButton");
 
         var result = m.Host.TryPress($"Level{level}Button");
         m.Host.Step();
@@ -101,7 +101,7 @@ public sealed class MainMenuFlowTests
         using var m = MainMenuFixture.Start(h => h.Store.SetInt(MyGameConstants.FirstTimeMM, 1), halloweenMode: true).PastLoading();
         m.Host.Store.SetInt(MyGameConstants.EnergyBars, 4);
         m.OpenLevelSelection();
-        m.Host.Press("HalloweenStoryOkButton");
+        m.Host.ReadStory("HalloweenStoryOkButton");
 
         m.Host.Press("HalloweenLevel1Button");
         m.Host.Step();
@@ -116,7 +116,7 @@ public sealed class MainMenuFlowTests
     {
         using var m = MainMenuFixture.Start(h => h.Store.SetInt(MyGameConstants.unlockedLevelPref, 10)).PastLoading();
         m.OpenLevelSelection();
-        m.Host.Press("StoryOkButton");
+        m.Host.ReadStory("StoryOkButton");
 
         Assert.False(m.Locked(4));
         Assert.Equal(Sortie.Engine.Ui.PressResult.NotInteractable, m.Host.TryPress("Level4Button"));
@@ -144,7 +144,7 @@ public sealed class MainMenuFlowTests
     {
         using var m = MainMenuFixture.Start().PastLoading();
         m.OpenLevelSelection();
-        m.Host.Press("StoryOkButton");
+        m.Host.ReadStory("StoryOkButton");
 
         m.Host.TapKey(Key.Escape);
         Assert.True(m.Host.IsShown("MainMenuScreen"));

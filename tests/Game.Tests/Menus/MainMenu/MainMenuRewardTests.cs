@@ -86,7 +86,7 @@ public sealed class MainMenuRewardTests
     {
         using var m = MainMenuFixture.Start(h => h.Store.SetInt(MyGameConstants.unlockedLevelPref, unlocked)).PastLoading();
         m.OpenLevelSelection();
-        m.Host.Press("StoryOkButton");
+        m.Host.ReadStory("StoryOkButton");
         Assert.True(m.Locked(after));
 
         m.Host.Press("UnlockLevelVideoButton");
@@ -141,7 +141,7 @@ public sealed class MainMenuRewardTests
         using var m = MainMenuFixture.Start().PastLoading();
         m.Host.Press("CoinVideoButton");
         m.OpenLevelSelection();
-        m.Host.Press("StoryOkButton");
+        m.Host.ReadStory("StoryOkButton");
         m.Host.Press("Level1Button");
         m.Host.Step();
 

@@ -12,7 +12,7 @@ public sealed class MenuReadoutTests
         Assert.Equal("400", m.Host.TextOf("TotalCoinsText"));
 
         m.OpenLevelSelection();
-        m.Host.Press("StoryOkButton");
+        m.Host.ReadStory("StoryOkButton");
         GameLoopTests.EnterLevel(m.Host, 1);
         GameLoopTests.Win(m.Host);
         m.Host.Press("NextButton");
@@ -79,7 +79,7 @@ public sealed class MenuReadoutTests
     {
         using var m = MainMenuFixture.Start().PastLoading().OpenLevelSelection();
         var host = m.Host;
-        host.Press("StoryOkButton");
+        host.ReadStory("StoryOkButton");
         GameLoopTests.EnterLevel(host, 1);
         host.Step();
         Assert.Equal("6/6", host.TextOf("GPEnergyBarCount"));

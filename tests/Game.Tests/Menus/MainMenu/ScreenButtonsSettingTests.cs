@@ -1,3 +1,4 @@
+using Sortie.Game.Tests.Mission.Play;
 using Sortie.Engine.Ui;
 using Sortie.Game.Kit.Controls;
 using Sortie.Game.Kit.Weapons;
@@ -28,11 +29,11 @@ public sealed class ScreenButtonsSettingTests
         host.Press(SettingsDialogBuilder.CloseButtonName);
 
         m.OpenLevelSelection();
-        host.Press("StoryOkButton");
+        host.ReadStory("StoryOkButton");
         host.Press("Level1Button");
         host.Step();
         host.Advance(Gameplay_Script_Handler.LoadingSeconds + 0.05);
-        host.Press("OkButton");
+        host.ReadBriefing();
         host.Advance(0.7);
 
         // The mission shows its groups either way; only the choice puts them on the screen.

@@ -50,10 +50,13 @@ internal sealed class MissionFixture : IDisposable
     public MissionFixture Play()
     {
         Host.Advance(Gameplay_Script_Handler.LoadingSeconds + 0.05);
-        Host.Press("OkButton");
+        ReadBriefing();
         Host.Step();
         return this;
     }
+
+    /// <summary>Clicks the typed briefing to show it whole, waits for its OK and presses it.</summary>
+    public void ReadBriefing() => Host.ReadBriefing();
 
     public void Kill(EnemyBrain enemy)
     {

@@ -117,7 +117,8 @@ public sealed class MissionOutcomeTests
         Assert.Equal(left, m.Host.Store.GetInt(MyGameConstants.EnergyBars, 99));
         Assert.Equal(left, m.Gsh.EnergyLevelBar);
         Assert.Equal(left / 6f, m.Gsh.LevelFailEnergyBar!.FillAmount, 3);
-        Assert.Contains(m.Host.TextOf("FailText"), MissionTexts.FailTexts_CN);
+        // In the game's language: English on this system.
+        Assert.Contains(m.Host.TextOf("FailText"), MissionTexts.FailTexts);
         Assert.Equal(["Failed_Level_Firing_:2Failed", "Failed_Level_Firing_2"], m.Host.Analytics.Events.Where(e => e.Contains("Failed")));
         Assert.Equal(1, m.Host.Device.Vibrations);
     }

@@ -41,7 +41,7 @@ public sealed class MissionPauseTests
         m.Host.Advance(0.5);
         Assert.InRange(System.Numerics.Vector3.Distance(start, m.Player.Transform.Position), 0f, 0.05f);
 
-        m.Host.Press("OkButton");
+        m.Host.ReadBriefing();
         m.Host.Advance(0.5);
         var walked = m.Player.Transform.Position;
         Assert.True(System.Numerics.Vector3.Distance(start, walked) > 1f);

@@ -57,8 +57,12 @@ public sealed class MissionStartTests
         m.Host.Advance(0.15);
         Assert.False(m.Host.IsShown("LoadingScreen"));
         Assert.True(m.Host.IsShown("ObjectiveDialog"));
-        Assert.StartsWith("消灭", m.Host.TextOf("Objectives"), StringComparison.Ordinal);
-        Assert.NotEmpty(m.Host.TextOf("ObjectivesPart2"));
+        // The briefing is typed; a click shows it whole.
+        Assert.False(m.Host.IsShown("OkButton"));
+        m.Host.Press("BriefingSkipButton");
+        m.Host.Advance(1.1);
+        Assert.Equal("Clear the outpost of every enemy, then find their map.", m.Host.TextOf("Objectives"));
+        Assert.Equal("Desert Outpost", m.Host.TextOf("ObjectivesPart2"));
         Assert.Equal("plan-firing-3", m.Gsh.imageobj2!.Picture!.Name);
         Assert.False(m.Host.IsShown("Minimap"));
         Assert.False(m.Host.IsShown("FireButton"));

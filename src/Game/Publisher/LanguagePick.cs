@@ -1,7 +1,7 @@
 namespace Sortie.Game.Publisher;
 
 /// <summary>How a localised text picks its language and turns its line-break marks into breaks.</summary>
-public static class LocalizedText
+public static class LanguagePick
 {
     /// <summary>
     /// The text for <paramref name="language"/>; when that one is missing the other language stands in
