@@ -4,6 +4,7 @@ using Sortie.Engine.Ui;
 using Sortie.Game.Mission;
 using Sortie.Game.Presentation;
 using Sortie.Game.State;
+using Sortie.Game.Publisher;
 
 namespace Sortie.Game.Menus;
 
@@ -24,10 +25,10 @@ public abstract class CharacterScreen : Component, RewardedVideoListenrer
     /// <summary>The size a tour button settles to once its step is done.</summary>
     public const float DoneScale = 0.8f;
 
-    public const string UnlockQuestion = "You want to unlock this character?";
-    public const string BuyQuestion = "You want to buy this character?";
-    public const string UnlockedHeadline = "Character Unlocked!";
-    public const string PurchasedHeadline = "Character Purchased!";
+    public static readonly Words UnlockQuestion = new("要解锁这个角色吗？", "You want to unlock this character?");
+    public static readonly Words BuyQuestion = new("要购买这个角色吗？", "You want to buy this character?");
+    public static readonly Words UnlockedHeadline = new("角色已解锁！", "Character Unlocked!");
+    public static readonly Words PurchasedHeadline = new("角色已购买！", "Character Purchased!");
 
     private const int LastCharacter = CharacterCount - 1;
 
@@ -211,9 +212,9 @@ public abstract class CharacterScreen : Component, RewardedVideoListenrer
         }
 
         SetBuyFace(BuySprite);
-        SetText(ConfirmationText, BuyQuestion);
+        SetText(ConfirmationText, BuyQuestion.Now);
         FreeOfCost?.SetActive(false);
-        SetText(PurchaseText, PurchasedHeadline);
+        SetText(PurchaseText, PurchasedHeadline.Now);
         SetButtonInteractAbles(true);
         TourHint?.SetActive(false);
         isShowingTutorial = false;
@@ -443,9 +444,9 @@ public abstract class CharacterScreen : Component, RewardedVideoListenrer
         Store.SetInt(FirstTimeKey, 1);
         isShowingTutorial = true;
         SetBuyFace(UnlockSprite);
-        SetText(ConfirmationText, UnlockQuestion);
+        SetText(ConfirmationText, UnlockQuestion.Now);
         FreeOfCost?.SetActive(true);
-        SetText(PurchaseText, UnlockedHeadline);
+        SetText(PurchaseText, UnlockedHeadline.Now);
         SetButtonInteractAbles(false);
         TourHint?.SetActive(true);
         selectedImage?.SetActive(false);

@@ -58,12 +58,12 @@ public sealed class StoreHandlerScript : Component, RewardedVideoListenrer
                 MyGameConstants.SetCash(balance - priceOfHealth);
             }
 
-            SetWarning("You have successfully bought Double health for Cash: ", priceOfHealth);
+            SetWarning(new Words("你已用现金成功购买双倍生命：", "You have successfully bought Double health for Cash: "), priceOfHealth);
             DoubleHealthBtn?.SetActive(false);
         }
         else
         {
-            SetWarning("Dont have Enough Cash: ", priceOfHealth);
+            SetWarning(NotEnoughCash, priceOfHealth);
         }
 
         WarningDialogue(true);
@@ -83,11 +83,11 @@ public sealed class StoreHandlerScript : Component, RewardedVideoListenrer
                 MyGameConstants.SetCash(balance - priceOfGernades);
             }
 
-            SetWarning("You have successfully bought 3 Gernades for Cash: ", priceOfGernades);
+            SetWarning(new Words("你已用现金成功购买3颗手雷：", "You have successfully bought 3 Gernades for Cash: "), priceOfGernades);
         }
         else
         {
-            SetWarning("Dont have Enough Cash: ", priceOfGernades);
+            SetWarning(NotEnoughCash, priceOfGernades);
         }
 
         WarningDialogue(true);
@@ -181,7 +181,9 @@ public sealed class StoreHandlerScript : Component, RewardedVideoListenrer
 
     private void ShowGrenades() => SetText(gernadeText, StoredGrenades.ToString(CultureInfo.InvariantCulture));
 
-    private void SetWarning(string message, int price) => SetText(WarningText, message + price.ToString(CultureInfo.InvariantCulture));
+    private static readonly Words NotEnoughCash = new("现金不足：", "Dont have Enough Cash: ");
+
+    private void SetWarning(Words message, int price) => SetText(WarningText, message.Now + price.ToString(CultureInfo.InvariantCulture));
 
     private static void SetText(Label? label, string text)
     {

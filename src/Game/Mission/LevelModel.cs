@@ -1,3 +1,4 @@
+using Sortie.Game.Publisher;
 using System.Collections;
 using Sortie.Engine.Core;
 using Sortie.Engine.Routines;
@@ -16,10 +17,10 @@ namespace Sortie.Game.Mission;
 /// </summary>
 public sealed partial class LevelModel : Component
 {
-    public const string HalloweenTaskText = "现在收集特定的骨头";
-    public const string MapTaskText = "现在收集地图";
-    public const string BombTaskText = "现在在他们的基地放置炸弹";
-    public const string FilesTaskText = "收集秘密文件。请注意！";
+    public static readonly Words HalloweenTaskText = new("现在收集特定的骨头", "Now collect the special bones");
+    public static readonly Words MapTaskText = new("现在收集地图", "Now collect the map");
+    public static readonly Words BombTaskText = new("现在在他们的基地放置炸弹", "Now plant a bomb in their base");
+    public static readonly Words FilesTaskText = new("收集秘密文件。请注意！", "Collect the secret files. Watch out!");
 
     public GameObject? playerPos { get; set; }
 
@@ -73,7 +74,7 @@ public sealed partial class LevelModel : Component
     public GameObject? CutsceneSkeleton { get; set; }
 
     /// <summary>The task text for a campaign and level, or null where the last death wins at once.</summary>
-    public static string? TaskText(bool halloween, int level) => halloween
+    public static Words? TaskText(bool halloween, int level) => halloween
         ? HalloweenTaskText
         : level switch
         {
@@ -103,7 +104,7 @@ public sealed partial class LevelModel : Component
 
         if (gsh.LevelTaskDialogue?.GetComponentInChildren<Label>(includeInactive: true) is { } label)
         {
-            label.Text = text;
+            label.Text = text.Now;
         }
 
         PickupItemAfterKillingEnemies?.SetActive(true);

@@ -32,6 +32,10 @@ public static class LanguageChoice
         if (language is { } chosen)
         {
             s_commandLine.Add(engine, new StrongBox<Language>(chosen));
+            if (ReferenceEquals(GameEngine.Current, engine))
+            {
+                LanguageManager.mLanguage = chosen;
+            }
         }
     }
 

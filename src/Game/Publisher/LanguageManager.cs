@@ -14,10 +14,24 @@ public sealed class LanguageManager : Component
     private static GameEngine? s_languageEngine;
     private static LanguageManager? s_first;
 
-    /// <summary>The current language. A new engine starts from <see cref="Language.Chinese"/> until a manager or a choice sets it.</summary>
+    /// <summary>
+    /// The current language. Until a manager or a choice sets it, a running game takes the player's
+    /// language (the command line, the settings, the system), so that a scene without a manager speaks it too.
+    /// </summary>
     public static Language mLanguage
     {
-        get => ReferenceEquals(s_languageEngine, GameEngine.Current) ? s_language : Language.Chinese;
+        get
+        {
+            var engine = GameEngine.Current;
+            if (!ReferenceEquals(s_languageEngine, engine))
+            {
+                s_language = engine is null ? Language.Chinese : LanguageChoice.Initial(engine);
+                s_languageEngine = engine;
+            }
+
+            return s_language;
+        }
+
         set
         {
             s_language = value;

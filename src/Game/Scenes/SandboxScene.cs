@@ -11,6 +11,7 @@ using Sortie.Game.Kit.Hud;
 using Sortie.Game.Kit.Models;
 using Sortie.Game.Kit.Player;
 using Sortie.Game.Kit.Weapons;
+using Sortie.Game.Publisher;
 
 namespace Sortie.Game.Scenes;
 
@@ -80,7 +81,7 @@ public sealed class SandboxScene : SceneDescription
         var enemies = engine.CreateObject("Enemies");
         var factory = new EnemyFactory(engine)
         {
-            HeadshotLabel = EnemyFactory.CreateHeadshotLabel(engine, "爆头！ Headshot!", engine.Find(PlayerRig.HudName)),
+            HeadshotLabel = EnemyFactory.CreateHeadshotLabel(engine, new Words("爆头！", "Headshot!").Now, engine.Find(PlayerRig.HudName)),
             HeadSloMoKillChance = 0.3f,
         };
         factory.Build(new EnemySpawn(HumanoidKind.DesertSoldier, new Vector3(-12, 0, -12)) { Name = "Enemy1", Parent = enemies, PatrolPoints = [new(-12, 0, -12), new(-4, 0, -14), new(-12, 0, -4)] });

@@ -4,6 +4,7 @@ using Sortie.Engine.Scenes;
 using Sortie.Engine.Ui;
 using Sortie.Game.Presentation;
 using static Sortie.Game.Scenes.SceneUi;
+using Sortie.Game.Publisher;
 
 namespace Sortie.Game.Scenes;
 

@@ -67,9 +67,9 @@ public sealed class CharacterSelectionTests : IDisposable
 
         var buyRest = PulseOf(screen.buyButton).RestSize;
         f.Press(halloween, "BuyButton");
-        Assert.Equal(CharacterScreen.UnlockQuestion, f.TextOf(halloween, "ConfirmationText"));
+        Assert.Equal(CharacterScreen.UnlockQuestion.English, f.TextOf(halloween, "ConfirmationText"));
         Assert.True(f.IsShown(halloween, "FreeOfCost"));
-        Assert.Equal("免费 Free", f.TextOf(halloween, "FreeOfCostText"));
+        Assert.Equal("Free", f.TextOf(halloween, "FreeOfCostText"));
         Assert.False(PulseOf(screen.buyButton).IsPlaying);
         Assert.Equal(buyRest * 0.8f, SizeOf(screen.buyButton!));
         Assert.True(PulseOf(screen.yesButton).IsPlaying);
@@ -77,7 +77,7 @@ public sealed class CharacterSelectionTests : IDisposable
 
         f.Press(halloween, "YesButton");
         Assert.False(f.IsShown(halloween, "ConfirmationDialog"));
-        Assert.Equal(CharacterScreen.UnlockedHeadline, f.TextOf(halloween, "PurchaseText"));
+        Assert.Equal(CharacterScreen.UnlockedHeadline.English, f.TextOf(halloween, "PurchaseText"));
         Assert.False(PulseOf(screen.yesButton).IsPlaying);
         Assert.True(PulseOf(screen.okButton).IsPlaying);
 
@@ -104,25 +104,25 @@ public sealed class CharacterSelectionTests : IDisposable
         f.Store.SetInt("XP", screen.costDetails[1]);
         f.Press(halloween, "RightArrow");
         f.Press(halloween, "BuyButton");
-        Assert.Equal(CharacterScreen.BuyQuestion, f.TextOf(halloween, "ConfirmationText"));
+        Assert.Equal(CharacterScreen.BuyQuestion.English, f.TextOf(halloween, "ConfirmationText"));
         Assert.False(f.IsShown(halloween, "FreeOfCost"));
         f.Press(halloween, "YesButton");
-        Assert.Equal(CharacterScreen.PurchasedHeadline, f.TextOf(halloween, "PurchaseText"));
+        Assert.Equal(CharacterScreen.PurchasedHeadline.English, f.TextOf(halloween, "PurchaseText"));
         Assert.Equal(1, f.Store.GetInt(OwnKey(halloween, 1), 0));
     }
 
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void While_the_tour_holds_the_arrows_a_hint_in_both_languages_says_what_frees_them(bool halloween)
+    public void While_the_tour_holds_the_arrows_a_hint_in_the_players_language_says_what_frees_them(bool halloween)
     {
         var f = Load();
         f.Open(halloween);
 
         Assert.True(f.IsShown(halloween, "TourHint"));
         var hint = f.TextOf(halloween, "TourHintText");
-        Assert.Contains("免费解锁", hint);
         Assert.Contains("arrows", hint);
+        Assert.DoesNotContain("免费解锁", hint);
         Assert.Equal(PressResult.NotInteractable, f.TryPress(halloween, "RightArrow"));
 
         f.Press(halloween, "BuyButton");
@@ -158,7 +158,7 @@ public sealed class CharacterSelectionTests : IDisposable
         Assert.True(f.IsShown(false, "SelectButton"));
         f.Press(false, "RightArrow");
         f.Press(false, "BuyButton");
-        Assert.Equal(CharacterScreen.BuyQuestion, f.TextOf(false, "ConfirmationText"));
+        Assert.Equal(CharacterScreen.BuyQuestion.English, f.TextOf(false, "ConfirmationText"));
         Assert.False(f.IsShown(false, "FreeOfCost"));
         f.Press(false, "NoButton");
         Assert.False(f.IsShown(false, "ConfirmationDialog"));
@@ -182,7 +182,7 @@ public sealed class CharacterSelectionTests : IDisposable
 
         f.Press(halloween, "BuyButton");
         f.Press(halloween, "YesButton");
-        Assert.Equal(CharacterScreen.UnlockedHeadline, f.TextOf(halloween, "PurchaseText"));
+        Assert.Equal(CharacterScreen.UnlockedHeadline.English, f.TextOf(halloween, "PurchaseText"));
         Assert.Equal(3100, f.Store.GetInt("XP", 0));
         Assert.False(f.Store.HasKey(OwnKey(halloween, 2)));
         f.Press(halloween, "PurchasedOkButton");
@@ -223,7 +223,7 @@ public sealed class CharacterSelectionTests : IDisposable
         Assert.Equal(1, f.Store.GetInt(OwnKey(false, k), 0));
         Assert.All(Enumerable.Range(1, 5).Where(j => j != k), j => Assert.False(f.Store.HasKey(OwnKey(false, j))));
         Assert.True(f.IsShown(false, "PurchasedDialog"));
-        Assert.Equal(CharacterScreen.PurchasedHeadline, f.TextOf(false, "PurchaseText"));
+        Assert.Equal(CharacterScreen.PurchasedHeadline.English, f.TextOf(false, "PurchaseText"));
         var labels = new[] { f.Firing.totalCoinsText, f.Firing.totalCoinsText2, f.Firing.totalCoinsText3, f.Firing.totalCoinsText4, f.Firing.totalCoinsText5 };
         Assert.All(labels, label => Assert.Equal("0", label!.Text));
         Assert.Equal("0", f.TextOf(false, "Coins3"));
@@ -574,7 +574,7 @@ public sealed class CharacterSelectionTests : IDisposable
 
         Assert.True(f.Host.IsShown(CharacterScreensFixture.ScreenName(halloween)));
         Assert.True(f.IsShown(halloween, "UnlockNotice"));
-        Assert.Equal(CharacterSelectionBuilder.NewCharacterNotice, f.TextOf(halloween, "UnlockNoticeText"));
+        Assert.Equal(CharacterSelectionBuilder.NewCharacterNotice.English, f.TextOf(halloween, "UnlockNoticeText"));
         Assert.Equal(PressResult.Covered, f.TryPress(halloween, "RightArrow"));
 
         f.Press(halloween, "UnlockNoticeOkButton");

@@ -109,9 +109,9 @@ public sealed class SettingsDialogTests
         using var game = new SettingsFixture();
         game.Open();
 
-        Assert.Equal("低 Low", game.Host.TextOf(LowButtonName + "Text"));
-        Assert.Equal("中 Medium", game.Host.TextOf(MediumButtonName + "Text"));
-        Assert.Equal("高 High", game.Host.TextOf(HighButtonName + "Text"));
+        Assert.Equal("Low", game.Host.TextOf(LowButtonName + "Text"));
+        Assert.Equal("Medium", game.Host.TextOf(MediumButtonName + "Text"));
+        Assert.Equal("High", game.Host.TextOf(HighButtonName + "Text"));
         var faces = new[]
         {
             game.Menu.lowButton_ON, game.Menu.mediumButton_ON, game.Menu.highButton_ON,
@@ -138,8 +138,8 @@ public sealed class SettingsDialogTests
         Assert.Equal(0.75f, game.Store.GetFloat(MyGameConstants.musicVolume), 3);
         Assert.All(FxChannels, i => Assert.Equal(0.25f, game.Channel(i).Volume, 3));
         Assert.Equal(0.75f, game.Channel(SoundManager_Script.MusicChannel).Volume, 3);
-        Assert.Equal("音效 Effects", game.Host.TextOf(EffectsSliderName + "Caption"));
-        Assert.Equal("音乐 Music", game.Host.TextOf(MusicSliderName + "Caption"));
+        Assert.Equal("Effects", game.Host.TextOf(EffectsSliderName + "Caption"));
+        Assert.Equal("Music", game.Host.TextOf(MusicSliderName + "Caption"));
     }
 
     [Fact]
@@ -213,8 +213,8 @@ public sealed class SettingsDialogTests
             Assert.Equal(KeyBindingNames.Of(KeyBindings.DefaultFor(action)), game.KeyShown(action));
         }
 
-        Assert.Equal("跳跃 Jump", game.Host.TextOf(BindButtonName(PlayerAction.Jump) + "Caption"));
-        Assert.Equal("左键 Mouse L", game.KeyShown(PlayerAction.Fire));
+        Assert.Equal("Jump", game.Host.TextOf(BindButtonName(PlayerAction.Jump) + "Caption"));
+        Assert.Equal("Mouse L", game.KeyShown(PlayerAction.Fire));
         Assert.Equal("Esc", game.KeyShown(PlayerAction.Pause));
         Assert.Equal(PressResult.NotInteractable, game.Host.TryPress(BindButtonName(PlayerAction.Pause)));
         Assert.False(game.IsWaitingForKey);
@@ -263,8 +263,8 @@ public sealed class SettingsDialogTests
         Assert.Equal("Space", game.Stored(PlayerAction.MoveForward).Name);
         Assert.Equal("Space", game.Store.GetString(KeyBindings.StoreKey(PlayerAction.MoveForward)));
         Assert.Equal("W", game.KeyShown(PlayerAction.Jump));
-        Assert.Equal("空格 Space", game.KeyShown(PlayerAction.MoveForward));
-        Assert.Equal("跳跃 Jump → W；前进 Forward → 空格 Space", game.Host.TextOf(StatusName));
+        Assert.Equal("Space", game.KeyShown(PlayerAction.MoveForward));
+        Assert.Equal("Jump → W; Forward → Space", game.Host.TextOf(StatusName));
     }
 
     [Fact]
@@ -277,8 +277,8 @@ public sealed class SettingsDialogTests
         game.Host.TapKey(Key.Escape);
 
         Assert.False(game.IsWaitingForKey);
-        Assert.Equal(KeyBindingList.Cancelled, game.Host.TextOf(StatusName));
-        Assert.Equal("空格 Space", game.KeyShown(PlayerAction.Jump));
+        Assert.Equal(KeyBindingList.Cancelled.English, game.Host.TextOf(StatusName));
+        Assert.Equal("Space", game.KeyShown(PlayerAction.Jump));
         game.Host.TapKey(Key.K);
         Assert.False(game.Store.HasKey(KeyBindings.StoreKey(PlayerAction.Jump)));
         Assert.Equal(KeyBindings.DefaultFor(PlayerAction.Jump), game.Stored(PlayerAction.Jump));
@@ -353,7 +353,7 @@ public sealed class SettingsDialogTests
 
         Assert.False(game.IsWaitingForKey);
         Assert.Equal("Space", game.Stored(PlayerAction.Jump).Name);
-        Assert.Equal("空格 Space", game.KeyShown(PlayerAction.Jump));
+        Assert.Equal("Space", game.KeyShown(PlayerAction.Jump));
     }
 
     [Fact]
@@ -375,13 +375,13 @@ public sealed class SettingsDialogTests
         Assert.False(settings.InvertY);
         Assert.All(Enum.GetValues<PlayerAction>(), a => Assert.Equal(KeyBindings.DefaultFor(a), game.Stored(a)));
         Assert.Equal("W", game.Store.GetString(KeyBindings.StoreKey(PlayerAction.MoveForward)));
-        Assert.Equal("空格 Space", game.KeyShown(PlayerAction.Jump));
+        Assert.Equal("Space", game.KeyShown(PlayerAction.Jump));
         Assert.Equal("W", game.KeyShown(PlayerAction.MoveForward));
         Assert.Equal(10f, game.Slider(SensitivitySliderName).Value);
         Assert.Equal(ControlSettings.DefaultFieldOfView, game.Slider(FieldOfViewSliderName).Value);
         Assert.False(game.Toggle(InvertYToggleName).IsOn);
         Assert.Equal("1.0×", game.Host.TextOf(SensitivityValueName));
-        Assert.Equal(KeyBindingList.DefaultsRestored, game.Host.TextOf(StatusName));
+        Assert.Equal(KeyBindingList.DefaultsRestored.English, game.Host.TextOf(StatusName));
     }
 
     [Fact]
@@ -390,7 +390,7 @@ public sealed class SettingsDialogTests
         using var game = new SettingsFixture();
         game.Open();
         Assert.False(game.Toggle(FullscreenToggleName).IsOn);
-        Assert.Equal("全屏 Fullscreen", game.Host.TextOf(FullscreenToggleName + "Caption"));
+        Assert.Equal("Fullscreen", game.Host.TextOf(FullscreenToggleName + "Caption"));
 
         game.Press(FullscreenToggleName);
 

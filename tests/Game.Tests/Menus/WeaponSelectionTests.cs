@@ -31,7 +31,7 @@ public sealed class WeaponSelectionTests
         Assert.All(LockedState, name => Assert.False(m.Host.IsShown(name)));
         Assert.Equal("0", m.Host.TextOf(PriceText));
         Assert.Equal("10", m.Host.TextOf(CashText));
-        Assert.Equal("M1911 手枪", m.Host.TextOf(NamePlateName(0) + "Zh"));
+        Assert.Equal("M1911 Pistol", m.Host.TextOf(NamePlateName(0) + "Name"));
         Assert.False(m.Host.IsShown(NotEnoughName));
     }
 
@@ -50,7 +50,7 @@ public sealed class WeaponSelectionTests
 
         Assert.Equal(weapon, m.ShownWeapon());
         Assert.Equal(price, m.Host.TextOf(PriceText));
-        Assert.Equal(english, m.Host.TextOf(NamePlateName(weapon) + "En"));
+        Assert.Equal(english, m.Host.TextOf(NamePlateName(weapon) + "Name"));
         Assert.All(LockedState, name => Assert.True(m.Host.IsShown(name)));
         Assert.False(m.Host.IsShown(SelectButton));
         Assert.False(m.Owns(weapon));

@@ -1,4 +1,5 @@
 using Sortie.Engine.Input;
+using Sortie.Game.Publisher;
 
 namespace Sortie.Game.Kit.Controls;
 
@@ -7,22 +8,22 @@ public static class KeyBindingNames
 {
     public static string Of(PlayerAction action) => action switch
     {
-        PlayerAction.MoveForward => "前进 Forward",
-        PlayerAction.MoveBack => "后退 Back",
-        PlayerAction.MoveLeft => "左移 Left",
-        PlayerAction.MoveRight => "右移 Right",
-        PlayerAction.Jump => "跳跃 Jump",
-        PlayerAction.Run => "奔跑 Run",
-        PlayerAction.Crouch => "蹲下 Crouch",
-        PlayerAction.Fire => "开火 Fire",
-        PlayerAction.Aim => "瞄准 Aim",
-        PlayerAction.Reload => "换弹 Reload",
-        PlayerAction.ThrowGrenade => "手雷 Grenade",
-        PlayerAction.NextWeapon => "下一武器 Next weapon",
-        PlayerAction.PreviousWeapon => "上一武器 Prev. weapon",
-        >= PlayerAction.Weapon1 and <= PlayerAction.Weapon9 => $"武器 {action - PlayerAction.Weapon1 + 1} Weapon {action - PlayerAction.Weapon1 + 1}",
-        PlayerAction.Use => "使用 Use",
-        PlayerAction.Pause => "暂停 Pause",
+        PlayerAction.MoveForward => new Words("前进", "Forward").Now,
+        PlayerAction.MoveBack => new Words("后退", "Back").Now,
+        PlayerAction.MoveLeft => new Words("左移", "Left").Now,
+        PlayerAction.MoveRight => new Words("右移", "Right").Now,
+        PlayerAction.Jump => new Words("跳跃", "Jump").Now,
+        PlayerAction.Run => new Words("奔跑", "Run").Now,
+        PlayerAction.Crouch => new Words("蹲下", "Crouch").Now,
+        PlayerAction.Fire => new Words("开火", "Fire").Now,
+        PlayerAction.Aim => new Words("瞄准", "Aim").Now,
+        PlayerAction.Reload => new Words("换弹", "Reload").Now,
+        PlayerAction.ThrowGrenade => new Words("手雷", "Grenade").Now,
+        PlayerAction.NextWeapon => new Words("下一武器", "Next weapon").Now,
+        PlayerAction.PreviousWeapon => new Words("上一武器", "Prev. weapon").Now,
+        >= PlayerAction.Weapon1 and <= PlayerAction.Weapon9 => new Words($"武器 {action - PlayerAction.Weapon1 + 1}", $"Weapon {action - PlayerAction.Weapon1 + 1}").Now,
+        PlayerAction.Use => new Words("使用", "Use").Now,
+        PlayerAction.Pause => new Words("暂停", "Pause").Now,
         _ => action.ToString(),
     };
 
@@ -32,18 +33,18 @@ public static class KeyBindingNames
         {
             return button switch
             {
-                MouseButton.Left => "左键 Mouse L",
-                MouseButton.Right => "右键 Mouse R",
-                _ => "中键 Mouse M",
+                MouseButton.Left => new Words("左键", "Mouse L").Now,
+                MouseButton.Right => new Words("右键", "Mouse R").Now,
+                _ => new Words("中键", "Mouse M").Now,
             };
         }
 
         return binding.Key switch
         {
-            Key.None => "无 None",
+            Key.None => new Words("无", "None").Now,
             >= Key.Digit0 and <= Key.Digit9 => ((int)(binding.Key - Key.Digit0)).ToString(System.Globalization.CultureInfo.InvariantCulture),
             Key.Escape => "Esc",
-            Key.Space => "空格 Space",
+            Key.Space => new Words("空格", "Space").Now,
             Key.LeftShift => "L Shift",
             Key.RightShift => "R Shift",
             Key.LeftControl => "L Ctrl",

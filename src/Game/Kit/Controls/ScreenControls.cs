@@ -1,6 +1,7 @@
 using System.Numerics;
 using Sortie.Engine.Core;
 using Sortie.Engine.Ui;
+using Sortie.Game.Publisher;
 
 namespace Sortie.Game.Kit.Controls;
 
@@ -37,22 +38,22 @@ public static class ScreenControls
 
         // x 18–442, y 448–632: a cross of walking buttons with run and jump beside it.
         var move = Group(canvas, MoveGroupName, BottomLeft, new Vector2(230, -180), new Vector2(436, 200));
-        buttons.Add(Add(move, "ForwardButton", PlayerAction.MoveForward, "前 Forward", new Vector2(-60, -64), Small, 18));
-        buttons.Add(Add(move, "BackButton", PlayerAction.MoveBack, "后 Back", new Vector2(-60, 64), Small, 18));
-        buttons.Add(Add(move, "LeftButton", PlayerAction.MoveLeft, "左 Left", new Vector2(-164, 0), Small, 18));
-        buttons.Add(Add(move, "RightButton", PlayerAction.MoveRight, "右 Right", new Vector2(44, 0), Small, 18));
-        buttons.Add(Add(move, "RunButton", PlayerAction.Run, "跑 Run", new Vector2(164, -64), Small, 18));
-        buttons.Add(Add(move, "JumpButton", PlayerAction.Jump, "跳 Jump", new Vector2(164, 64), Small, 18));
+        buttons.Add(Add(move, "ForwardButton", PlayerAction.MoveForward, new Words("前", "Forward").Now, new Vector2(-60, -64), Small, 18));
+        buttons.Add(Add(move, "BackButton", PlayerAction.MoveBack, new Words("后", "Back").Now, new Vector2(-60, 64), Small, 18));
+        buttons.Add(Add(move, "LeftButton", PlayerAction.MoveLeft, new Words("左", "Left").Now, new Vector2(-164, 0), Small, 18));
+        buttons.Add(Add(move, "RightButton", PlayerAction.MoveRight, new Words("右", "Right").Now, new Vector2(44, 0), Small, 18));
+        buttons.Add(Add(move, "RunButton", PlayerAction.Run, new Words("跑", "Run").Now, new Vector2(164, -64), Small, 18));
+        buttons.Add(Add(move, "JumpButton", PlayerAction.Jump, new Words("跳", "Jump").Now, new Vector2(164, 64), Small, 18));
 
         // x 1125–1235, y 272–396: aim over reload, just above the fire button.
         var weapon = Group(canvas, WeaponGroupName, BottomRight, new Vector2(-100, -386), new Vector2(120, 132));
-        buttons.Add(Add(weapon, "AimButton", PlayerAction.Aim, "瞄准 Aim", new Vector2(0, -34), new Vector2(110, 56), 18));
-        buttons.Add(Add(weapon, "ReloadButton", PlayerAction.Reload, "换弹 Reload", new Vector2(0, 34), new Vector2(110, 56), 18));
+        buttons.Add(Add(weapon, "AimButton", PlayerAction.Aim, new Words("瞄准", "Aim").Now, new Vector2(0, -34), new Vector2(110, 56), 18));
+        buttons.Add(Add(weapon, "ReloadButton", PlayerAction.Reload, new Words("换弹", "Reload").Now, new Vector2(0, 34), new Vector2(110, 56), 18));
 
         // x 980–1245, y 405–535: the big fire button with the grenade to its left.
         var fight = Group(canvas, FightGroupName, BottomRight, new Vector2(-165, -250), new Vector2(270, 140));
-        buttons.Add(Add(fight, "FireButton", PlayerAction.Fire, "开火 Fire", new Vector2(65, 0), new Vector2(130, 130), 26));
-        buttons.Add(Add(fight, "GrenadeButton", PlayerAction.ThrowGrenade, "手雷 Grenade", new Vector2(-75, 0), new Vector2(120, 56), 18));
+        buttons.Add(Add(fight, "FireButton", PlayerAction.Fire, new Words("开火", "Fire").Now, new Vector2(65, 0), new Vector2(130, 130), 26));
+        buttons.Add(Add(fight, "GrenadeButton", PlayerAction.ThrowGrenade, new Words("手雷", "Grenade").Now, new Vector2(-75, 0), new Vector2(120, 56), 18));
 
         var groups = new ScreenControlGroups(move, weapon, fight, buttons);
         if (input is not null)

@@ -6,6 +6,7 @@ using Sortie.Engine.Ui;
 using Sortie.Game.Kit.Controls;
 using Sortie.Game.Kit.Hud;
 using Sortie.Game.Kit.Weapons;
+using Sortie.Game.Publisher;
 
 namespace Sortie.Game.Kit.Player;
 
@@ -69,7 +70,7 @@ public static class PlayerRig
 
         var change = Panel(canvas, "WeaponChangeButton", new Vector2(1f, 1f), new Vector2(-70, -140), new Vector2(100, 44), new Color(0.15f, 0.15f, 0.2f, 0.7f));
         change.AddComponent<Button>().OnClick.AddListener(controller.ChangeWeapon);
-        Text(change, "WeaponChangeText", new Vector2(0.5f, 0.5f), Vector2.Zero, 20, TextAlignment.Center).Text = "换枪 Switch";
+        Text(change, "WeaponChangeText", new Vector2(0.5f, 0.5f), Vector2.Zero, 20, TextAlignment.Center).Text = new Words("换枪", "Switch").Now;
 
         MinimapHud.Create(canvas, player.Transform);
 

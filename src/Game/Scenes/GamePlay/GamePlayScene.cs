@@ -1,3 +1,4 @@
+using Sortie.Game.Publisher;
 using Sortie.Engine;
 using Sortie.Engine.Audio.Synthesis;
 using Sortie.Engine.Scenes;

@@ -6,6 +6,7 @@ using Sortie.Engine.Ui;
 using Sortie.Game.Mission;
 using Sortie.Game.Presentation;
 using static Sortie.Game.Scenes.SceneUi;
+using Sortie.Game.Publisher;
 
 namespace Sortie.Game.Scenes.GamePlay;
 
@@ -47,7 +48,7 @@ internal static class MissionDialogsBuilder
         // The first label inside is where the task text goes.
         Text(panel, "TaskText", string.Empty, Centre, new Vector2(0, 30), new Vector2(600, 90), 32, color: accent.Title);
         Text(panel, "TaskTitle", MissionTexts.TaskTitle, TopCentre, new Vector2(0, -22), new Vector2(600, 36), 20);
-        Button(panel, "TaskOkButton", "确定 OK", Centre, new Vector2(0, -65), new Vector2(180, 54), () => dialog.SetActive(false), accent.Button);
+        Button(panel, "TaskOkButton", new Words("确定", "OK"), Centre, new Vector2(0, -65), new Vector2(180, 54), () => dialog.SetActive(false), accent.Button);
 
         gsh.LevelTaskDialogue = dialog;
     }
@@ -64,7 +65,7 @@ internal static class MissionDialogsBuilder
         gsh.imageobj2 = picture.GetComponent<Image>();
         gsh.objectives = Text(panel, "Objectives", string.Empty, new Vector2(1f, 0.5f), new Vector2(-290, 70), new Vector2(540, 170), 26, TextAlignment.TopLeft);
         gsh.objectivesPart2 = Text(panel, "ObjectivesPart2", string.Empty, new Vector2(1f, 0.5f), new Vector2(-290, -85), new Vector2(540, 130), 20, TextAlignment.TopLeft, new Color(0.8f, 0.85f, 0.9f));
-        var ok = Button(panel, "OkButton", "确定 OK", new Vector2(0.5f, 0f), new Vector2(0, 50), new Vector2(220, 60), gsh.Ok_dailoug_pressed, accent.Button);
+        var ok = Button(panel, "OkButton", new Words("确定", "OK"), new Vector2(0.5f, 0f), new Vector2(0, 50), new Vector2(220, 60), gsh.Ok_dailoug_pressed, accent.Button);
         var typing = dialog.AddComponent(new LetterTyping { MyText = gsh.objectives, Ok = ok.GameObject });
         skip.AddComponent(new Button()).OnClick.AddListener(typing.skipIt);
         ok.GameObject.SetActive(false);
@@ -80,8 +81,8 @@ internal static class MissionDialogsBuilder
         gsh.FailTextBox = Text(panel, "FailText", string.Empty, Centre, new Vector2(0, 60), new Vector2(680, 90), 26);
         Text(panel, "FailEnergyCaption", MissionTexts.Energy, Centre, new Vector2(-170, -20), new Vector2(120, 30), 20);
         gsh.LevelFailEnergyBar = EnergyBar(panel, "LevelFailEnergyBar", Centre, new Vector2(60, -20), new Vector2(300, 24));
-        Button(panel, "FailRestartButton", "重新开始 Restart", new Vector2(0.5f, 0f), new Vector2(-150, 60), new Vector2(260, 64), gsh.restart_game_play, accent.Button);
-        Button(panel, "FailHomeButton", "主页 Home", new Vector2(0.5f, 0f), new Vector2(150, 60), new Vector2(260, 64), gsh.home, QuietButtonColor);
+        Button(panel, "FailRestartButton", new Words("重新开始", "Restart"), new Vector2(0.5f, 0f), new Vector2(-150, 60), new Vector2(260, 64), gsh.restart_game_play, accent.Button);
+        Button(panel, "FailHomeButton", new Words("主页", "Home"), new Vector2(0.5f, 0f), new Vector2(150, 60), new Vector2(260, 64), gsh.home, QuietButtonColor);
         gsh.level_fail = dialog;
     }
 
@@ -96,9 +97,9 @@ internal static class MissionDialogsBuilder
         gsh.Xptext = Text(panel, "Xptext", string.Empty, Centre, new Vector2(60, 50), new Vector2(200, 40), 30, TextAlignment.Left);
         Text(panel, "CompleteEnergyCaption", MissionTexts.Energy, Centre, new Vector2(-170, -5), new Vector2(120, 30), 20);
         gsh.LevelCompleteEnergyBar = EnergyBar(panel, "LevelCompleteEnergyBar", Centre, new Vector2(60, -5), new Vector2(300, 24));
-        Button(panel, "DoubleCoinsButton", "看视频 金币×2 Video: coins ×2", Centre, new Vector2(0, -75), new Vector2(420, 56), gsh.DoubleCoinRewardedVideoShow,
+        Button(panel, "DoubleCoinsButton", new Words("看视频 金币×2", "Video: coins ×2"), Centre, new Vector2(0, -75), new Vector2(420, 56), gsh.DoubleCoinRewardedVideoShow,
             new Color(0.55f, 0.35f, 0.1f, 0.95f), 22);
-        Button(panel, "NextButton", "下一关 Next", new Vector2(0.5f, 0f), new Vector2(0, 55), new Vector2(280, 64), gsh.next_button_pressed, accent.Button);
+        Button(panel, "NextButton", new Words("下一关", "Next"), new Vector2(0.5f, 0f), new Vector2(0, 55), new Vector2(280, 64), gsh.next_button_pressed, accent.Button);
         gsh.level_complete = dialog;
     }
 
@@ -107,8 +108,8 @@ internal static class MissionDialogsBuilder
         var (dialog, panel) = Dialog(canvas, "RateUsDialog", new Vector2(620, 300));
         Text(panel, "RateTitle", MissionTexts.RateTitle, TopCentre, new Vector2(0, -40), new Vector2(580, 50), 30, color: accent.Title);
         Text(panel, "RateText", MissionTexts.RateText, Centre, new Vector2(0, 15), new Vector2(580, 50), 24);
-        Button(panel, "RateButton", "评分 Rate", new Vector2(0.5f, 0f), new Vector2(-130, 55), new Vector2(220, 60), gsh.rateUSButton, accent.Button);
-        Button(panel, "NotNowButton", "以后再说 Not now", new Vector2(0.5f, 0f), new Vector2(130, 55), new Vector2(220, 60), gsh.not_now_rate, QuietButtonColor);
+        Button(panel, "RateButton", new Words("评分", "Rate"), new Vector2(0.5f, 0f), new Vector2(-130, 55), new Vector2(220, 60), gsh.rateUSButton, accent.Button);
+        Button(panel, "NotNowButton", new Words("以后再说", "Not now"), new Vector2(0.5f, 0f), new Vector2(130, 55), new Vector2(220, 60), gsh.not_now_rate, QuietButtonColor);
         gsh.rate_us_dialoug = dialog;
     }
 
@@ -120,9 +121,9 @@ internal static class MissionDialogsBuilder
         gsh.ImageObjPause = picture.GetComponent<Image>();
         gsh.PauseTextBox = Text(panel, "PauseText", string.Empty, new Vector2(1f, 0.5f), new Vector2(-290, 90), new Vector2(540, 160), 24, TextAlignment.TopLeft);
         gsh.PauseTextPart2 = Text(panel, "PauseTextPart2", string.Empty, new Vector2(1f, 0.5f), new Vector2(-290, -60), new Vector2(540, 130), 20, TextAlignment.TopLeft, new Color(0.8f, 0.85f, 0.9f));
-        Button(panel, "ResumeButton", "继续 Resume", new Vector2(0.5f, 0f), new Vector2(-270, 55), new Vector2(240, 64), gsh.resume_game_play, accent.Button);
-        Button(panel, "RestartButton", "重新开始 Restart", new Vector2(0.5f, 0f), new Vector2(0, 55), new Vector2(240, 64), gsh.restart_game_play, QuietButtonColor);
-        Button(panel, "HomeButton", "主页 Home", new Vector2(0.5f, 0f), new Vector2(270, 55), new Vector2(240, 64), gsh.home, QuietButtonColor);
+        Button(panel, "ResumeButton", new Words("继续", "Resume"), new Vector2(0.5f, 0f), new Vector2(-270, 55), new Vector2(240, 64), gsh.resume_game_play, accent.Button);
+        Button(panel, "RestartButton", new Words("重新开始", "Restart"), new Vector2(0.5f, 0f), new Vector2(0, 55), new Vector2(240, 64), gsh.restart_game_play, QuietButtonColor);
+        Button(panel, "HomeButton", new Words("主页", "Home"), new Vector2(0.5f, 0f), new Vector2(270, 55), new Vector2(240, 64), gsh.home, QuietButtonColor);
         gsh.pause_dailoug = dialog;
     }
 
@@ -131,8 +132,8 @@ internal static class MissionDialogsBuilder
         var (dialog, panel) = Dialog(canvas, "GoToHomeDialog", new Vector2(700, 320));
         Text(panel, "GoHomeTitle", MissionTexts.GoHomeTitle, TopCentre, new Vector2(0, -40), new Vector2(660, 50), 32, color: new Color(1f, 0.55f, 0.35f));
         Text(panel, "GoHomeText", MissionTexts.GoHomeText, Centre, new Vector2(0, 15), new Vector2(640, 90), 24);
-        Button(panel, "HomeToGetEnergyButton", "回主页补充体力 Get energy", new Vector2(0.5f, 0f), new Vector2(-150, 55), new Vector2(280, 60), gsh.homeTogetEnergy, accent.Button, fontSize: 20);
-        Button(panel, "GoHomeCancelButton", "取消 Cancel", new Vector2(0.5f, 0f), new Vector2(150, 55), new Vector2(220, 60), () => dialog.SetActive(false), QuietButtonColor);
+        Button(panel, "HomeToGetEnergyButton", new Words("回主页补充体力", "Get energy"), new Vector2(0.5f, 0f), new Vector2(-150, 55), new Vector2(280, 60), gsh.homeTogetEnergy, accent.Button, fontSize: 20);
+        Button(panel, "GoHomeCancelButton", new Words("取消", "Cancel"), new Vector2(0.5f, 0f), new Vector2(150, 55), new Vector2(220, 60), () => dialog.SetActive(false), QuietButtonColor);
         gsh.GoToHomeDialogue = dialog;
     }
 

@@ -3,6 +3,7 @@ using Sortie.Engine;
 using Sortie.Engine.Ui;
 using Sortie.Game.Mission;
 using static Sortie.Game.Scenes.SceneUi;
+using Sortie.Game.Publisher;
 
 namespace Sortie.Game.Scenes.GamePlay;
 
@@ -25,7 +26,7 @@ internal static class MissionHudBuilder
         Text(canvas, "EnergyCaption", MissionTexts.Energy, TopLeft, new Vector2(70, -78), new Vector2(100, 26), 18, TextAlignment.Left);
         gsh.GPEnergyBar = EnergyBar(canvas, "GPEnergyBar", TopLeft, new Vector2(190, -78), new Vector2(160, 18));
 
-        Button(canvas, "PauseButton", "暂停 Pause", TopCentre, new Vector2(190, -36), new Vector2(120, 44), gsh.pause_game_play, QuietButtonColor, 20);
+        Button(canvas, "PauseButton", new Words("暂停", "Pause"), TopCentre, new Vector2(190, -36), new Vector2(120, 44), gsh.pause_game_play, QuietButtonColor, 20);
 
         var counter = Box(canvas, "PickupCounter", TopCentre, new Vector2(0, -92), new Vector2(180, 44), new Color(0.35f, 0.25f, 0.05f, 0.7f), blocksPointer: false);
         counter.AddComponent(new Sortie.Game.Presentation.CounterPulse());
@@ -41,8 +42,8 @@ internal static class MissionHudBuilder
         var timerText = Text(timer, "TimerText", string.Empty, new Vector2(1f, 0.5f), new Vector2(-50, 0), new Vector2(90, 40), 28);
         timer.SetActive(false);
 
-        gsh.GetAmmosButton1 = Button(canvas, "GetAmmosButton1", "弹药+30 Ammo", TopRight, new Vector2(-290, -200), new Vector2(120, 44), gsh.RewardedVideoShow, QuietButtonColor, 18).GameObject;
-        gsh.GetAmmosButton2 = Button(canvas, "GetAmmosButton2", "看视频 弹药+30 Video: ammo +30", TopRight, new Vector2(-325, -200), new Vector2(190, 56), gsh.RewardedVideoShow, new Color(0.55f, 0.35f, 0.1f, 0.95f), 17).GameObject;
+        gsh.GetAmmosButton1 = Button(canvas, "GetAmmosButton1", new Words("弹药+30", "Ammo +30"), TopRight, new Vector2(-290, -200), new Vector2(120, 44), gsh.RewardedVideoShow, QuietButtonColor, 18).GameObject;
+        gsh.GetAmmosButton2 = Button(canvas, "GetAmmosButton2", new Words("看视频 弹药+30", "Video: ammo +30"), TopRight, new Vector2(-325, -200), new Vector2(190, 56), gsh.RewardedVideoShow, new Color(0.55f, 0.35f, 0.1f, 0.95f), 17).GameObject;
         gsh.GetAmmosButton1.SetActive(false);
         gsh.GetAmmosButton2.SetActive(false);
 

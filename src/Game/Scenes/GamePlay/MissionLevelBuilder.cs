@@ -12,6 +12,7 @@ using Sortie.Game.Kit.Weapons;
 using Sortie.Game.Mission;
 using Sortie.Game.Mission.Levels;
 using Sortie.Game.Mission.Triggers;
+using Sortie.Game.Publisher;
 
 namespace Sortie.Game.Scenes.GamePlay;
 
@@ -26,7 +27,7 @@ internal static class MissionLevelBuilder
 
     public static GameObject Build(GameEngine engine, Gameplay_Script_Handler gsh, LevelData level, MissionHud hud, GameObject dialogs, bool lastLevel)
     {
-        var world = LevelWorldBuilder.Build(engine, level, MissionTexts.Headshot);
+        var world = LevelWorldBuilder.Build(engine, level, MissionTexts.Headshot.Now);
         var root = world.Root;
         var model = new LevelModel
         {
@@ -105,7 +106,7 @@ internal static class MissionLevelBuilder
                     obj.AddComponent(new PickupScript
                     {
                         WarningTextBox = hud.WarningTextBox,
-                        WarningTexts = [MissionTexts.HealthWarning],
+                        WarningTexts = [MissionTexts.HealthWarning.Now],
                         SoundManager = sound,
                         HealthTextUI = healthBar,
                     });
@@ -222,7 +223,7 @@ internal static class MissionLevelBuilder
     private static GameObject SkeletonScene(GameObject dialogs)
     {
         var (scene, panel) = SceneUi.Dialog(dialogs, "CutsceneSkeleton", new Vector2(420, 560), dim: 0.7f);
-        SceneUi.Text(panel, "SkeletonTitle", "骨架完成了！ The skeleton is whole!", SceneUi.TopCentre, new Vector2(0, -30), new Vector2(400, 40), 24, color: SceneUi.TitleColor);
+        SceneUi.Text(panel, "SkeletonTitle", new Words("骨架完成了！", "The skeleton is whole!"), SceneUi.TopCentre, new Vector2(0, -30), new Vector2(400, 40), 24, color: SceneUi.TitleColor);
         var bone = new Color(0.93f, 0.91f, 0.84f);
         (string Name, Vector2 At, Vector2 Size)[] bones =
         [

@@ -1,3 +1,5 @@
+using Sortie.Game.Publisher;
+
 namespace Sortie.Game.Scenes.GamePlay;
 
 /// <summary>What the gameplay scenes say, as the scene sets it.</summary>
@@ -21,22 +23,22 @@ internal static class MissionTexts
         "Mission failed. Watch your health and pick up potions in time.",
     ];
 
-    public const string HealthWarning = "生命值太高，现在不能使用药水 Health too high for a potion";
-    public const string Headshot = "爆头！ Headshot!";
-    public const string Loading = "加载中… Loading…";
-    public const string BriefingTitle = "任务简报 Briefing";
-    public const string PauseTitle = "暂停 Paused";
-    public const string FailTitle = "任务失败 Mission failed";
-    public const string CompleteTitle = "任务完成 Mission complete";
-    public const string RateTitle = "喜欢这个游戏吗？ Enjoying the game?";
-    public const string RateText = "给我们评个分吧！ Please rate us!";
-    public const string GoHomeTitle = "体力不足 Not enough energy";
-    public const string GoHomeText = "重新开始需要体力。回主页补充体力？ Restarting needs energy. Go home to get more?";
-    public const string TaskTitle = "新任务 New task";
-    public const string TotalCoins = "金币 Coins";
-    public const string Award = "奖励 Award";
-    public const string Energy = "体力 Energy";
-    public const string Kills = "击杀 Kills";
-    public const string Props = "道具 Props";
-    public const string Time = "时间 Time";
+    public static readonly Words HealthWarning = new("生命值太高，现在不能使用药水", "Health too high for a potion");
+    public static readonly Words Headshot = new("爆头！", "Headshot!");
+    public static readonly Words Loading = new("加载中…", "Loading…");
+    public static readonly Words BriefingTitle = new("任务简报", "Briefing");
+    public static readonly Words PauseTitle = new("暂停", "Paused");
+    public static readonly Words FailTitle = new("任务失败", "Mission failed");
+    public static readonly Words CompleteTitle = new("任务完成", "Mission complete");
+    public static readonly Words RateTitle = new("喜欢这个游戏吗？", "Enjoying the game?");
+    public static readonly Words RateText = new("给我们评个分吧！", "Please rate us!");
+    public static readonly Words GoHomeTitle = new("体力不足", "Not enough energy");
+    public static readonly Words GoHomeText = new("重新开始需要体力。回主页补充体力？", "Restarting needs energy. Go home to get more?");
+    public static readonly Words TaskTitle = new("新任务", "New task");
+    public static readonly Words TotalCoins = new("金币", "Coins");
+    public static readonly Words Award = new("奖励", "Award");
+    public static readonly Words Energy = new("体力", "Energy");
+    public static readonly Words Kills = new("击杀", "Kills");
+    public static readonly Words Props = new("道具", "Props");
+    public static readonly Words Time = new("时间", "Time");
 }

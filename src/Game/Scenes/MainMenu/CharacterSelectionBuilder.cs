@@ -6,6 +6,7 @@ using Sortie.Game.Kit.Models;
 using Sortie.Game.Menus;
 using Sortie.Game.Presentation;
 using static Sortie.Game.Scenes.SceneUi;
+using Sortie.Game.Publisher;
 
 namespace Sortie.Game.Scenes.MainMenu;
 
@@ -32,11 +33,11 @@ internal static class CharacterSelectionBuilder
     public const string FiringPrefix = "Character";
     public const string HalloweenPrefix = "HalloweenCharacter";
 
-    public const string Title = "选择角色 Choose your character";
-    public const string CoinsCaption = "金币 Coins";
-    public const string PriceCaption = "价格 Price";
-    public const string TourHint = "先点右下角闪动的按钮，免费解锁这个角色；之后箭头等按钮才能使用。\nFirst press the pulsing button at the bottom right: this character is free. Then the arrows work too.";
-    public const string NewCharacterNotice = "新角色可以解锁了！ A new character can be unlocked!";
+    public static readonly Words Title = new("选择角色", "Choose your character");
+    public static readonly Words CoinsCaption = new("金币", "Coins");
+    public static readonly Words PriceCaption = new("价格", "Price");
+    public static readonly Words TourHint = new("先点右下角闪动的按钮，免费解锁这个角色；之后箭头等按钮才能使用。", "First press the pulsing button at the bottom right: this character is free. Then the arrows work too.");
+    public static readonly Words NewCharacterNotice = new("新角色可以解锁了！", "A new character can be unlocked!");
 
     private static readonly Color PriceColor = new(1f, 0.82f, 0.25f);
     private static readonly Color VideoColor = new(0.55f, 0.35f, 0.1f, 0.95f);
@@ -44,10 +45,10 @@ internal static class CharacterSelectionBuilder
 
     private static readonly (string Name, string Caption, Color Fill)[] Bars =
     [
-        ("Stamina", "耐力 Stamina", new Color(0.3f, 0.8f, 0.35f)),
-        ("Health", "生命 Health", new Color(0.9f, 0.3f, 0.3f)),
-        ("Energy", "能量 Energy", new Color(0.3f, 0.6f, 0.95f)),
-        ("Power", "力量 Power", new Color(0.95f, 0.65f, 0.2f)),
+        ("Stamina", new Words("耐力", "Stamina").Now, new Color(0.3f, 0.8f, 0.35f)),
+        ("Health", new Words("生命", "Health").Now, new Color(0.9f, 0.3f, 0.3f)),
+        ("Energy", new Words("能量", "Energy").Now, new Color(0.3f, 0.6f, 0.95f)),
+        ("Power", new Words("力量", "Power").Now, new Color(0.95f, 0.65f, 0.2f)),
     ];
 
     /// <summary>
@@ -166,7 +167,7 @@ internal static class CharacterSelectionBuilder
         handler.cost = Text(screen, p + "Cost", "0", right, new Vector2(60, -80), new Vector2(240, 44), 32, TextAlignment.Left, PriceColor);
 
         var selected = Box(screen, p + "Selected", right, new Vector2(0, -145), new Vector2(240, 44), new Color(0.15f, 0.5f, 0.25f, 0.9f), blocksPointer: false);
-        Text(selected, p + "SelectedText", "已选择 Selected", Centre, Vector2.Zero, new Vector2(230, 38), 22);
+        Text(selected, p + "SelectedText", new Words("已选择", "Selected"), Centre, Vector2.Zero, new Vector2(230, 38), 22);
         handler.selectedImage = selected;
     }
 
@@ -177,12 +178,12 @@ internal static class CharacterSelectionBuilder
         var bottomRight = new Vector2(1f, 0f);
         var modelX = ModelScreenX();
 
-        handler.backButton = Button(screen, p + "BackButton", "返回 Back", bottomLeft, new Vector2(100, 60), new Vector2(160, 60), handler.BackClicked, QuietButtonColor).GameObject;
+        handler.backButton = Button(screen, p + "BackButton", new Words("返回", "Back"), bottomLeft, new Vector2(100, 60), new Vector2(160, 60), handler.BackClicked, QuietButtonColor).GameObject;
         handler.leftArrow = Button(screen, p + "LeftArrow", "<", new Vector2(0f, 0.5f), new Vector2(modelX - 200, -50), new Vector2(80, 90), () => handler.ArrowClicked(true), QuietButtonColor, 44).GameObject;
         handler.rightArrow = Button(screen, p + "RightArrow", ">", new Vector2(0f, 0.5f), new Vector2(modelX + 200, -50), new Vector2(80, 90), () => handler.ArrowClicked(false), QuietButtonColor, 44).GameObject;
-        handler.watchVideoButton = Button(screen, p + "VideoButton", "看视频 +400 金币 Video: +400 coins", bottomRight, new Vector2(-480, 65), new Vector2(300, 64),
+        handler.watchVideoButton = Button(screen, p + "VideoButton", new Words("看视频 +400 金币", "Video: +400 coins"), bottomRight, new Vector2(-480, 65), new Vector2(300, 64),
             handler.watchVideoToGetCoins, VideoColor, 20).GameObject;
-        handler.selectButton = Button(screen, p + "SelectButton", "选择 Select", bottomRight, new Vector2(-170, 70), new Vector2(260, 76), handler.SelectClicked, fontSize: 30).GameObject;
+        handler.selectButton = Button(screen, p + "SelectButton", new Words("选择", "Select"), bottomRight, new Vector2(-170, 70), new Vector2(260, 76), handler.SelectClicked, fontSize: 30).GameObject;
 
         // The buy button's face is a picture, switched for the tour's free unlock.
         handler.BuySprite = CharacterButtonPictures.Buy();
@@ -192,7 +193,7 @@ internal static class CharacterSelectionBuilder
         buy.GetComponent<Image>()!.Picture = handler.BuySprite;
         buy.AddComponent(new Button()).OnClick.AddListener(handler.BuyClicked);
         buy.AddComponent(new AttentionPulse());
-        Text(buy, p + "BuyButtonText", "购买 Buy", Centre, new Vector2(25, 0), new Vector2(190, 60), 30);
+        Text(buy, p + "BuyButtonText", new Words("购买", "Buy"), Centre, new Vector2(25, 0), new Vector2(190, 60), 30);
         handler.buyButton = buy;
 
         // Over the model and its arrows, which the tour holds until its free unlock is done.
@@ -216,31 +217,31 @@ internal static class CharacterSelectionBuilder
     private static void Dialogs(GameObject screen, string p, CharacterScreen handler, List<Label>? coins)
     {
         var (confirm, confirmPanel) = Dialog(screen, p + "ConfirmationDialog", new Vector2(620, 340));
-        handler.ConfirmationText = Text(confirmPanel, p + "ConfirmationText", CharacterScreen.BuyQuestion, TopCentre, new Vector2(0, -60), new Vector2(580, 60), 30, color: TitleColor);
+        handler.ConfirmationText = Text(confirmPanel, p + "ConfirmationText", CharacterScreen.BuyQuestion.Now, TopCentre, new Vector2(0, -60), new Vector2(580, 60), 30, color: TitleColor);
         var free = Box(confirmPanel, p + "FreeOfCost", Centre, new Vector2(0, 30), new Vector2(180, 50), new Color(0.85f, 0.2f, 0.2f, 0.95f), blocksPointer: false);
-        Text(free, p + "FreeOfCostText", "免费 Free", Centre, Vector2.Zero, new Vector2(170, 44), 28);
+        Text(free, p + "FreeOfCostText", new Words("免费", "Free"), Centre, Vector2.Zero, new Vector2(170, 44), 28);
         free.SetActive(false);
         handler.FreeOfCost = free;
         Balance(confirmPanel, p, coins, -30);
-        var yes = Button(confirmPanel, p + "YesButton", "是 Yes", new Vector2(0.5f, 0f), new Vector2(-130, 60), new Vector2(220, 64), handler.YesClicked).GameObject;
+        var yes = Button(confirmPanel, p + "YesButton", new Words("是", "Yes"), new Vector2(0.5f, 0f), new Vector2(-130, 60), new Vector2(220, 64), handler.YesClicked).GameObject;
         yes.AddComponent(new AttentionPulse());
         handler.yesButton = yes;
-        handler.noButton = Button(confirmPanel, p + "NoButton", "否 No", new Vector2(0.5f, 0f), new Vector2(130, 60), new Vector2(220, 64), handler.NoClicked, QuietButtonColor).GameObject;
+        handler.noButton = Button(confirmPanel, p + "NoButton", new Words("否", "No"), new Vector2(0.5f, 0f), new Vector2(130, 60), new Vector2(220, 64), handler.NoClicked, QuietButtonColor).GameObject;
         handler.confirmationDialogue = confirm;
 
         var (success, successPanel) = Dialog(screen, p + "PurchasedDialog", new Vector2(580, 300));
-        handler.PurchaseText = Text(successPanel, p + "PurchaseText", CharacterScreen.PurchasedHeadline, TopCentre, new Vector2(0, -60), new Vector2(540, 60), 34, color: TitleColor);
+        handler.PurchaseText = Text(successPanel, p + "PurchaseText", CharacterScreen.PurchasedHeadline.Now, TopCentre, new Vector2(0, -60), new Vector2(540, 60), 34, color: TitleColor);
         Balance(successPanel, p, coins, 10);
-        var ok = Button(successPanel, p + "PurchasedOkButton", "确定 OK", new Vector2(0.5f, 0f), new Vector2(0, 60), new Vector2(220, 64), () => handler.OkButtonClicked(false)).GameObject;
+        var ok = Button(successPanel, p + "PurchasedOkButton", new Words("确定", "OK"), new Vector2(0.5f, 0f), new Vector2(0, 60), new Vector2(220, 64), () => handler.OkButtonClicked(false)).GameObject;
         ok.AddComponent(new AttentionPulse());
         handler.okButton = ok;
         handler.purchaseSuccessfulDialogue = success;
 
         var (poor, poorPanel) = Dialog(screen, p + "NoCoinsDialog", new Vector2(640, 320));
-        Text(poorPanel, p + "NoCoinsTitle", "金币不足！ Not enough coins!", TopCentre, new Vector2(0, -50), new Vector2(600, 50), 34, color: new Color(1f, 0.45f, 0.35f));
-        Text(poorPanel, p + "NoCoinsText", "完成任务或看视频赚取更多金币。 Win missions or watch a video for more coins.", Centre, new Vector2(0, 30), new Vector2(600, 60), 20);
+        Text(poorPanel, p + "NoCoinsTitle", new Words("金币不足！", "Not enough coins!"), TopCentre, new Vector2(0, -50), new Vector2(600, 50), 34, color: new Color(1f, 0.45f, 0.35f));
+        Text(poorPanel, p + "NoCoinsText", new Words("完成任务或看视频赚取更多金币。", "Win missions or watch a video for more coins."), Centre, new Vector2(0, 30), new Vector2(600, 60), 20);
         Balance(poorPanel, p, coins, -25);
-        Button(poorPanel, p + "NoCoinsOkButton", "确定 OK", new Vector2(0.5f, 0f), new Vector2(0, 55), new Vector2(220, 64), () => handler.OkButtonClicked(true));
+        Button(poorPanel, p + "NoCoinsOkButton", new Words("确定", "OK"), new Vector2(0.5f, 0f), new Vector2(0, 55), new Vector2(220, 64), () => handler.OkButtonClicked(true));
         handler.notEnoughCoinsDialogue = poor;
     }
 
@@ -250,7 +251,7 @@ internal static class CharacterSelectionBuilder
         var (notice, panel) = Dialog(screen, p + "UnlockNotice", new Vector2(640, 280));
         Text(panel, p + "UnlockNoticeText", NewCharacterNotice, TopCentre, new Vector2(0, -70), new Vector2(600, 70), 30, color: TitleColor);
         Balance(panel, p, coins, 0);
-        Button(panel, p + "UnlockNoticeOkButton", "确定 OK", new Vector2(0.5f, 0f), new Vector2(0, 55), new Vector2(220, 64), () => notice.SetActive(false));
+        Button(panel, p + "UnlockNoticeOkButton", new Words("确定", "OK"), new Vector2(0.5f, 0f), new Vector2(0, 55), new Vector2(220, 64), () => notice.SetActive(false));
         return notice;
     }
 

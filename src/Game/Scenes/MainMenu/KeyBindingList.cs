@@ -2,6 +2,7 @@ using Sortie.Engine.Core;
 using Sortie.Engine.Input;
 using Sortie.Engine.Ui;
 using Sortie.Game.Kit.Controls;
+using Sortie.Game.Publisher;
 
 namespace Sortie.Game.Scenes.MainMenu;
 
@@ -14,8 +15,8 @@ namespace Sortie.Game.Scenes.MainMenu;
 public sealed class KeyBindingList : Component
 {
     public const string Waiting = "…";
-    public const string Cancelled = "已取消 Cancelled";
-    public const string DefaultsRestored = "已恢复默认 Defaults restored";
+    public static readonly Words Cancelled = new("已取消", "Cancelled");
+    public static readonly Words DefaultsRestored = new("已恢复默认", "Defaults restored");
 
     // F11 switches the window; a binding there would do both.
     private static readonly Key[] CapturedKeys =
@@ -72,7 +73,7 @@ public sealed class KeyBindingList : Component
     {
         StopListening();
         Bindings.ResetToDefaults();
-        Say(DefaultsRestored);
+        Say(DefaultsRestored.Now);
         Refresh();
     }
 
@@ -96,7 +97,7 @@ public sealed class KeyBindingList : Component
         if (Input.WentDown(Key.Escape))
         {
             StopListening();
-            Say(Cancelled);
+            Say(Cancelled.Now);
             Refresh();
             return;
         }
@@ -121,7 +122,7 @@ public sealed class KeyBindingList : Component
         var said = $"{KeyBindingNames.Of(action)} → {KeyBindingNames.Of(binding)}";
         if (other is { } swapped && swapped != action)
         {
-            said += $"；{KeyBindingNames.Of(swapped)} → {KeyBindingNames.Of(old)}";
+            said += new Words("；", "; ").Now + $"{KeyBindingNames.Of(swapped)} → {KeyBindingNames.Of(old)}";
         }
 
         Say(said);

@@ -6,6 +6,7 @@ using Sortie.Engine.Ui;
 using Sortie.Game.Menus;
 using Sortie.Game.Mission.Levels;
 using static Sortie.Game.Scenes.SceneUi;
+using Sortie.Game.Publisher;
 
 namespace Sortie.Game.Scenes.MainMenu;
 
@@ -43,16 +44,16 @@ internal static class LevelSelectionBuilder
 
             // The lock icon must be the first child: the menu hides it when the level opens.
             var lockIcon = Box(obj, "Lock", Centre, Vector2.Zero, new Vector2(170, 130), new Color(0.05f, 0.05f, 0.06f, 0.7f), blocksPointer: false);
-            Text(lockIcon, "LockText", "已锁定 Locked", TopCentre, new Vector2(0, -18), new Vector2(160, 30), 17, color: new Color(0.8f, 0.8f, 0.82f));
+            Text(lockIcon, "LockText", new Words("已锁定", "Locked"), TopCentre, new Vector2(0, -18), new Vector2(160, 30), 17, color: new Color(0.8f, 0.8f, 0.82f));
             Text(obj, "LevelNumber", number.ToString(CultureInfo.InvariantCulture), Centre, new Vector2(0, 8), new Vector2(160, 60), 44);
-            Text(obj, "LevelName", data is null ? MenuTexts.ComingSoon : data.Title.Zh + "\n" + data.Title.En, new Vector2(0.5f, 0f), new Vector2(0, 26), new Vector2(160, 44), 14);
+            Text(obj, "LevelName", data is null ? MenuTexts.ComingSoon : new Words(data.Title.Zh, data.Title.En), new Vector2(0.5f, 0f), new Vector2(0, 26), new Vector2(160, 44), 14);
             button.Interactable = data is not null;
             buttons[i] = obj;
         }
 
         var video = Button(body, prefix + "UnlockLevelVideoButton", MenuTexts.UnlockByVideo, new Vector2(0.5f, 0f), new Vector2(170, 60), new Vector2(320, 60),
             () => menu.WatchRewardVideo(true), new Color(0.55f, 0.35f, 0.1f, 0.95f), 20).GameObject;
-        Button(body, prefix + "LevelBackButton", "返回 Back", new Vector2(0.5f, 0f), new Vector2(-170, 60), new Vector2(220, 60), menu.backButton, QuietButtonColor);
+        Button(body, prefix + "LevelBackButton", new Words("返回", "Back"), new Vector2(0.5f, 0f), new Vector2(-170, 60), new Vector2(220, 60), menu.backButton, QuietButtonColor);
 
         if (halloween)
         {

@@ -25,7 +25,7 @@ public sealed class MainMenuScene : SceneDescription
         var menu = new Menus_Script_Handler
         {
             LevelCompleteReward = LevelRewardTable.Load(engine.Assets, engine.Log),
-            aboutUs_text = MenuTexts.AboutText,
+            aboutUs_text = MenuTexts.AboutText.Now,
 
             // No page of ours lives on those networks: their buttons stay hidden.
             showSocialMediaButtons = false,

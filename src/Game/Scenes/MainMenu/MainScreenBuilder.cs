@@ -4,6 +4,7 @@ using Sortie.Engine.Core;
 using Sortie.Engine.Ui;
 using Sortie.Game.Menus;
 using static Sortie.Game.Scenes.SceneUi;
+using Sortie.Game.Publisher;
 
 namespace Sortie.Game.Scenes.MainMenu;
 
@@ -31,11 +32,11 @@ internal static class MainScreenBuilder
 
         // The balance as it is whenever the main screen comes into view: at every start of the menu and every return to it.
         menu.TotalCoinsText.GameObject.AddComponent(new TotalCoinshandler { totalCoinsText = menu.TotalCoinsText });
-        Button(screen, "CoinVideoButton", "看视频 +1200 Video: coins", TopLeft, new Vector2(170, -120), new Vector2(300, 50), menu.addcoin, new Color(0.55f, 0.35f, 0.1f, 0.95f), 20);
+        Button(screen, "CoinVideoButton", new Words("看视频", "+1200 Video: coins"), TopLeft, new Vector2(170, -120), new Vector2(300, 50), menu.addcoin, new Color(0.55f, 0.35f, 0.1f, 0.95f), 20);
 
         Text(screen, "EnergyCaption", MenuTexts.Energy, TopRight, new Vector2(-300, -50), new Vector2(100, 40), 20);
         menu.EnergyFiller = EnergyBar(screen, "EnergyFiller", TopRight, new Vector2(-140, -50), new Vector2(200, 24));
-        Button(screen, "EnergyButton", "补充体力 Get energy", TopRight, new Vector2(-150, -110), new Vector2(240, 50), () => menu.EnergyFillerDialogue?.SetActive(true), QuietButtonColor, 20);
+        Button(screen, "EnergyButton", new Words("补充体力", "Get energy"), TopRight, new Vector2(-150, -110), new Vector2(240, 50), () => menu.EnergyFillerDialogue?.SetActive(true), QuietButtonColor, 20);
 
         Button(screen, "FiringModeButton", MenuTexts.FiringMode, Centre, new Vector2(-220, 0), new Vector2(380, 110), menu.playButton_new, fontSize: 32);
         var halloween = Button(screen, "HalloweenModeButton", MenuTexts.HalloweenMode, Centre, new Vector2(220, 0), new Vector2(380, 110), menu.playButton_newHalloween,
@@ -45,7 +46,7 @@ internal static class MainScreenBuilder
         var locked = Box(halloween, "HalloweenLock", Centre, Vector2.Zero, new Vector2(380, 110), new Color(0.07f, 0.07f, 0.08f));
         locked.GetComponent<Image>()!.CornerRadius = ButtonCorner;
         locked.AddComponent(new Button()).OnClick.AddListener(menu.HalloweenModeUnlockChecker);
-        Text(locked, "HalloweenLockText", MenuTexts.HalloweenMode + "\n已锁定 Locked", Centre, Vector2.Zero, new Vector2(360, 90), 24, color: new Color(0.7f, 0.7f, 0.72f));
+        Text(locked, "HalloweenLockText", new Words(MenuTexts.HalloweenMode.Chinese + "\n已锁定", MenuTexts.HalloweenMode.English + "\nLocked"), Centre, Vector2.Zero, new Vector2(360, 90), 24, color: new Color(0.7f, 0.7f, 0.72f));
         menu.LockImageMode = locked;
         var message = Text(screen, "ModeUnlockText", MenuTexts.ModeLocked, Centre, new Vector2(220, -85), new Vector2(460, 50), 20, color: new Color(1f, 0.75f, 0.5f)).GameObject;
         message.SetActive(false);
@@ -53,14 +54,14 @@ internal static class MainScreenBuilder
 
         var row = new (string Name, string Text, Action Click)[]
         {
-            ("WeaponsButton", "武器 Weapons", () => { menu.main_menu_screen?.SetActive(false); menu.WeaponSelection?.SetActive(true); }),
-            ("StoreButton", "商店 Store", () => { menu.StoreScreen(); menu.shop(); }),
-            ("SettingsButton", "设置 Settings", () => menu.settingsDialoug(true)),
-            ("AboutButton", "关于 About", () => menu.aboutUsDialoug(true)),
-            ("RateUsButton", "评分 Rate us", menu.rateUSButton),
-            ("MoreGamesButton", "更多游戏 More games", menu.moreAppsButton),
-            ("PrivacyButton", "隐私 Privacy", menu.privacyButton_Click),
-            ("QuitButton", "退出 Quit", engine.RequestQuit),
+            ("WeaponsButton", new Words("武器", "Weapons").Now, () => { menu.main_menu_screen?.SetActive(false); menu.WeaponSelection?.SetActive(true); }),
+            ("StoreButton", new Words("商店", "Store").Now, () => { menu.StoreScreen(); menu.shop(); }),
+            ("SettingsButton", new Words("设置", "Settings").Now, () => menu.settingsDialoug(true)),
+            ("AboutButton", new Words("关于", "About").Now, () => menu.aboutUsDialoug(true)),
+            ("RateUsButton", new Words("评分", "Rate us").Now, menu.rateUSButton),
+            ("MoreGamesButton", new Words("更多游戏", "More games").Now, menu.moreAppsButton),
+            ("PrivacyButton", new Words("隐私", "Privacy").Now, menu.privacyButton_Click),
+            ("QuitButton", new Words("退出", "Quit").Now, engine.RequestQuit),
         };
         for (var i = 0; i < row.Length; i++)
         {

@@ -6,6 +6,7 @@ using Sortie.Game.Kit.Controls;
 using Sortie.Game.Menus;
 using Sortie.Game.Presentation;
 using static Sortie.Game.Scenes.SceneUi;
+using Sortie.Game.Publisher;
 
 namespace Sortie.Game.Scenes.MainMenu;
 
@@ -70,16 +71,16 @@ public static class SettingsDialogBuilder
         var list = dialog.AddComponent(new KeyBindingList());
         controls.BindingList = list;
 
-        Text(panel, "SettingsTitle", "设置 Settings", TopCentre, new Vector2(0, -32), new Vector2(600, 50), 34, color: TitleColor);
+        Text(panel, "SettingsTitle", new Words("设置", "Settings"), TopCentre, new Vector2(0, -32), new Vector2(600, 50), 34, color: TitleColor);
         Quality(engine, panel, menu);
         Volumes(panel, sound);
         Look(panel, controls);
         Display(panel, controls);
         Bindings(dialog, panel, list);
 
-        Button(panel, DefaultsButtonName, "恢复默认 Defaults", TopLeft, new Vector2(ListLeft + ColumnWidth, -637), new Vector2(240, 50),
+        Button(panel, DefaultsButtonName, new Words("恢复默认", "Defaults"), TopLeft, new Vector2(ListLeft + ColumnWidth, -637), new Vector2(240, 50),
             controls.ResetToDefaults, QuietButtonColor, 22);
-        Button(panel, CloseButtonName, "关闭 Close", TopLeft, new Vector2(300, -637), new Vector2(200, 50), () => menu.settingsDialoug(false));
+        Button(panel, CloseButtonName, new Words("关闭", "Close"), TopLeft, new Vector2(300, -637), new Vector2(200, 50), () => menu.settingsDialoug(false));
 
         menu.settings_Dialoug = dialog;
         return dialog;
@@ -88,10 +89,10 @@ public static class SettingsDialogBuilder
     private static void Quality(GameEngine engine, GameObject panel, Menus_Script_Handler menu)
     {
         const float y = -110f;
-        Caption(panel, "QualityCaption", "画质 Quality", y);
-        menu.lowButton = QualityButton(panel, LowButtonName, "低 Low", 316, y, () => menu.changeQuality_Settings(1));
-        menu.mediumButton = QualityButton(panel, MediumButtonName, "中 Medium", 432, y, () => menu.changeQuality_Settings(2));
-        menu.highButton = QualityButton(panel, HighButtonName, "高 High", 548, y, () => menu.changeQuality_Settings(3));
+        Caption(panel, "QualityCaption", new Words("画质", "Quality").Now, y);
+        menu.lowButton = QualityButton(panel, LowButtonName, new Words("低", "Low").Now, 316, y, () => menu.changeQuality_Settings(1));
+        menu.mediumButton = QualityButton(panel, MediumButtonName, new Words("中", "Medium").Now, 432, y, () => menu.changeQuality_Settings(2));
+        menu.highButton = QualityButton(panel, HighButtonName, new Words("高", "High").Now, 548, y, () => menu.changeQuality_Settings(3));
         menu.lowButton_ON = SettingsFaces.LowOn;
         menu.mediumButton_ON = SettingsFaces.MediumOn;
         menu.highButton_ON = SettingsFaces.HighOn;
@@ -116,14 +117,14 @@ public static class SettingsDialogBuilder
 
     private static void Volumes(GameObject panel, SoundManager_Script sound)
     {
-        var effects = Slider(panel, EffectsSliderName, "音效 Effects", TopLeft, new Vector2(ControlX, -180), SliderSize, 0f, 1f);
-        var music = Slider(panel, MusicSliderName, "音乐 Music", TopLeft, new Vector2(ControlX, -235), SliderSize, 0f, 1f);
+        var effects = Slider(panel, EffectsSliderName, new Words("音效", "Effects").Now, TopLeft, new Vector2(ControlX, -180), SliderSize, 0f, 1f);
+        var music = Slider(panel, MusicSliderName, new Words("音乐", "Music").Now, TopLeft, new Vector2(ControlX, -235), SliderSize, 0f, 1f);
         SoundManagerBuilder.AttachSliders(sound, effects, music);
     }
 
     private static void Look(GameObject panel, SettingsControls controls)
     {
-        var sensitivity = Slider(panel, SensitivitySliderName, "灵敏度 Sensitivity", TopLeft, new Vector2(ControlX, -305), SliderSize,
+        var sensitivity = Slider(panel, SensitivitySliderName, new Words("灵敏度", "Sensitivity").Now, TopLeft, new Vector2(ControlX, -305), SliderSize,
             MathF.Round(ControlSettings.MinSensitivity * SettingsControls.SensitivitySteps),
             MathF.Round(ControlSettings.MaxSensitivity * SettingsControls.SensitivitySteps));
         sensitivity.WholeNumbers = true;
@@ -131,34 +132,34 @@ public static class SettingsDialogBuilder
         controls.MouseSensitivity = sensitivity;
         controls.MouseSensitivityValue = Text(panel, SensitivityValueName, string.Empty, TopLeft, new Vector2(ValueX, -305), new Vector2(90, 36), 20, TextAlignment.Left);
 
-        var fieldOfView = Slider(panel, FieldOfViewSliderName, "视野 Field of view", TopLeft, new Vector2(ControlX, -360), SliderSize,
+        var fieldOfView = Slider(panel, FieldOfViewSliderName, new Words("视野", "Field of view").Now, TopLeft, new Vector2(ControlX, -360), SliderSize,
             ControlSettings.MinFieldOfView, ControlSettings.MaxFieldOfView);
         fieldOfView.WholeNumbers = true;
         fieldOfView.OnValueChanged.AddListener(controls.SetFieldOfView);
         controls.FieldOfView = fieldOfView;
         controls.FieldOfViewValue = Text(panel, FieldOfViewValueName, string.Empty, TopLeft, new Vector2(ValueX, -360), new Vector2(90, 36), 20, TextAlignment.Left);
 
-        var invert = Switch(panel, InvertYToggleName, "反转Y轴 Invert Y", -430);
+        var invert = Switch(panel, InvertYToggleName, new Words("反转Y轴", "Invert Y").Now, -430);
         invert.OnValueChanged.AddListener(controls.SetInvertY);
         controls.InvertY = invert;
     }
 
     private static void Display(GameObject panel, SettingsControls controls)
     {
-        var fullscreen = Switch(panel, FullscreenToggleName, "全屏 Fullscreen", -490);
+        var fullscreen = Switch(panel, FullscreenToggleName, new Words("全屏", "Fullscreen").Now, -490);
         fullscreen.OnValueChanged.AddListener(controls.SetFullscreen);
         controls.Fullscreen = fullscreen;
-        Text(panel, "FullscreenHint", "F11 或 Alt+Enter 也可切换  F11 or Alt+Enter also switch", TopLeft, new Vector2(300, -535), new Vector2(560, 30), 16,
+        Text(panel, "FullscreenHint", new Words("F11 或 Alt+Enter 也可切换", "F11 or Alt+Enter also switch"), TopLeft, new Vector2(300, -535), new Vector2(560, 30), 16,
             color: new Color(0.75f, 0.78f, 0.85f));
 
-        var buttons = Switch(panel, ScreenButtonsToggleName, "屏幕按键 On-screen buttons", -580);
+        var buttons = Switch(panel, ScreenButtonsToggleName, new Words("屏幕按键", "On-screen buttons").Now, -580);
         buttons.OnValueChanged.AddListener(controls.SetScreenButtons);
         controls.ScreenButtons = buttons;
     }
 
     private static void Bindings(GameObject dialog, GameObject panel, KeyBindingList list)
     {
-        Text(panel, "KeyBindingsTitle", "按键 Key bindings", TopLeft, new Vector2(ListLeft + ColumnWidth, -100), new Vector2(600, 40), 24, color: TitleColor);
+        Text(panel, "KeyBindingsTitle", new Words("按键", "Key bindings"), TopLeft, new Vector2(ListLeft + ColumnWidth, -100), new Vector2(600, 40), 24, color: TitleColor);
         var actions = Enum.GetValues<PlayerAction>();
         for (var i = 0; i < actions.Length; i++)
         {
@@ -180,7 +181,7 @@ public static class SettingsDialogBuilder
         prompt.AddComponent(new Image { Color = Color.Black.WithAlpha(0.45f) });
         var box = Box(prompt, PromptName + "Box", Centre, Vector2.Zero, new Vector2(640, 190), PanelColor);
         list.PromptText = Text(box, PromptName + "Action", string.Empty, Centre, new Vector2(0, 35), new Vector2(600, 50), 30, color: TitleColor);
-        Text(box, PromptName + "Hint", "按下新的按键或鼠标键，Esc 取消\nPress the new key or mouse button; Esc cancels", Centre, new Vector2(0, -35), new Vector2(600, 80), 19);
+        Text(box, PromptName + "Hint", new Words("按下新的按键或鼠标键，Esc 取消", "Press the new key or mouse button; Esc cancels"), Centre, new Vector2(0, -35), new Vector2(600, 80), 19);
         prompt.SetActive(false);
         list.Prompt = prompt;
     }

@@ -6,6 +6,7 @@ using Sortie.Engine.Ui;
 using Sortie.Game.Menus;
 using Sortie.Game.Presentation;
 using static Sortie.Game.Scenes.SceneUi;
+using Sortie.Game.Publisher;
 
 namespace Sortie.Game.Scenes.MainMenu;
 
@@ -53,20 +54,20 @@ public static class StoreBuilder
             priceOfGernades = PriceOfGrenades,
         });
 
-        Text(panel, "StoreTitle", "补给商店 Supplies store", TopCentre, new Vector2(0, -36), new Vector2(860, 50), 36, color: TitleColor);
-        Text(panel, "StoreCashCaption", "现金 Cash", TopCentre, new Vector2(-290, -92), new Vector2(180, 40), 24, TextAlignment.Right);
+        Text(panel, "StoreTitle", new Words("补给商店", "Supplies store"), TopCentre, new Vector2(0, -36), new Vector2(860, 50), 36, color: TitleColor);
+        Text(panel, "StoreCashCaption", new Words("现金", "Cash"), TopCentre, new Vector2(-290, -92), new Vector2(180, 40), 24, TextAlignment.Right);
         script.cashText = Text(panel, CashText, string.Empty, TopCentre, new Vector2(-110, -92), new Vector2(160, 40), 30, TextAlignment.Left, TitleColor);
-        Text(panel, "StoreGrenadeCaption", "手雷 Grenades", TopCentre, new Vector2(110, -92), new Vector2(200, 40), 24, TextAlignment.Right);
+        Text(panel, "StoreGrenadeCaption", new Words("手雷", "Grenades"), TopCentre, new Vector2(110, -92), new Vector2(200, 40), 24, TextAlignment.Right);
         script.gernadeText = Text(panel, GrenadeText, string.Empty, TopCentre, new Vector2(305, -92), new Vector2(160, 40), 30, TextAlignment.Left, TitleColor);
 
-        script.DoubleHealthBtn = Offer(panel, DoubleHealthButton, "双倍生命 Double health", PriceOfHealth, new Vector2(-220, 45), script.DoubleHealth);
-        Offer(panel, GrenadesButton, "3颗手雷 3 grenades", PriceOfGrenades, new Vector2(220, 45), script.Buy3Gernades);
+        script.DoubleHealthBtn = Offer(panel, DoubleHealthButton, new Words("双倍生命", "Double health").Now, PriceOfHealth, new Vector2(-220, 45), script.DoubleHealth);
+        Offer(panel, GrenadesButton, new Words("3颗手雷", "3 grenades").Now, PriceOfGrenades, new Vector2(220, 45), script.Buy3Gernades);
 
-        Button(panel, VideoCashButton, "看视频 +200现金 Video: +200 cash", Centre, new Vector2(-220, -110), new Vector2(380, 64),
+        Button(panel, VideoCashButton, new Words("看视频 +200现金", "Video: +200 cash"), Centre, new Vector2(-220, -110), new Vector2(380, 64),
             script.WatchVideoClickedForCash, VideoColor, 20);
-        Button(panel, VideoGrenadeButton, "看视频 +1手雷 Video: +1 grenade", Centre, new Vector2(220, -110), new Vector2(380, 64),
+        Button(panel, VideoGrenadeButton, new Words("看视频 +1手雷", "Video: +1 grenade"), Centre, new Vector2(220, -110), new Vector2(380, 64),
             script.WatchVideoClickedForGernades, VideoColor, 20);
-        Button(panel, CloseButton, "关闭 Close", new Vector2(0.5f, 0f), new Vector2(0, 50), new Vector2(240, 60), () =>
+        Button(panel, CloseButton, new Words("关闭", "Close"), new Vector2(0.5f, 0f), new Vector2(0, 50), new Vector2(240, 60), () =>
         {
             SoundManager_Script._instance?.buttonClickSound();
             store.SetActive(false);
@@ -75,7 +76,7 @@ public static class StoreBuilder
         // Over the offers: the store's own controls wait until the message is closed.
         var (message, messagePanel) = Dialog(store, MessageDialog, new Vector2(640, 260));
         script.WarningText = Text(messagePanel, WarningText, string.Empty, Centre, new Vector2(0, 35), new Vector2(600, 120), 26);
-        Button(messagePanel, MessageCloseButton, "确定 OK", new Vector2(0.5f, 0f), new Vector2(0, 48), new Vector2(200, 58), () => script.WarningDialogue(false));
+        Button(messagePanel, MessageCloseButton, new Words("确定", "OK"), new Vector2(0.5f, 0f), new Vector2(0, 48), new Vector2(200, 58), () => script.WarningDialogue(false));
         script.TextDialogue = message;
 
         menu.Shop = store;
@@ -88,7 +89,7 @@ public static class StoreBuilder
         var offer = Box(parent, name, Centre, offset, size, OfferColor);
         offer.AddComponent(new Button()).OnClick.AddListener(onClick);
         Text(offer, name + "Title", title, TopCentre, new Vector2(0, -42), new Vector2(360, 50), 28);
-        Text(offer, name + "Price", "价格 Price: " + price.ToString(CultureInfo.InvariantCulture), new Vector2(0.5f, 0f), new Vector2(0, 36),
+        Text(offer, name + "Price", new Words("价格", "Price: ") + price.ToString(CultureInfo.InvariantCulture), new Vector2(0.5f, 0f), new Vector2(0, 36),
             new Vector2(360, 40), 24, color: TitleColor);
         return offer;
     }

@@ -7,6 +7,7 @@ using Sortie.Game.Kit.Models;
 using Sortie.Game.Menus;
 using Sortie.Game.Presentation;
 using static Sortie.Game.Scenes.SceneUi;
+using Sortie.Game.Publisher;
 
 namespace Sortie.Game.Scenes.MainMenu;
 
@@ -88,7 +89,7 @@ public static class WeaponSelectionBuilder
         Button(dialogue, LeftButton, "<", Vector2.Zero, new Vector2(80, 130), new Vector2(90, 90), script.LeftButtonPressed, QuietButtonColor, 40);
         Button(dialogue, RightButton, ">", Vector2.Zero, new Vector2(700, 130), new Vector2(90, 90), script.RightButtonPressed, QuietButtonColor, 40);
         Info(dialogue, script);
-        Button(dialogue, BackButton, "返回 Back", new Vector2(1f, 0f), new Vector2(-120, 50), new Vector2(200, 60), () =>
+        Button(dialogue, BackButton, new Words("返回", "Back"), new Vector2(1f, 0f), new Vector2(-120, 50), new Vector2(200, 60), () =>
         {
             SoundManager_Script._instance?.buttonClickSound();
             panel.SetActive(false);
@@ -152,32 +153,31 @@ public static class WeaponSelectionBuilder
         var (_, chinese, english, _) = Weapons[index];
         var name = NamePlateName(index);
         var plate = Box(dialogue, name, Vector2.Zero, new Vector2(390, 130), new Vector2(520, 100), new Color(0f, 0f, 0f, 0.45f), blocksPointer: false);
-        Text(plate, name + "Zh", chinese, TopCentre, new Vector2(0, -32), new Vector2(500, 46), 34, color: TitleColor);
-        Text(plate, name + "En", english, new Vector2(0.5f, 0f), new Vector2(0, 24), new Vector2(500, 32), 22);
+        Text(plate, name + "Name", new Words(chinese, english), Centre, Vector2.Zero, new Vector2(500, 60), 34, color: TitleColor);
         return plate;
     }
 
     private static void Info(GameObject dialogue, WeaponSelectionScript script)
     {
-        Text(dialogue, "WeaponTitle", "选择武器 Choose a weapon", TopRight, new Vector2(-310, -70), new Vector2(500, 56), 34, color: TitleColor);
+        Text(dialogue, "WeaponTitle", new Words("选择武器", "Choose a weapon"), TopRight, new Vector2(-310, -70), new Vector2(500, 56), 34, color: TitleColor);
         var info = Box(dialogue, "WeaponInfoPanel", new Vector2(1f, 0.5f), new Vector2(-310, 10), new Vector2(500, 400), PanelColor);
-        Text(info, "WeaponCashCaption", "现金 Cash", TopCentre, new Vector2(-110, -50), new Vector2(200, 40), 24, TextAlignment.Right);
+        Text(info, "WeaponCashCaption", new Words("现金", "Cash"), TopCentre, new Vector2(-110, -50), new Vector2(200, 40), 24, TextAlignment.Right);
         script.TotalCashText = Text(info, CashText, string.Empty, TopCentre, new Vector2(90, -50), new Vector2(180, 40), 30, TextAlignment.Left, TitleColor);
-        Text(info, "WeaponPriceCaption", "价格 Price", TopCentre, new Vector2(-110, -105), new Vector2(200, 40), 24, TextAlignment.Right);
+        Text(info, "WeaponPriceCaption", new Words("价格", "Price"), TopCentre, new Vector2(-110, -105), new Vector2(200, 40), 24, TextAlignment.Right);
         script.PriceText = Text(info, PriceText, string.Empty, TopCentre, new Vector2(90, -105), new Vector2(180, 40), 30, TextAlignment.Left, TitleColor);
 
         var locked = Box(info, LockedName, Centre, new Vector2(0, 15), new Vector2(260, 56), LockColor, blocksPointer: false);
-        Text(locked, LockedName + "Text", "未解锁 Locked", Centre, Vector2.Zero, new Vector2(250, 50), 26);
+        Text(locked, LockedName + "Text", new Words("未解锁", "Locked"), Centre, Vector2.Zero, new Vector2(250, 50), 26);
         script._lockedImage = locked;
         var owned = Box(info, OwnedName, Centre, new Vector2(0, 15), new Vector2(260, 56), OwnedColor, blocksPointer: false);
-        Text(owned, OwnedName + "Text", "已拥有 Owned", Centre, Vector2.Zero, new Vector2(250, 50), 26);
+        Text(owned, OwnedName + "Text", new Words("已拥有", "Owned"), Centre, Vector2.Zero, new Vector2(250, 50), 26);
         owned.SetActive(false);
         script.OwnedBadge = owned;
 
         // One place for both: a weapon shows the one that fits.
-        script._buyImage = Button(info, BuyButton, "购买 Buy", Centre, new Vector2(0, -70), new Vector2(300, 70), script.BuyWeapon, fontSize: 28).GameObject;
-        script._selectImage = Button(info, SelectButton, "选择 Select", Centre, new Vector2(0, -70), new Vector2(300, 70), script.SelectButtonPressed, fontSize: 28).GameObject;
-        Button(info, StoreButton, "商店 赚取现金 Store: earn cash", new Vector2(0.5f, 0f), new Vector2(0, 48), new Vector2(380, 58),
+        script._buyImage = Button(info, BuyButton, new Words("购买", "Buy"), Centre, new Vector2(0, -70), new Vector2(300, 70), script.BuyWeapon, fontSize: 28).GameObject;
+        script._selectImage = Button(info, SelectButton, new Words("选择", "Select"), Centre, new Vector2(0, -70), new Vector2(300, 70), script.SelectButtonPressed, fontSize: 28).GameObject;
+        Button(info, StoreButton, new Words("商店 赚取现金", "Store: earn cash"), new Vector2(0.5f, 0f), new Vector2(0, 48), new Vector2(380, 58),
             () => script.onStoreClick(true), StoreColor, 20);
     }
 
@@ -185,16 +185,16 @@ public static class WeaponSelectionBuilder
     private static GameObject NotEnough(GameObject panel, WeaponSelectionScript script, GameObject stage, GameObject dialogue)
     {
         var (dialog, box) = Dialog(panel, NotEnoughName, new Vector2(640, 300));
-        Text(box, "WeaponNotEnoughTitle", "现金不足 Not enough cash", TopCentre, new Vector2(0, -42), new Vector2(600, 50), 34, color: new Color(1f, 0.45f, 0.35f));
-        Text(box, "WeaponNotEnoughText", "去商店赚取更多现金 Earn more cash in the store", Centre, new Vector2(0, 15), new Vector2(600, 70), 24);
-        Button(box, NotEnoughBackButton, "返回 Back", new Vector2(0.5f, 0f), new Vector2(-140, 50), new Vector2(240, 60), () =>
+        Text(box, "WeaponNotEnoughTitle", new Words("现金不足", "Not enough cash"), TopCentre, new Vector2(0, -42), new Vector2(600, 50), 34, color: new Color(1f, 0.45f, 0.35f));
+        Text(box, "WeaponNotEnoughText", new Words("去商店赚取更多现金", "Earn more cash in the store"), Centre, new Vector2(0, 15), new Vector2(600, 70), 24);
+        Button(box, NotEnoughBackButton, new Words("返回", "Back"), new Vector2(0.5f, 0f), new Vector2(-140, 50), new Vector2(240, 60), () =>
         {
             SoundManager_Script._instance?.buttonClickSound();
             dialog.SetActive(false);
             stage.SetActive(true);
             dialogue.SetActive(true);
         }, QuietButtonColor);
-        Button(box, NotEnoughStoreButton, "去商店 Store", new Vector2(0.5f, 0f), new Vector2(140, 50), new Vector2(240, 60), () =>
+        Button(box, NotEnoughStoreButton, new Words("去商店", "Store"), new Vector2(0.5f, 0f), new Vector2(140, 50), new Vector2(240, 60), () =>
         {
             dialog.SetActive(false);
             script.onStoreClick(true);
@@ -205,7 +205,7 @@ public static class WeaponSelectionBuilder
     private static GameObject Loading(GameObject panel)
     {
         var (dialog, box) = Dialog(panel, LoadingName, new Vector2(600, 180), dim: 1f);
-        Text(box, "WeaponLoadingText", "加载中 Loading...", Centre, Vector2.Zero, new Vector2(560, 60), 32);
+        Text(box, "WeaponLoadingText", new Words("加载中", "Loading..."), Centre, Vector2.Zero, new Vector2(560, 60), 32);
         return dialog;
     }
 }

@@ -181,7 +181,7 @@ public sealed class MainMenuFlowTests
 
         m.Host.Press("AboutButton");
         Assert.True(m.Host.IsShown("AboutDialog"));
-        Assert.StartsWith("Sortie 是一款", m.Host.TextOf("AboutText"), StringComparison.Ordinal);
+        Assert.StartsWith("Sortie is a mission-based", m.Host.TextOf("AboutText"), StringComparison.Ordinal);
         Assert.False(m.Host.IsShown("FacebookButton"));
         m.Host.Press("AboutCloseButton");
         Assert.False(m.Host.IsShown("AboutDialog"));

@@ -1,3 +1,4 @@
+using Sortie.Game.Publisher;
 using System.Numerics;
 using Sortie.Engine.Core;
 using Sortie.Engine.Physics;
@@ -29,7 +30,7 @@ public sealed class MissionTaskTests
         Assert.Equal(!taken, m.Host.IsShown("WarningTextBox"));
         if (!taken)
         {
-            Assert.Equal(MissionTexts.HealthWarning, m.Host.TextOf("WarningText"));
+            Assert.Equal(MissionTexts.HealthWarning.English, m.Host.TextOf("WarningText"));
             m.Host.Advance(3.0);
             Assert.False(m.Host.IsShown("WarningTextBox"));
         }
@@ -111,7 +112,8 @@ public sealed class MissionTaskTests
     [InlineData(5, "收集秘密文件。请注意！", "case")]
     public void After_the_last_enemy_the_task_is_announced_and_taking_its_pickup_wins(int level, string text, string pickup)
     {
-        using var m = MissionFixture.Start(level).Play();
+        // The task texts are quoted in Chinese: the player chose Chinese.
+        using var m = MissionFixture.Start(level, before: h => h.Store.SetString(LanguageChoice.Key, "zh")).Play();
         var task = m.Level.PickupItemAfterKillingEnemies!;
         Assert.False(task.ActiveSelf);
 
@@ -141,7 +143,7 @@ public sealed class MissionTaskTests
     [Fact]
     public void The_bone_of_a_halloween_level_wins_at_once_but_nothing_but_the_player_can_take_it()
     {
-        using var m = MissionFixture.Start(1, halloween: true).Play();
+        using var m = MissionFixture.Start(1, halloween: true, before: h => h.Store.SetString(LanguageChoice.Key, "zh")).Play();
         m.KillAll();
         m.Host.Advance(1.1);
         Assert.Equal("现在收集特定的骨头", m.Host.TextOf("TaskText"));
