@@ -25,7 +25,7 @@ internal static class LevelSelectionBuilder
         var prefix = halloween ? "Halloween" : string.Empty;
         var campaign = halloween ? LevelCampaign.Halloween : LevelCampaign.Firing;
         var (panel, body) = Panel(canvas, prefix + "LevelSelection");
-        Text(body, prefix + "LevelSelectionTitle", MenuTexts.ChooseLevel + " · " + (halloween ? MenuTexts.HalloweenMode : MenuTexts.FiringMode),
+        Text(body, prefix + "LevelSelectionTitle", new Words(MenuTexts.ChooseLevel.Chinese + " · " + (halloween ? MenuTexts.HalloweenMode : MenuTexts.FiringMode).Chinese, MenuTexts.ChooseLevel.English + " · " + (halloween ? MenuTexts.HalloweenMode : MenuTexts.FiringMode).English),
             TopCentre, new Vector2(0, -45), new Vector2(900, 50), 34, color: TitleColor);
         var coins = Text(body, prefix + "LevelCoins", "0", TopRight, new Vector2(-90, -45), new Vector2(160, 40), 26, TextAlignment.Right, TitleColor);
         coins.GameObject.AddComponent(new TotalCoinshandler { totalCoinsText = coins });

@@ -40,6 +40,9 @@ public static class SettingsDialogBuilder
 
     private static readonly Vector2 PanelSize = new(1220, 680);
 
+    public const string ChineseButtonName = "LanguageChineseButton";
+    public const string EnglishButtonName = "LanguageEnglishButton";
+
     // The left half: captions end at 250, controls start at 260.
     private const float CaptionX = 150f;
     private const float ControlX = 380f;
@@ -81,6 +84,7 @@ public static class SettingsDialogBuilder
         Button(panel, DefaultsButtonName, new Words("恢复默认", "Defaults"), TopLeft, new Vector2(ListLeft + ColumnWidth, -637), new Vector2(240, 50),
             controls.ResetToDefaults, QuietButtonColor, 22);
         Button(panel, CloseButtonName, new Words("关闭", "Close"), TopLeft, new Vector2(300, -637), new Vector2(200, 50), () => menu.settingsDialoug(false));
+        Languages(engine, panel);
 
         menu.settings_Dialoug = dialog;
         return dialog;
@@ -184,6 +188,30 @@ public static class SettingsDialogBuilder
         Text(box, PromptName + "Hint", new Words("按下新的按键或鼠标键，Esc 取消", "Press the new key or mouse button; Esc cancels"), Centre, new Vector2(0, -35), new Vector2(600, 80), 19);
         prompt.SetActive(false);
         list.Prompt = prompt;
+    }
+
+    /// <summary>
+    /// The language pair: each button names its language in that language; the one in use is lit.
+    /// A choice is stored and the menu loads again in it.
+    /// </summary>
+    private static void Languages(GameEngine engine, GameObject panel)
+    {
+        var current = LanguageManager.mLanguage;
+        foreach (var (name, text, language, x) in new[]
+                 {
+                     (ChineseButtonName, "中文", Language.Chinese, 540f),
+                     (EnglishButtonName, "English", Language.English, 680f),
+                 })
+        {
+            Button(panel, name, text, TopLeft, new Vector2(x, -637), new Vector2(130, 50), () =>
+            {
+                if (language != LanguageManager.mLanguage)
+                {
+                    LanguageChoice.Choose(engine, language);
+                    engine.Scenes.Load(engine.Scenes.ActiveScene.Name);
+                }
+            }, language == current ? ButtonColor : QuietButtonColor, 22);
+        }
     }
 
     private static void Caption(GameObject panel, string name, string text, float y) =>

@@ -89,7 +89,7 @@ public static class StoreBuilder
         var offer = Box(parent, name, Centre, offset, size, OfferColor);
         offer.AddComponent(new Button()).OnClick.AddListener(onClick);
         Text(offer, name + "Title", title, TopCentre, new Vector2(0, -42), new Vector2(360, 50), 28);
-        Text(offer, name + "Price", new Words("价格", "Price: ") + price.ToString(CultureInfo.InvariantCulture), new Vector2(0.5f, 0f), new Vector2(0, 36),
+        Text(offer, name + "Price", new Words("价格：" + price.ToString(CultureInfo.InvariantCulture), "Price: " + price.ToString(CultureInfo.InvariantCulture)), new Vector2(0.5f, 0f), new Vector2(0, 36),
             new Vector2(360, 40), 24, color: TitleColor);
         return offer;
     }
