@@ -29,6 +29,9 @@ public sealed class SplashVideo : Component
     /// <summary>A dialog that must be answered before the menu loads (the consent question); null for none.</summary>
     public GameObject? WaitFor { get; set; }
 
+    /// <summary>What covers the rest of the scene until the video has ended (a black screen); null for none.</summary>
+    public GameObject? Cover { get; set; }
+
     /// <summary>The file the flags pick, or null when no flag is set.</summary>
     public string? ChosenFile =>
         quillonSplash ? "Quillon.mp4" :
@@ -55,6 +58,7 @@ public sealed class SplashVideo : Component
         }
 
         HasEnded = true;
+        Cover?.SetActive(false);
         yield return Wait.While(() => WaitFor is { ActiveInHierarchy: true, IsDestroyed: false });
         Scenes.Load(NextScene);
     }

@@ -56,6 +56,9 @@ public sealed class SplashScene : SceneDescription
         dialog.AddComponent(consent);
         dialog.SetActive(true);
 
-        engine.CreateObject("SplashVideo").AddComponent(new SplashVideo { quillonSplash = true, WaitFor = dialog });
+        // Black over the consent question until the video has played.
+        var cover = Box(canvas, "SplashCover", Centre, Vector2.Zero, new Vector2(1280, 720), Color.Black);
+        cover.GetComponent<UiRect>()!.Stretch();
+        engine.CreateObject("SplashVideo").AddComponent(new SplashVideo { quillonSplash = true, WaitFor = dialog, Cover = cover });
     }
 }

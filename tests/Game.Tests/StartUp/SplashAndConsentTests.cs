@@ -14,6 +14,7 @@ public sealed class SplashAndConsentTests
         var host = start.Host;
         host.Step(5);
         Assert.Empty(host.Video.Played);
+        Assert.True(host.IsShown("SplashCover"));
 
         host.Press("PauseContinueButton");
         host.Step();
@@ -25,6 +26,7 @@ public sealed class SplashAndConsentTests
         host.Video.Stop();
         host.Step(3);
         Assert.Equal(SplashScene.Name, start.Scene);
+        Assert.False(host.IsShown("SplashCover"));
         Assert.True(host.IsShown("ConsentDialog"));
 
         host.Press("DeclineButton");

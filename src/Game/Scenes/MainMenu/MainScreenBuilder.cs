@@ -32,7 +32,7 @@ internal static class MainScreenBuilder
 
         // The balance as it is whenever the main screen comes into view: at every start of the menu and every return to it.
         menu.TotalCoinsText.GameObject.AddComponent(new TotalCoinshandler { totalCoinsText = menu.TotalCoinsText });
-        Button(screen, "CoinVideoButton", new Words("看视频", "+1200 Video: coins"), TopLeft, new Vector2(170, -120), new Vector2(300, 50), menu.addcoin, new Color(0.55f, 0.35f, 0.1f, 0.95f), 20);
+        Button(screen, "CoinVideoButton", new Words("看视频 +1200 金币", "Video: +1200 coins"), TopLeft, new Vector2(170, -120), new Vector2(300, 50), menu.addcoin, new Color(0.55f, 0.35f, 0.1f, 0.95f), 20);
 
         Text(screen, "EnergyCaption", MenuTexts.Energy, TopRight, new Vector2(-300, -50), new Vector2(100, 40), 20);
         menu.EnergyFiller = EnergyBar(screen, "EnergyFiller", TopRight, new Vector2(-140, -50), new Vector2(200, 24));

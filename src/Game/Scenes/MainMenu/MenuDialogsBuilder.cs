@@ -34,9 +34,9 @@ internal static class MenuDialogsBuilder
         count.fullNote = Text(panel, "EnergyFullNote", MenuTexts.EnergyFullNote, TopCentre, new Vector2(0, -170), new Vector2(780, 30), 18, color: new Color(1f, 0.8f, 0.45f)).GameObject;
         var offers = new (string Name, string Text, Action Buy)[]
         {
-            ("Get2EnergyButton", new Words("+2 体力\n100 金币", "coins").Now, menu.Get2EnergyBars),
-            ("Get4EnergyButton", new Words("+4 体力\n200 金币", "coins").Now, menu.Get4EnergyBars),
-            ("Get6EnergyButton", new Words("+6 体力\n300 金币", "coins").Now, menu.Get6EnergyBars),
+            ("Get2EnergyButton", new Words("+2 体力\n100 金币", "+2 energy\n100 coins").Now, menu.Get2EnergyBars),
+            ("Get4EnergyButton", new Words("+4 体力\n200 金币", "+4 energy\n200 coins").Now, menu.Get4EnergyBars),
+            ("Get6EnergyButton", new Words("+6 体力\n300 金币", "+6 energy\n300 coins").Now, menu.Get6EnergyBars),
         };
         for (var i = 0; i < offers.Length; i++)
         {
