@@ -50,7 +50,7 @@ public sealed class DialogRenderTests
             Run(loop, Sortie.Game.Mission.Gameplay_Script_Handler.LoadingSeconds + 0.2);
             // The briefing types itself: a click on it shows it whole, then its OK comes.
             engine.Ui.Press("BriefingSkipButton");
-            Run(loop, 0.2);
+            Run(loop, 1.2);
             Assert.Equal(PressResult.Clicked, engine.Ui.Press("OkButton"));
             Run(loop, 0.2);
             var player = engine.FindFirst<FpsPlayer>()!;

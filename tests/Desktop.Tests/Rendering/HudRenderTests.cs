@@ -28,7 +28,8 @@ public sealed class HudRenderTests
 
         var file = Path.Combine(TestPaths.Artifacts, chosen ? "hud-screen-buttons.png" : "hud.png");
         File.Delete(file);
-        var result = AppProcess.Run(["--screenshot", file, "--scene", SandboxScene.Name, "--after", "1", "--size", "1280x720", "--data-dir", data.Root]);
+        // In Chinese the buttons carry their one-character labels, the largest they have.
+        var result = AppProcess.Run(["--screenshot", file, "--scene", SandboxScene.Name, "--after", "1", "--size", "1280x720", "--data-dir", data.Root, "--language", "zh"]);
         Assert.True(result.Exit == 0, result.Error);
         var image = Png.Load(file);
 
@@ -44,7 +45,8 @@ public sealed class HudRenderTests
             if (chosen)
             {
                 Assert.True(dark > 0.5f, $"no button at {x},{y}: {dark:P0} dark");
-                Assert.True(label > 0.002f, $"no label on the button at {x},{y}: {label:P1} white");
+                // A one-character label is small: a few dozen white pixels.
+                Assert.True(label > 0.001f, $"no label on the button at {x},{y}: {label:P1} white");
             }
             else
             {

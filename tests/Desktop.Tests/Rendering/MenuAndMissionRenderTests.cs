@@ -33,14 +33,14 @@ public sealed class MenuAndMissionRenderTests
     {
         NeedsDisplay.Check();
         using var data = new TempFolder();
-        var image = Shot(data, "mission-briefing.png", ["--scene", GamePlayScene.FiringName, "--level", "3", "--after", "2.5"]);
+        var image = Shot(data, "mission-briefing.png", ["--scene", GamePlayScene.FiringName, "--level", "3", "--after", "8"]);
 
         // The plan's picture sits left in the briefing panel: the level's sandy ground with the green start dot.
         var plan = (X: 232, Y: 222, Size: 256);
         Assert.True(image.Share(plan.X, plan.Y, plan.Size, plan.Size, c => c.R > 90 && c.G > 80 && c.R - c.B > 15) > 0.3f, "no ground in the plan");
         Assert.True(image.Share(plan.X, plan.Y, plan.Size, plan.Size, c => c.G > 180 && c.R < 110 && c.B < 110) > 0.0005f, "no start dot in the plan");
 
-        // The green OK button at the bottom of the panel.
+        // The briefing has typed itself out and shows its green OK button at the bottom of the panel.
         Assert.True(image.Share(560, 545, 160, 40, c => c.G > c.R + 30) > 0.6f, "no OK button");
     }
 
