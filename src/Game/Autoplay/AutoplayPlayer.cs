@@ -183,7 +183,15 @@ public sealed partial class AutoplayPlayer : Component
         if (Time.Now - _dialogSince >= Hands.DialogSeconds)
         {
             Doing = $"pressing {button}";
-            if (Engine.Ui.Press(button) == Sortie.Engine.Ui.PressResult.Clicked && button == "OkButton" && double.IsNaN(_playStarted))
+            var pressed = Engine.Ui.Press(button);
+            if (pressed != Sortie.Engine.Ui.PressResult.Clicked && button == "OkButton")
+            {
+                // The briefing is still typing itself: a click on it shows it whole and its OK follows.
+                Engine.Ui.Press("BriefingSkipButton");
+                return true;
+            }
+
+            if (pressed == Sortie.Engine.Ui.PressResult.Clicked && button == "OkButton" && double.IsNaN(_playStarted))
             {
                 _playStarted = Time.Now;
             }

@@ -1,3 +1,4 @@
+using Sortie.Game.Publisher;
 using System.Numerics;
 using Sortie.Engine;
 using Sortie.Engine.Core;
@@ -16,12 +17,12 @@ public static class StoreNoticeBuilder
     public const string PlayButtonName = "StorePlayButton";
     public const string BannerName = "StoreBanner";
 
-    public const string ProblemTitle = "无法保存进度 Progress cannot be saved";
-    public const string InUseTitle = "游戏已在运行 The game is already running";
-    public const string QuitText = "退出 Quit";
-    public const string PlayText = "继续游戏，不保存 Play without saving";
-    public const string ReadOnlyBanner = "进度只读：本次游戏不会保存 Progress is read-only: this run is not saved";
-    public const string NotSavedBanner = "进度无法保存：本次游戏不会保存 Progress cannot be saved this run";
+    public static readonly Words ProblemTitle = new("无法保存进度", "Progress cannot be saved");
+    public static readonly Words InUseTitle = new("游戏已在运行", "The game is already running");
+    public static readonly Words QuitText = new("退出", "Quit");
+    public static readonly Words PlayText = new("继续游戏，不保存", "Play without saving");
+    public static readonly Words ReadOnlyBanner = new("进度只读：本次游戏不会保存", "Progress is read-only: this run is not saved");
+    public static readonly Words NotSavedBanner = new("进度无法保存：本次游戏不会保存", "Progress cannot be saved this run");
 
     /// <summary>
     /// A surviving canvas with the main menu's banner; with <paramref name="play"/>, first the dialog
@@ -42,7 +43,7 @@ public static class StoreNoticeBuilder
 
         if (play is not null)
         {
-            var (dialog, panel) = Ask(canvas, ProblemTitle, engine.Store.Problem ?? string.Empty);
+            var (dialog, panel) = Ask(canvas, ProblemTitle.Now, engine.Store.Problem ?? string.Empty);
             SceneUi.Button(panel, QuitButtonName, QuitText, SceneUi.Centre, new Vector2(-170, -110), new Vector2(280, 56), notice.QuitPressed, SceneUi.QuietButtonColor);
             SceneUi.Button(panel, PlayButtonName, PlayText, SceneUi.Centre, new Vector2(170, -110), new Vector2(300, 56), notice.PlayPressed);
             notice.Dialog = dialog;
@@ -58,7 +59,7 @@ public static class StoreNoticeBuilder
     {
         var canvas = SceneUi.Canvas(engine, CanvasName, 1000);
         var notice = canvas.AddComponent(new StoreNotice());
-        var (dialog, panel) = Ask(canvas, InUseTitle, message);
+        var (dialog, panel) = Ask(canvas, InUseTitle.Now, message);
         SceneUi.Button(panel, QuitButtonName, QuitText, SceneUi.Centre, new Vector2(0, -110), new Vector2(280, 56), notice.QuitPressed);
         notice.Dialog = dialog;
         dialog.SetActive(true);

@@ -44,6 +44,9 @@ internal sealed class RenderFrame : IDisposable
         host.Store.SetInt(MyGameConstants.FirstTimeMM, 1);
         host.Load(halloween ? GamePlayScene.HalloweenName : GamePlayScene.FiringName);
         host.Advance(Gameplay_Script_Handler.LoadingSeconds + 0.05);
+        // The briefing types itself: a click shows it whole, then its OK comes.
+        host.Press("BriefingSkipButton");
+        host.Advance(1.1);
         host.Press("OkButton");
         host.Step();
     });

@@ -1,3 +1,4 @@
+using Sortie.Game.Tests.Menus.MainMenu;
 using System.Globalization;
 using Sortie.Engine.Storage;
 using Sortie.Game.Menus;
@@ -27,13 +28,13 @@ public sealed class StoreNoticeTests
         host.Load(MainMenuScene.Name);
         host.Advance(Menus_Script_Handler.LoadingSeconds + 0.1);
 
-        Assert.Equal(StoreNoticeBuilder.ReadOnlyBanner, host.TextOf(StoreNoticeBuilder.BannerName + "Text"));
+        Assert.Equal(StoreNoticeBuilder.ReadOnlyBanner.English, host.TextOf(StoreNoticeBuilder.BannerName + "Text"));
         Assert.Equal(2f / 6f, Menus_Script_Handler.msh!.EnergyFiller!.FillAmount, 3);
         Assert.False(host.IsShown(StoreNoticeBuilder.DialogName));
 
         Menus_Script_Handler.msh.playButton();
         host.Advance(Menus_Script_Handler.StorySeconds + 0.2);
-        host.Press("StoryOkButton");
+        host.ReadStory("StoryOkButton");
         Assert.Equal("4200", host.TextOf("LevelCoins"));
         Assert.Equal([false, false, false, true], Enumerable.Range(1, 4).Select(n => host.Get($"Level{n}Button").Children[0].ActiveSelf));
 
@@ -66,7 +67,7 @@ public sealed class StoreNoticeTests
         Assert.Equal(1, played);
         Assert.False(host.IsShown(StoreNoticeBuilder.DialogName));
         Assert.Equal(MainMenuScene.Name, host.Engine.Scenes.ActiveScene.Name);
-        Assert.Equal(StoreNoticeBuilder.NotSavedBanner, host.TextOf(StoreNoticeBuilder.BannerName + "Text"));
+        Assert.Equal(StoreNoticeBuilder.NotSavedBanner.English, host.TextOf(StoreNoticeBuilder.BannerName + "Text"));
         Assert.Contains("Playing without saving: /data/settings.db cannot be used (disk full)", host.LogLines);
         Assert.False(host.Engine.QuitRequested);
     }
@@ -82,7 +83,7 @@ public sealed class StoreNoticeTests
         if (inUse)
         {
             StoreNoticeBuilder.BuildInUse(host.Engine, store.Problem!);
-            Assert.Equal(StoreNoticeBuilder.InUseTitle, host.TextOf(StoreNoticeBuilder.DialogName + "Title"));
+            Assert.Equal(StoreNoticeBuilder.InUseTitle.English, host.TextOf(StoreNoticeBuilder.DialogName + "Title"));
             Assert.False(host.IsShown(StoreNoticeBuilder.PlayButtonName));
         }
         else

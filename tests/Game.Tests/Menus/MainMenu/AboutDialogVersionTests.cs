@@ -13,6 +13,6 @@ public sealed class AboutDialogVersionTests
         m.Host.Press("AboutButton");
 
         Assert.True(m.Host.IsShown("AboutVersion"));
-        Assert.Equal($"版本 Version {RepositoryFiles.Version}", m.Host.TextOf("AboutVersion"));
+        Assert.Equal($"Version {RepositoryFiles.Version}", m.Host.TextOf("AboutVersion"));
     }
 }

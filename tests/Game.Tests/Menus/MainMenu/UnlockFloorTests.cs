@@ -20,7 +20,7 @@ public sealed class UnlockFloorTests
             h.Store.SetInt(MyGameConstants.unlockedLevelPref, stored);
         }).PastLoading();
         m.OpenLevelSelection();
-        m.Host.Press("StoryOkButton");
+        m.Host.ReadStory("StoryOkButton");
 
         Assert.False(m.Locked(1));
         Assert.True(m.Locked(2));
@@ -49,7 +49,7 @@ public sealed class UnlockFloorTests
             h.Store.SetInt(MyGameConstants.unlockedLevelPref, 0);
         }).PastLoading();
         m.OpenLevelSelection();
-        m.Host.Press("StoryOkButton");
+        m.Host.ReadStory("StoryOkButton");
 
         m.Menu.WatchRewardVideo(unlockLevel: true);
         m.Host.SendHostMessage(MainMenuScene.ControllerName, "RewardedVideoComplete");
