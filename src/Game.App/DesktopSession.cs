@@ -95,7 +95,7 @@ public static class DesktopSession
         // Disposed before the window: its texture needs the window's GL context.
         using var video = new FfmpegVideoPlayer(log);
         var host = options.Host == AppOptions.DesktopHost ? new DesktopHostShell(log) : null;
-        var rewardBreak = host is null ? null : new RewardBreakOverlay(host.Break, renderer);
+        var rewardBreak = host is null ? null : new RewardBreakOverlay(host.Break, renderer) { Words = RewardBreakTexts.Now };
         renderer.Overlay = rewardBreak is null ? video : new ScreenOverlays(video, rewardBreak);
         input.Suppressed = () => video.IsPlaying || rewardBreak is { HoldsInput: true };
         var audio = RaylibAudioOutput.Open(log);

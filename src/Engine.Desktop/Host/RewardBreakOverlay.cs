@@ -51,6 +51,9 @@ public sealed class RewardBreakOverlay : IScreenOverlay
 
     public bool IsShowing => _break.IsRunning;
 
+    /// <summary>The card's words in the game's language, asked for at every drawing; without it the card shows both languages.</summary>
+    public Func<RewardBreakWords>? Words { get; set; }
+
     /// <summary>Whether the game's input is held back: while the break shows, and after a skip until the skipping press is let go.</summary>
     public bool HoldsInput => IsShowing || _awaitingRelease;
 
@@ -109,7 +112,8 @@ public sealed class RewardBreakOverlay : IScreenOverlay
         Raylib.DrawRectangleRoundedLinesEx(card, 0.08f, 8, MathF.Max(1f, 2f * scale), Gold);
 
         var centre = viewport.ToWindow(RewardBreakLayout.Card.Center).X;
-        Centred(Title, centre, viewport.ToWindow(new Vector2(0, RewardBreakLayout.TitleTop)).Y, RewardBreakLayout.TitleSize * scale, Gold);
+        var words = Words?.Invoke();
+        Centred(words?.Title ?? Title, centre, viewport.ToWindow(new Vector2(0, RewardBreakLayout.TitleTop)).Y, RewardBreakLayout.TitleSize * scale, Gold);
         var seconds = Math.Max(1, _break.SecondsLeft).ToString(CultureInfo.InvariantCulture);
         Centred(seconds, centre, viewport.ToWindow(new Vector2(0, RewardBreakLayout.CountdownTop)).Y, RewardBreakLayout.CountdownSize * scale, Color.White);
 
@@ -117,14 +121,17 @@ public sealed class RewardBreakOverlay : IScreenOverlay
         Raylib.DrawRectangleRec(ToRaylib(bar), Track);
         Raylib.DrawRectangleRec(new Rectangle(bar.X, bar.Y, bar.Width * _break.Progress, bar.Height), Gold);
 
-        Centred(Note, centre, viewport.ToWindow(new Vector2(0, RewardBreakLayout.NoteTop)).Y, RewardBreakLayout.NoteSize * scale, Pale);
-        Centred(EnglishNote, centre, viewport.ToWindow(new Vector2(0, RewardBreakLayout.EnglishNoteTop)).Y, RewardBreakLayout.EnglishNoteSize * scale, Pale);
+        Centred(words?.Note ?? Note, centre, viewport.ToWindow(new Vector2(0, RewardBreakLayout.NoteTop)).Y, RewardBreakLayout.NoteSize * scale, Pale);
+        if (words is null)
+        {
+            Centred(EnglishNote, centre, viewport.ToWindow(new Vector2(0, RewardBreakLayout.EnglishNoteTop)).Y, RewardBreakLayout.EnglishNoteSize * scale, Pale);
+        }
 
         var skip = viewport.ToWindow(RewardBreakLayout.SkipButton);
         var hovered = RewardBreakLayout.IsOnSkip(viewport.ToReference(Raylib.GetMousePosition()));
         Raylib.DrawRectangleRounded(ToRaylib(skip), 0.3f, 8, hovered ? SkipHover : SkipFill);
         var skipSize = RewardBreakLayout.SkipSize * scale;
-        Centred(SkipLabel, skip.Center.X, skip.Center.Y - skipSize / 2f, skipSize, Color.White);
+        Centred(words?.Skip ?? SkipLabel, skip.Center.X, skip.Center.Y - skipSize / 2f, skipSize, Color.White);
     }
 
     private void Centred(string text, float centreX, float top, float size, Color color)

@@ -66,6 +66,55 @@ public sealed class RewardBreakDrawTests
         }
     }
 
+    [SkippableFact]
+    public void The_card_speaks_the_games_language_alone()
+    {
+        InProcessWindow.Run(() =>
+        {
+            NeedsDisplay.Check();
+            var font = FontFile.LoadDefault(DataAssets.FindRoot());
+            using var text = new TextDrawer(font.FilePath, [.. font.Codepoints.Order()], new EngineLog { WriteToConsole = false });
+            var target = Raylib.LoadRenderTexture(Width, Height);
+            try
+            {
+                var shots = new Dictionary<string, Png>();
+                foreach (var (name, words) in new[] { ("zh", Sortie.App.RewardBreakTexts.Chinese), ("en", Sortie.App.RewardBreakTexts.English) })
+                {
+                    var rewardBreak = new RewardBreak();
+                    var overlay = new RewardBreakOverlay(rewardBreak, text) { Words = () => words };
+                    rewardBreak.TryStart(new HostReply("Menus", "coin", ""));
+                    var path = Path.Combine(TestPaths.Artifacts, $"reward-break-{name}.png");
+                    Render(overlay, target, path);
+                    shots[name] = Png.Load(path);
+                }
+
+                // One note line only: the band of the second language's line stays empty.
+                var second = new UiRectangle(RewardBreakLayout.Card.X + 20, RewardBreakLayout.EnglishNoteTop, RewardBreakLayout.Card.Width - 40, RewardBreakLayout.EnglishNoteSize);
+                foreach (var shot in shots.Values)
+                {
+                    Assert.True(Share(shot, second, c => Png.Luminance(c) > 150) < 0.001f, "a second note line is written");
+                }
+
+                // The titles differ: "奖励时间" is four wide glyphs, "Reward break" twelve narrow ones.
+                var band = new UiRectangle(RewardBreakLayout.Card.X, RewardBreakLayout.TitleTop, RewardBreakLayout.Card.Width, RewardBreakLayout.TitleSize);
+                var differing = 0;
+                for (var x = (int)band.X; x < band.Right; x += 2)
+                {
+                    for (var y = (int)band.Y; y < band.Bottom; y += 2)
+                    {
+                        differing += IsGold(shots["zh"][x, y]) != IsGold(shots["en"][x, y]) ? 1 : 0;
+                    }
+                }
+
+                Assert.True(differing > 30, $"the title reads the same in both languages ({differing} points differ)");
+            }
+            finally
+            {
+                Raylib.UnloadRenderTexture(target);
+            }
+        });
+    }
+
     private static void Render(RewardBreakOverlay overlay, RenderTexture2D target, string path)
     {
         Raylib.BeginDrawing();
