@@ -104,6 +104,13 @@ internal static class MissionBench
             engine.Step(FrameTime);
         }
 
+        // The briefing types itself: a click shows it whole, and its OK follows.
+        engine.Ui.Press("BriefingSkipButton");
+        for (var i = 0; i < 120 && engine.Find("OkButton") is null; i++)
+        {
+            engine.Step(FrameTime);
+        }
+
         // The OK switches the enemies on, which builds their components: a frame of its own cost.
         var okClock = Stopwatch.StartNew();
         var press = engine.Ui.Press("OkButton");

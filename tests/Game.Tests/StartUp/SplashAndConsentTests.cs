@@ -92,7 +92,7 @@ public sealed class SplashAndConsentTests
     }
 
     [Fact]
-    public void Offline_the_dialog_fills_in_the_consent_text_and_its_three_buttons_and_the_privacy_button_opens_the_shipped_page()
+    public void Offline_the_dialog_fills_in_the_consent_text_and_its_three_buttons_and_quitting_makes_the_next_run_a_first_run()
     {
         using var start = StartUpFixture.Start(before: h => h.Device.IsNetworkReachable = false);
         var consent = new Consent();
@@ -117,6 +117,11 @@ public sealed class SplashAndConsentTests
         Assert.Equal(Consent.DefaultPolicyText, consent.mText!.Text);
         Assert.All(buttons, b => Assert.True(b.ActiveSelf));
         Assert.False(Consent.firstRunOnly);
+
+        // Quitting makes the next run a first run again.
+        start.Host.Engine.Dispose();
+        Assert.True(Consent.firstRunOnly);
+        Assert.Contains("ConsentLog:Consent Destroyed.", start.Host.LogLines);
     }
 
     [Fact]
