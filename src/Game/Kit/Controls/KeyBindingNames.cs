@@ -23,6 +23,14 @@ public static class KeyBindingNames
         >= PlayerAction.Weapon1 and <= PlayerAction.Weapon9 => $"武器 {action - PlayerAction.Weapon1 + 1} Weapon {action - PlayerAction.Weapon1 + 1}",
         PlayerAction.Use => "使用 Use",
         PlayerAction.Pause => "暂停 Pause",
+        PlayerAction.HeliSpeedUp => "飞升 Heli up",
+        PlayerAction.HeliSpeedDown => "飞降 Heli down",
+        PlayerAction.HeliForward => "飞前 Heli forward",
+        PlayerAction.HeliBack => "飞后 Heli back",
+        PlayerAction.HeliLeft => "飞左 Heli left",
+        PlayerAction.HeliRight => "飞右 Heli right",
+        PlayerAction.HeliTurnLeft => "左转 Heli turn L",
+        PlayerAction.HeliTurnRight => "右转 Heli turn R",
         _ => action.ToString(),
     };
 
