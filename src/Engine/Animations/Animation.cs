@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using System.Numerics;
 using System.Reflection;
 using Sortie.Engine.Core;
+using Sortie.Engine.Ui;
 
 namespace Sortie.Engine.Animations;
 
@@ -34,6 +35,9 @@ public sealed class Animation : Component
     public bool IsPlaying() => _playing.Exists(p => !p.Ended);
 
     public bool IsPlaying(string name) => _playing.Exists(p => !p.Ended && p.Clip.Name == name);
+
+    /// <summary>Starts the default clip (<see cref="AutoPlay"/>, else the first); false when there is none.</summary>
+    public bool Play() => (AutoPlay ?? (Clips.Count > 0 ? Clips[0].Name : null)) is { } name && Play(name);
 
     /// <summary>Starts the clip from its beginning at once, stopping the others. False for an unknown name.</summary>
     public bool Play(string name)
@@ -284,12 +288,34 @@ public sealed class Animation : Component
                     case TrackProperty.LocalScale:
                         target.LocalScale = Blend(target.LocalScale, track.SampleVector(playback.Time), weight);
                         break;
+                    case TrackProperty.UiPosition or TrackProperty.UiSize:
+                        ApplyUi(target, track, playback.Time, weight);
+                        break;
                     default:
                         var rotation = track.SampleRotation(playback.Time);
                         target.LocalRotation = weight >= 1f ? rotation : Quaternion.Slerp(target.LocalRotation, rotation, weight);
                         break;
                 }
             }
+        }
+    }
+
+    private static void ApplyUi(Transform target, AnimationTrack track, float time, float weight)
+    {
+        if (target.GameObject.GetComponent<UiRect>() is not { } rect)
+        {
+            return;
+        }
+
+        var value = track.SampleVector(time);
+        var flat = new Vector2(value.X, value.Y);
+        if (track.Property == TrackProperty.UiPosition)
+        {
+            rect.Position = weight >= 1f ? flat : Vector2.Lerp(rect.Position, flat, weight);
+        }
+        else
+        {
+            rect.Size = weight >= 1f ? flat : Vector2.Lerp(rect.Size, flat, weight);
         }
     }
 

@@ -9,4 +9,10 @@ public enum TrackProperty
     LocalRotation = 1,
 
     LocalScale = 2,
+
+    /// <summary>A UI object's offset from its anchors (x, y; z is ignored).</summary>
+    UiPosition = 3,
+
+    /// <summary>A UI object's size (x, y; z is ignored).</summary>
+    UiSize = 4,
 }

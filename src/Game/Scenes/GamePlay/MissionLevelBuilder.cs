@@ -10,6 +10,7 @@ using Sortie.Game.Kit.Models;
 using Sortie.Game.Kit.Player;
 using Sortie.Game.Kit.Weapons;
 using Sortie.Game.Mission;
+using Sortie.Game.Mission.Cutscenes;
 using Sortie.Game.Mission.Levels;
 using Sortie.Game.Mission.Triggers;
 
@@ -85,7 +86,7 @@ internal static class MissionLevelBuilder
 
         if (lastLevel && level.Campaign == LevelCampaign.Halloween)
         {
-            model.CutsceneSkeleton = SkeletonScene(dialogs);
+            model.CutsceneSkeleton = SkeletonScene(dialogs, level.Level);
         }
 
         root.AddComponent(model);
@@ -218,23 +219,23 @@ internal static class MissionLevelBuilder
         return arms;
     }
 
-    /// <summary>The closing scene of the last Halloween level: the skeleton's bones come together on screen.</summary>
-    private static GameObject SkeletonScene(GameObject dialogs)
+    public const string SkeletonSceneClip = "SkeletonShown";
+
+    /// <summary>
+    /// The closing scene of the last Halloween level: the skeleton picture with the last bone popping
+    /// in; the end of its clip wins the mission.
+    /// </summary>
+    private static GameObject SkeletonScene(GameObject dialogs, int levels)
     {
         var (scene, panel) = SceneUi.Dialog(dialogs, "CutsceneSkeleton", new Vector2(420, 560), dim: 0.7f);
-        SceneUi.Text(panel, "SkeletonTitle", "骨架完成了！ The skeleton is whole!", SceneUi.TopCentre, new Vector2(0, -30), new Vector2(400, 40), 24, color: SceneUi.TitleColor);
-        var bone = new Color(0.93f, 0.91f, 0.84f);
-        (string Name, Vector2 At, Vector2 Size)[] bones =
-        [
-            ("Skull", new Vector2(0, 170), new Vector2(70, 80)),
-            ("Ribs", new Vector2(0, 60), new Vector2(110, 120)),
-            ("LeftArm", new Vector2(-85, 60), new Vector2(22, 150)),
-            ("RightArm", new Vector2(85, 60), new Vector2(22, 150)),
-            ("LeftLeg", new Vector2(-28, -120), new Vector2(24, 190)),
-            ("RightLeg", new Vector2(28, -120), new Vector2(24, 190)),
-        ];
-        var parts = bones.Select(b => SceneUi.Box(panel, b.Name, SceneUi.Centre, b.At - new Vector2(0, 20), b.Size, bone, blocksPointer: false)).ToList();
-        scene.AddComponent(new SkeletonCutscene { Bones = parts });
+        SceneUi.Text(panel, "SkeletonTitle", MissionTexts.SkeletonWhole, SceneUi.TopCentre, new Vector2(0, -30), new Vector2(400, 40), 24, color: SceneUi.TitleColor);
+        SkeletonPicture.Build(panel, "SkeletonPicture", SceneUi.Centre, new Vector2(0, -30), levels);
+        scene.AddComponent(new CutsceneEnding());
+        scene.AddComponent(new Sortie.Engine.Animations.Animation
+        {
+            AutoPlay = SkeletonSceneClip,
+            Clips = [new Sortie.Engine.Animations.AnimationClip(SkeletonSceneClip, [], length: 4f, events: [new Sortie.Engine.Animations.AnimationEvent(4f, nameof(CutsceneEnding.AllEnemiesKilled))])],
+        });
         return scene;
     }
 }

@@ -39,4 +39,6 @@ internal static class MissionTexts
     public const string Kills = "击杀 Kills";
     public const string Props = "道具 Props";
     public const string Time = "时间 Time";
+    public const string SkeletonTitle = "骷髅 Skeleton";
+    public const string SkeletonWhole = "骨架完成了！ The skeleton is whole!";
 }
