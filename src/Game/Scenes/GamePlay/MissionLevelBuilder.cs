@@ -65,7 +65,8 @@ internal static class MissionLevelBuilder
         var pickupSound = engine.CreateObject("PickupSound", root).AddComponent(new AudioSource { Clip = BuiltInClips.Get("pickup"), PlayOnAwake = false });
         var healthBar = engine.Find(PlayerRig.HudName)?.GetComponent<PlayerHud>()?.HealthBar;
         Pickups(engine, world, model, hud, pickupSound.GameObject, healthBar);
-        Zones(engine, world);
+        Zones(engine, world, model);
+        CutsceneLayouts.LandingCharacter(root, level.Start.Position, level.Start.Yaw);
         world.EnemyGroup.SetActive(false);
         for (var i = 0; i < level.Enemies.Count; i++)
         {
@@ -94,9 +95,12 @@ internal static class MissionLevelBuilder
         return root;
     }
 
+    // The follow-up task's pickups and sites, shown together when the last enemy falls.
+    private static GameObject TaskGroup(GameEngine engine, LevelWorld world, LevelModel model) =>
+        model.PickupItemAfterKillingEnemies ??= engine.CreateObject(TaskPickupName, world.Root);
+
     private static void Pickups(GameEngine engine, LevelWorld world, LevelModel model, MissionHud hud, GameObject sound, Image? healthBar)
     {
-        GameObject? taskGroup = null;
         foreach (var (pickup, obj) in world.Pickups)
         {
             switch (pickup.Kind)
@@ -115,8 +119,7 @@ internal static class MissionLevelBuilder
                     obj.AddComponent(new Level2Props { SoundManager = sound });
                     break;
                 case PickupKind.Map or PickupKind.SecretFiles or PickupKind.Bone:
-                    taskGroup ??= engine.CreateObject(TaskPickupName, world.Root);
-                    obj.SetParent(taskGroup);
+                    obj.SetParent(TaskGroup(engine, world, model));
 
                     // An enemy walking over it, or lying on it when it appears, must not take it.
                     obj.Layer = KitLayers.PlayerZones;
@@ -138,11 +141,9 @@ internal static class MissionLevelBuilder
                     break;
             }
         }
-
-        model.PickupItemAfterKillingEnemies = taskGroup;
     }
 
-    private static void Zones(GameEngine engine, LevelWorld world)
+    private static void Zones(GameEngine engine, LevelWorld world, LevelModel model)
     {
         var checkpoints = new List<Checkpoint>();
         foreach (var (zone, obj) in world.Zones)
@@ -159,6 +160,12 @@ internal static class MissionLevelBuilder
                     break;
                 case ZoneKind.Landing:
                     obj.AddComponent(new DestinationTriggered());
+                    break;
+                case ZoneKind.BombSite:
+                    // Only the player plants: enemies crossing the site must not set it off.
+                    obj.Layer = KitLayers.PlayerZones;
+                    obj.SetParent(TaskGroup(engine, world, model));
+                    CutsceneLayouts.BombSite(engine, obj);
                     break;
                 default:
                     engine.Log.Error($"{world.Data.Source}: a {zone.Kind} zone has nothing to do in this mission yet");

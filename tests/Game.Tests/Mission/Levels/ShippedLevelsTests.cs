@@ -16,6 +16,7 @@ public sealed class ShippedLevelsTests
         { LevelCampaign.Firing, 1 },
         { LevelCampaign.Firing, 2 },
         { LevelCampaign.Firing, 3 },
+        { LevelCampaign.Firing, 4 },
         { LevelCampaign.Firing, 5 },
         { LevelCampaign.Firing, 6 },
         { LevelCampaign.Halloween, 1 },
