@@ -67,6 +67,10 @@ internal static class MissionLevelBuilder
         Pickups(engine, world, model, hud, pickupSound.GameObject, healthBar);
         Zones(engine, world, model);
         CutsceneLayouts.LandingCharacter(root, level.Start.Position, level.Start.Yaw);
+        if (level.HasCutScene && level.Helicopter is { } heli)
+        {
+            HelicopterFlightBuilder.Build(engine, root, dialogs, model, level, heli);
+        }
         world.EnemyGroup.SetActive(false);
         for (var i = 0; i < level.Enemies.Count; i++)
         {

@@ -39,6 +39,8 @@ internal static class MissionTexts
     public const string Kills = "击杀 Kills";
     public const string Props = "道具 Props";
     public const string Time = "时间 Time";
+    public const string FlightTitle = "空降任务 Air drop";
+    public const string FlightObjective = "驾驶直升机飞到着陆区并平稳降落，然后消灭所有敌人。\nFly the helicopter to the landing zone, set it down gently, then clear the area.";
     public const string SkeletonTitle = "骷髅 Skeleton";
     public const string SkeletonWhole = "骨架完成了！ The skeleton is whole!";
 }

@@ -19,6 +19,7 @@ public sealed class ShippedLevelsTests
         { LevelCampaign.Firing, 4 },
         { LevelCampaign.Firing, 5 },
         { LevelCampaign.Firing, 6 },
+        { LevelCampaign.Firing, 7 },
         { LevelCampaign.Halloween, 1 },
         { LevelCampaign.Halloween, 2 },
     };
