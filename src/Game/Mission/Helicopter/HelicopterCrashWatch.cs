@@ -31,7 +31,7 @@ public sealed class HelicopterCrashWatch : Component, IPhysicsReceiver
     /// <summary>Game seconds of flight the tank holds.</summary>
     public float FuelSeconds { get; set; } = 150f;
 
-    public float FuelLeft { get; private set; } = float.NaN;
+    public float FuelLeft { get; set; } = float.NaN;
 
     /// <summary>Shows the fuel left, in whole seconds.</summary>
     public Sortie.Engine.Ui.Label? FuelText { get; set; }

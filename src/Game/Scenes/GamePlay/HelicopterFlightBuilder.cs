@@ -17,7 +17,7 @@ namespace Sortie.Game.Scenes.GamePlay;
 /// A level that opens in the air: the flight cutscene (objective panel, the door, the character's
 /// jump) and then the landing, where the player flies the helicopter down into the landing zone.
 /// </summary>
-internal static class HelicopterFlightBuilder
+public static class HelicopterFlightBuilder
 {
     public const string CutsceneName = "CutsceneHeli";
     public const string LandingName = "LandSceneObj";
@@ -31,7 +31,7 @@ internal static class HelicopterFlightBuilder
 
     public static readonly HelicopterTuning Tuning = new(Drag: 1.5f);
 
-    public static void Build(GameEngine engine, GameObject root, GameObject dialogs, LevelModel model, LevelData level, LevelStart heli)
+    internal static void Build(GameEngine engine, GameObject root, GameObject dialogs, LevelModel model, LevelData level, LevelStart heli)
     {
         var landing = Landing(engine, root, model, level, heli);
         var cutscene = Cutscene(root, dialogs, model, heli, landing);
