@@ -40,10 +40,11 @@ public sealed class Joystick : Selectable
             return;
         }
 
-        // Reference space grows downwards; the value grows upwards.
+        // Reference space grows downwards; the value grows upwards. The knob stays inside the stick's base.
         var rect = Rect;
         var value = Value;
-        Knob.Position = new Vector2(value.X * rect.Width / 2f, -value.Y * rect.Height / 2f);
+        var travel = Vector2.Max(Vector2.Zero, new Vector2(rect.Width, rect.Height) / 2f - Knob.Size / 2f);
+        Knob.Position = new Vector2(value.X * travel.X, -value.Y * travel.Y);
     }
 
     private void Follow(Vector2 point)

@@ -32,13 +32,19 @@ public static class HelicopterModel
         var main = MainRotor(root);
         var tail = TailRotor(root);
         var door = Door(root);
-        var seat = Empty(root, SeatName, new Vector3(0.55f, 0.75f, 0.2f));
+        var seat = Empty(root, SeatName, new Vector3(0.85f, 0.65f, 0.3f));
         return new HelicopterParts(root, main, tail, door, seat);
     }
 
     private static void Body(GameObject root)
     {
-        Box(root, "Cabin", Olive, new Vector3(0, 1.35f, 0.2f), new Vector3(2.1f, 1.7f, 3.2f));
+        // The cabin's right side is built round the doorway, so whoever sits in it shows once the door slides back.
+        Box(root, "Cabin", Olive, new Vector3(-0.2f, 1.35f, 0.2f), new Vector3(1.7f, 1.7f, 3.2f));
+        Box(root, "PillarFront", Olive, new Vector3(0.85f, 1.35f, -0.875f), new Vector3(0.4f, 1.7f, 1.05f));
+        Box(root, "PillarBack", Olive, new Vector3(0.85f, 1.35f, 1.375f), new Vector3(0.4f, 1.7f, 0.85f));
+        Box(root, "Lintel", Olive, new Vector3(0.85f, 2.075f, 0.3f), new Vector3(0.4f, 0.25f, 1.3f));
+        Box(root, "Sill", DarkOlive, new Vector3(0.85f, 0.575f, 0.3f), new Vector3(0.4f, 0.15f, 1.3f));
+        Box(root, "Interior", new Color(0.08f, 0.09f, 0.07f), new Vector3(0.66f, 1.3f, 0.3f), new Vector3(0.02f, 1.3f, 1.3f));
         Box(root, "Belly", DarkOlive, new Vector3(0, 0.55f, 0.2f), new Vector3(1.9f, 0.2f, 3f));
         Box(root, "Roof", DarkOlive, new Vector3(0, 2.28f, 0.3f), new Vector3(1.6f, 0.25f, 2.2f));
         Box(root, "Engine", Metal, new Vector3(0, 2.5f, 0.8f), new Vector3(1f, 0.35f, 1.3f));
@@ -46,7 +52,7 @@ public static class HelicopterModel
         Ball(root, "Cockpit", Glass, new Vector3(0, 1.55f, -1.6f), new Vector3(1.8f, 1.2f, 1.3f));
         Box(root, "Windscreen", Glass, new Vector3(0, 1.75f, -1.1f), new Vector3(1.7f, 0.7f, 0.5f), new Vector3(-25, 0, 0));
         Box(root, "StripeLeft", Amber, new Vector3(-1.06f, 1.05f, 0.2f), new Vector3(0.02f, 0.12f, 3f));
-        Box(root, "StripeRight", Amber, new Vector3(1.06f, 1.05f, 0.2f), new Vector3(0.02f, 0.12f, 3f));
+        Box(root, "StripeRight", Amber, new Vector3(1.06f, 1.05f, 1.5f), new Vector3(0.02f, 0.12f, 0.6f));
         Glow(Ball(root, "Beacon", new Color(1f, 0.2f, 0.15f), new Vector3(0, 2.72f, 1.4f), new Vector3(0.14f, 0.14f, 0.14f)));
     }
 
@@ -89,7 +95,7 @@ public static class HelicopterModel
 
     private static GameObject Door(GameObject root)
     {
-        var door = Empty(root, DoorName, new Vector3(1.07f, 1.3f, 0.3f));
+        var door = Empty(root, DoorName, new Vector3(1.08f, 1.3f, 0.3f));
         Box(door, "Panel", Olive, Vector3.Zero, new Vector3(0.05f, 1.3f, 1.3f));
         Box(door, "Window", Glass, new Vector3(0.02f, 0.25f, 0f), new Vector3(0.04f, 0.4f, 0.8f));
         Box(door, "Handle", Metal, new Vector3(0.05f, -0.05f, -0.5f), new Vector3(0.04f, 0.06f, 0.2f));

@@ -37,8 +37,10 @@ internal static class CutsceneLayouts
         spot.Transform.LocalEulerAngles = new Vector3(0, 55f, 0);
 
         var camera = site.CreateChild(BlastCameraName, active: false);
-        camera.Transform.LocalPosition = new Vector3(9f, 5f, 11f);
+        // Off to the side away from the approach, where the level's buildings stand.
+        camera.Transform.LocalPosition = new Vector3(-8f, 3.5f, -4.5f);
         camera.AddComponent(new Camera { Depth = 100f, FieldOfView = 55f });
+        camera.AddComponent(new Sortie.Game.Mission.Helicopter.PlayerStandsBy { Hud = engine.Find(Sortie.Game.Kit.Player.PlayerRig.HudName) });
         camera.Transform.LookAt(site.Transform.Position + new Vector3(0, 1f, 0));
 
         var blast = site.CreateChild(BlastName, active: false);
@@ -53,6 +55,24 @@ internal static class CutsceneLayouts
             MainCamBlast = camera,
             ParticlesBlast = blast,
         });
+    }
+
+    /// <summary>The landing zone's pad: a glowing ring with an H on the ground, seen from the air and on the minimap.</summary>
+    public static void LandingPad(GameObject zone, Vector3 size)
+    {
+        var floor = -size.Y / 2f + 0.03f;
+        var pad = Math.Min(size.X, size.Z) * 0.9f;
+        var glow = new Color(1f, 0.75f, 0.25f, 0.55f);
+        void Part(string name, PrimitiveShape shape, Color color, Vector3 at, Vector3 scale) =>
+            ModelBuilder.Part(zone, name, shape, color, at, scale).GetComponent<MeshRenderer>()!.Unlit = true;
+
+        Part("PadRing", PrimitiveShape.Cylinder, glow, new Vector3(0, floor, 0), new Vector3(pad, 0.02f, pad));
+        Part("PadInner", PrimitiveShape.Cylinder, new Color(0.2f, 0.22f, 0.2f), new Vector3(0, floor + 0.01f, 0), new Vector3(pad * 0.8f, 0.02f, pad * 0.8f));
+        var h = pad * 0.45f;
+        Part("PadHLeft", PrimitiveShape.Box, glow with { A = 1f }, new Vector3(-h * 0.35f, floor + 0.03f, 0), new Vector3(h * 0.14f, 0.02f, h));
+        Part("PadHRight", PrimitiveShape.Box, glow with { A = 1f }, new Vector3(h * 0.35f, floor + 0.03f, 0), new Vector3(h * 0.14f, 0.02f, h));
+        Part("PadHBar", PrimitiveShape.Box, glow with { A = 1f }, new Vector3(0, floor + 0.03f, 0), new Vector3(h * 0.7f, 0.02f, h * 0.14f));
+        zone.AddComponent(new MinimapMarker { Kind = MarkerKind.Objective });
     }
 
     /// <summary>The character landing a few steps ahead of the player's start; only level 1 shows it.</summary>

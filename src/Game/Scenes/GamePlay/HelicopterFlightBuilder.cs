@@ -50,14 +50,14 @@ public static class HelicopterFlightBuilder
 
         // Behind and above, looking a little down past the nose.
         var camera = rig.Root.CreateChild(FlightCameraName);
-        camera.Transform.LocalPosition = new Vector3(0, 5.5f, 13f);
-        camera.Transform.LocalEulerAngles = new Vector3(-14f, 0, 0);
+        camera.Transform.LocalPosition = new Vector3(0, 5.5f, 10f);
+        camera.Transform.LocalEulerAngles = new Vector3(-17f, 0, 0);
         camera.AddComponent(new Camera { Depth = 100f, FieldOfView = 65f });
 
         var half = level.Layout.GroundSize / 2f;
         var fuel = Text(rig.PanelUi, FuelTextName, string.Empty, TopCentre, new Vector2(0, -96), new Vector2(260, 36), 24, color: TitleColor);
         rig.Root.AddComponent(new HelicopterCrashWatch { Body = rig.Body, HalfBounds = new Vector2(half.X, half.Y), FuelText = fuel });
-        landing.AddComponent(new PlayerStandsBy { Player = model.MainFPS, Arrival = rig.Root.Transform });
+        landing.AddComponent(new PlayerStandsBy { Player = model.MainFPS, Hud = PlayerHud(engine), Arrival = rig.Root.Transform });
         return landing;
     }
 
@@ -78,7 +78,7 @@ public static class HelicopterFlightBuilder
         });
 
         var seated = CutsceneFigures.Build(parts.Seat, SittingName, Vector3.Zero, -90f, CutsceneFigures.Seated());
-        var jumping = CutsceneFigures.Build(parts.Root, JumpingName, new Vector3(1.3f, 0.75f, 0.2f), -90f, CutsceneFigures.Jump());
+        var jumping = CutsceneFigures.Build(parts.Root, JumpingName, new Vector3(1.1f, 0.65f, 0.3f), -90f, CutsceneFigures.Jump());
 
         // Off the open side, looking back at the door.
         var camera = parts.Root.CreateChild("CutsceneCamera");
@@ -86,7 +86,7 @@ public static class HelicopterFlightBuilder
         camera.AddComponent(new Camera { Depth = 100f, FieldOfView = 55f });
         camera.Transform.LookAt(parts.Root.Transform.TransformPoint(new Vector3(1f, 1f, 0.3f)));
 
-        cutscene.AddComponent(new PlayerStandsBy { Player = model.MainFPS });
+        cutscene.AddComponent(new PlayerStandsBy { Player = model.MainFPS, Hud = PlayerHud(root.Engine) });
         var flight = new CuTsceneHeli
         {
             HelicopterDoor = parts.Door,
@@ -99,6 +99,8 @@ public static class HelicopterFlightBuilder
         cutscene.AddComponent(flight);
         return cutscene;
     }
+
+    private static GameObject? PlayerHud(GameEngine engine) => engine.Find(Sortie.Game.Kit.Player.PlayerRig.HudName);
 
     /// <summary>The objective panel: it opens out, then its text and OK button appear.</summary>
     private static GameObject Objective(GameObject dialogs)

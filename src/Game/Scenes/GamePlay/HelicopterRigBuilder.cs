@@ -105,7 +105,17 @@ public static class HelicopterRigBuilder
         var trooper = seat.CreateChild(ParaTrooperName);
         trooper.Transform.LocalEulerAngles = new Vector3(0, -90, 0);
         var figure = HumanoidBuilder.BuildPlayer(trooper, character);
-        figure.Transform.LocalScale = new Vector3(0.8f, 0.8f, 0.8f);
+
+        // Seated on the doorway's sill, legs out of the door.
+        figure.Transform.LocalScale = new Vector3(0.85f, 0.85f, 0.85f);
+        figure.Transform.LocalPosition = new Vector3(0, -0.42f, 0);
+        foreach (var hip in new[] { "LeftHip", "RightHip" })
+        {
+            if (figure.FindChild(hip) is { } joint)
+            {
+                joint.Transform.LocalEulerAngles = new Vector3(80, 0, 0);
+            }
+        }
         trooper.AddComponent(new Animation { Clips = [Lean(IdleClip, 0f), Lean(LeanLeftClip, 18f), Lean(LeanRightClip, -18f)] });
         trooper.AddComponent(new Animator
         {
@@ -130,11 +140,11 @@ public static class HelicopterRigBuilder
 
     private static Joystick Stick(GameObject ui)
     {
-        var obj = Box(ui, JoystickName, new Vector2(0f, 0f), new Vector2(150, 150), new Vector2(200, 200), new Color(0.09f, 0.1f, 0.13f, 0.55f));
+        var obj = Box(ui, JoystickName, new Vector2(0f, 0f), new Vector2(130, 120), new Vector2(180, 180), new Color(0.09f, 0.1f, 0.13f, 0.55f));
         var stick = obj.AddComponent(new Joystick());
-        var knob = Box(obj, JoystickName + "Knob", Centre, Vector2.Zero, new Vector2(80, 80), new Color(1f, 0.7f, 0.2f, 0.85f), blocksPointer: false);
+        var knob = Box(obj, JoystickName + "Knob", Centre, Vector2.Zero, new Vector2(70, 70), new Color(1f, 0.7f, 0.2f, 0.85f), blocksPointer: false);
         stick.Knob = knob.GetComponent<UiRect>();
-        Text(obj, JoystickName + "Caption", "摇杆 Stick", Centre, new Vector2(0, 120), new Vector2(200, 30), 18);
+        Text(obj, JoystickName + "Caption", "摇杆 Stick", Centre, new Vector2(0, 108), new Vector2(200, 30), 18);
         return stick;
     }
 
@@ -142,19 +152,19 @@ public static class HelicopterRigBuilder
     {
         (PressedKeyCode Code, string Caption, Vector2 At, Action Press, Action Release)[] rows =
         [
-            (PressedKeyCode.SpeedUpPressed, "升 Up", new Vector2(-580, 245), panel.SpeedUpPressed, panel.SpeedUpReleaseed),
-            (PressedKeyCode.SpeedDownPressed, "降 Down", new Vector2(-580, 155), panel.SpeedDownPressed, panel.SpeedDownReleased),
-            (PressedKeyCode.TurnLeftPressed, "左转 Turn L", new Vector2(-400, 290), panel.TrunedLeftButtonPressed, panel.TrunedLeftButtonReleased),
-            (PressedKeyCode.TurnRightPressed, "右转 Turn R", new Vector2(-80, 290), panel.TrunedRightButtonPressed, panel.TrunedRightButtonReleased),
-            (PressedKeyCode.ForwardPressed, "前 Fwd", new Vector2(-240, 290), panel.ForwardButtonPressed, panel.ForwardButtonReleased),
-            (PressedKeyCode.BackPressed, "后 Back", new Vector2(-240, 110), panel.BackButtonPressed, panel.BackButtonReleased),
-            (PressedKeyCode.LeftPressed, "左 Left", new Vector2(-400, 200), panel.LeftButtonPressed, panel.LefBtuttonReleased),
-            (PressedKeyCode.RightPressed, "右 Right", new Vector2(-80, 200), panel.RightButtonPressed, panel.RightButtonReleased),
+            (PressedKeyCode.SpeedUpPressed, "升 Up", new Vector2(-470, 150), panel.SpeedUpPressed, panel.SpeedUpReleaseed),
+            (PressedKeyCode.SpeedDownPressed, "降 Down", new Vector2(-470, 70), panel.SpeedDownPressed, panel.SpeedDownReleased),
+            (PressedKeyCode.TurnLeftPressed, "左转 Turn L", new Vector2(-330, 150), panel.TrunedLeftButtonPressed, panel.TrunedLeftButtonReleased),
+            (PressedKeyCode.ForwardPressed, "前 Fwd", new Vector2(-200, 150), panel.ForwardButtonPressed, panel.ForwardButtonReleased),
+            (PressedKeyCode.TurnRightPressed, "右转 Turn R", new Vector2(-70, 150), panel.TrunedRightButtonPressed, panel.TrunedRightButtonReleased),
+            (PressedKeyCode.LeftPressed, "左 Left", new Vector2(-330, 70), panel.LeftButtonPressed, panel.LefBtuttonReleased),
+            (PressedKeyCode.BackPressed, "后 Back", new Vector2(-200, 70), panel.BackButtonPressed, panel.BackButtonReleased),
+            (PressedKeyCode.RightPressed, "右 Right", new Vector2(-70, 70), panel.RightButtonPressed, panel.RightButtonReleased),
         ];
         foreach (var (code, caption, at, press, release) in rows)
         {
             var key = KeyBindingNames.Of(bindings[ActionOf(code)]);
-            var button = Button(ui, ButtonName(code), $"{caption}\n[{key}]", new Vector2(1f, 0f), at, new Vector2(140, 76), () => { }, QuietButtonColor, 18);
+            var button = Button(ui, ButtonName(code), $"{caption}\n[{key}]", new Vector2(1f, 0f), at, new Vector2(120, 68), () => { }, QuietButtonColor, 17);
             button.OnPress.AddListener(press);
             button.OnRelease.AddListener(release);
         }

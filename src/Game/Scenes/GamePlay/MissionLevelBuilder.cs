@@ -164,6 +164,7 @@ internal static class MissionLevelBuilder
                     break;
                 case ZoneKind.Landing:
                     obj.AddComponent(new DestinationTriggered());
+                    CutsceneLayouts.LandingPad(obj, zone.Size);
                     break;
                 case ZoneKind.BombSite:
                     // Only the player plants: enemies crossing the site must not set it off.

@@ -68,7 +68,9 @@ public sealed class ControlPanelTests
 
         Assert.True(stick.Horizontal > 0.85f);
         Assert.True(flight.Panel.IsRight);
-        Assert.True(stick.Knob!.Position.X > 60f);
+        // The knob shows it, pushed right but kept inside the base.
+        var travel = rect.Width / 2f - stick.Knob!.Size.X / 2f;
+        Assert.InRange(stick.Knob.Position.X, travel * 0.8f, travel);
 
         flight.Host.Input.Release(MouseButton.Left);
         flight.Host.Step(2);
