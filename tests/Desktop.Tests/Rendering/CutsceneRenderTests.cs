@@ -27,17 +27,14 @@ public sealed class CutsceneRenderTests
     [SkippableFact]
     public void The_helicopter_flies_under_its_panel_and_the_bomb_site_goes_up_in_flames()
     {
-        NeedsDisplay.Check();
-        lock (InProcessWindow.Gate)
+        InProcessWindow.Run(window =>
         {
             var log = new EngineLog { WriteToConsole = false };
-            using var window = DesktopWindow.Open(new WindowOptions { Width = 1280, Height = 720, Hidden = true, VSync = false }, log, out var error);
-            Assert.True(window is not null, error);
             var font = FontFile.LoadDefault(DataAssets.FindRoot());
             using var renderer = new RaylibRenderer(log, font.FilePath, [.. font.Codepoints.Order()], DataAssets.FindRoot(), new DesktopDevice(log));
             Flight(log, window, renderer);
             Bomb(log, window, renderer);
-        }
+        });
     }
 
     private static void Flight(EngineLog log, DesktopWindow window, RaylibRenderer renderer)
