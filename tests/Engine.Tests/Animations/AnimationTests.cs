@@ -163,6 +163,36 @@ public sealed class AnimationTests : IDisposable
     }
 
     [Fact]
+    public void Ui_tracks_drive_a_widgets_place_and_size_and_an_object_without_one_is_left_alone()
+    {
+        var badge = _door.Engine.CreateObject("Badge", _door);
+        var rect = badge.AddComponent(new Sortie.Engine.Ui.UiRect { Size = new System.Numerics.Vector2(10, 10) });
+        _animation.AddClip(new AnimationClip("Pop",
+        [
+            new AnimationTrack("Badge", TrackProperty.UiSize, [new(0f, Vector3.Zero), new(1f, new Vector3(100, 50, 0))]),
+            new AnimationTrack("Badge", TrackProperty.UiPosition, [new(0f, Vector3.Zero), new(1f, new Vector3(-40, 20, 0))]),
+            new AnimationTrack("Hinge", TrackProperty.UiSize, [new(0f, Vector3.Zero), new(1f, Vector3.One)]),
+        ]));
+
+        _animation.Play("Pop");
+        _host.Advance(0.5);
+        Assert.Equal(50f, rect.Size.X, 0);
+        Assert.Equal(25f, rect.Size.Y, 0);
+        Assert.Equal(-20f, rect.Position.X, 0);
+
+        _host.Advance(1);
+        Assert.Equal(new System.Numerics.Vector2(100, 50), rect.Size);
+        Assert.Equal(Vector3.Zero, _hinge.Transform.LocalPosition);
+    }
+
+    [Fact]
+    public void Playing_without_a_name_starts_the_first_clip()
+    {
+        Assert.True(_animation.Play());
+        Assert.Equal("Open", _animation.CurrentClip);
+    }
+
+    [Fact]
     public void An_end_event_without_a_receiver_is_logged()
     {
         _animation.AddClip(new AnimationClip("Blink", [], length: 0.1f, events: [new AnimationEvent(0.1f, "Nobody")]));

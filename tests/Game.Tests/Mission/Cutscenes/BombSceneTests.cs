@@ -27,9 +27,9 @@ public sealed class BombSceneTests
         m.Host.Engine.FindAll<Animation>(includeInactive: true).Single(a => a.Name == $"{CutsceneLayouts.BombCharacterName}{index}");
 
     [Fact]
-    public void Firing_level_4_is_won_by_planting_the_bomb_after_the_guards_fall()
+    public void Firing_level_4_is_won_by_planting_the_bomb_after_the_guards_fall_and_opens_level_5()
     {
-        using var m = MissionFixture.Start(4).Play();
+        using var m = MissionFixture.Start(4, before: h => h.Store.SetInt(MyGameConstants.unlockedLevelPref, 4)).Play();
         var site = ReachTheSite(m);
 
         // The site works once: its pad, zone and beacon are gone as soon as the player is in.
@@ -58,6 +58,7 @@ public sealed class BombSceneTests
         m.Host.Advance(Sortie.Game.Mission.Gameplay_Script_Handler.EndingPauseSeconds + 0.1);
         Assert.True(m.Host.IsShown("LevelCompleteDialog"));
         Assert.Contains("Level_Completed_Firing_:4Completed", m.Host.Analytics.Events);
+        Assert.Equal(5, m.Host.Store.GetInt(MyGameConstants.unlockedLevelPref, 0));
     }
 
     [Fact]

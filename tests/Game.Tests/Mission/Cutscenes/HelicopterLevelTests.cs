@@ -91,7 +91,7 @@ public sealed class HelicopterLevelTests
     [Fact]
     public void Flown_down_into_the_landing_zone_with_the_panel_the_level_goes_on_foot_and_is_won()
     {
-        using var m = MissionFixture.Start(7);
+        using var m = MissionFixture.Start(7, before: h => h.Store.SetInt(Sortie.Game.State.MyGameConstants.unlockedLevelPref, 7));
         var heli = TakeOver(m);
         var zone = m.Host.Engine.FindFirst<Sortie.Game.Mission.Triggers.DestinationTriggered>()!.Transform.Position;
         var body = heli.HelicopterModel!;
@@ -116,6 +116,7 @@ public sealed class HelicopterLevelTests
         m.Host.Step();
         m.Win();
         Assert.True(m.Host.IsShown("LevelCompleteDialog"));
+        Assert.Equal(8, m.Host.Store.GetInt(Sortie.Game.State.MyGameConstants.unlockedLevelPref, 0));
     }
 
     [Theory]
