@@ -34,6 +34,7 @@ public sealed class CutsceneRenderTests
             using var renderer = new RaylibRenderer(log, font.FilePath, [.. font.Codepoints.Order()], DataAssets.FindRoot(), new DesktopDevice(log));
             Flight(log, window, renderer);
             Bomb(log, window, renderer);
+            Skeleton(log, window, renderer);
         });
     }
 
@@ -95,9 +96,39 @@ public sealed class CutsceneRenderTests
         Assert.True(fire > 0.03f, $"no blast in view: {fire:P1} fire");
     }
 
-    private static GameEngine Start(EngineLog log, DesktopWindow window, RaylibRenderer renderer, ScriptedInput input, string folder, int level, out DesktopLoop loop)
+    private static void Skeleton(EngineLog log, DesktopWindow window, RaylibRenderer renderer)
     {
-        var options = AppOptions.Parse(["--scene", GamePlayScene.FiringName, "--level", level.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", folder], out var error)!;
+        using var data = new TempFolder();
+        using var engine = Start(log, window, renderer, new ScriptedInput(), data.Root, 2, out var loop, GamePlayScene.HalloweenName);
+        Run(loop, Gameplay_Script_Handler.LoadingSeconds + 0.1);
+        Assert.Equal(Sortie.Engine.Ui.PressResult.Clicked, engine.Ui.Press("OkButton"));
+        Run(loop, 0.1);
+        var level = engine.FindFirst<Gameplay_Script_Handler>()!.CurrentLevel!;
+        foreach (var enemy in level.Enemies!.GetComponentsInChildren<Sortie.Game.Kit.Enemies.EnemyBrain>(includeInactive: true))
+        {
+            enemy.GameObject.SetActive(true);
+            var health = enemy.Health!;
+            health.ApplyDamage(health.HitPoints + 1000f, -Vector3.UnitZ, level.player!.Transform.Position, level.player.Transform, true, false, null, 0f);
+            Run(loop, Frame);
+        }
+
+        Run(loop, 1.1);
+        Assert.Equal(Sortie.Engine.Ui.PressResult.Clicked, engine.Ui.Press("TaskOkButton"));
+        level.player!.Transform.Position = engine.Find("BoneCollector")!.Transform.Position;
+        level.player.GetComponent<Rigidbody>()!.Velocity = Vector3.Zero;
+        Run(loop, 1.5);
+
+        var shot = Capture(loop, renderer, "skeleton-closing.png");
+
+        // The two bones of the shipped campaign, bone white, at the feet of the picture in the middle.
+        var bone = shot.Share(560, 400, 160, 200, c => c.R > 200 && c.G > 195 && c.B > 170);
+        Assert.True(bone > 0.01f, $"no bones in the picture: {bone:P1}");
+    }
+
+    private static GameEngine Start(EngineLog log, DesktopWindow window, RaylibRenderer renderer, ScriptedInput input, string folder, int level, out DesktopLoop loop,
+        string scene = GamePlayScene.FiringName)
+    {
+        var options = AppOptions.Parse(["--scene", scene, "--level", level.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", folder], out var error)!;
         Assert.Null(error);
         var engine = GameSession.Create(log, folder, input, renderer, new NullAudioOutput(), new ScriptedVideoPlayer(), new DesktopDevice(log));
         Assert.True(GameSession.StartScene(engine, options, out error), error);
