@@ -89,6 +89,29 @@ public sealed class HelicopterLevelTests
     }
 
     [Fact]
+    public void A_pause_in_flight_holds_the_helicopter_its_rotors_and_its_fuel()
+    {
+        using var m = MissionFixture.Start(7);
+        var heli = TakeOver(m);
+        Hold(m, PlayerAction.HeliForward, true);
+        m.Host.Advance(1);
+        m.Host.Press("PauseButton");
+        m.Host.AdvanceReal(2);
+        var watch = heli.GetComponent<HelicopterCrashWatch>()!;
+        var (at, fuel, rotor) = (heli.Transform.Position, watch.FuelLeft, heli.MainRotorController!.rotateDegree);
+
+        m.Host.AdvanceReal(20);
+        Assert.Equal(at.Z, heli.Transform.Position.Z, 2);
+        Assert.Equal(fuel, watch.FuelLeft, 2);
+        Assert.Equal(rotor, heli.MainRotorController.rotateDegree, 1);
+
+        m.Host.Press("ResumeButton");
+        m.Host.Advance(1);
+        Assert.True(heli.Transform.Position.Z < at.Z - 1f);
+        Assert.True(watch.FuelLeft < fuel - 0.9f);
+    }
+
+    [Fact]
     public void Flown_down_into_the_landing_zone_with_the_panel_the_level_goes_on_foot_and_is_won()
     {
         using var m = MissionFixture.Start(7, before: h => h.Store.SetInt(Sortie.Game.State.MyGameConstants.unlockedLevelPref, 7));
