@@ -34,11 +34,6 @@ internal static class MissionBench
         var errors = new List<string>();
         log.LineWritten += line =>
         {
-            if (Environment.GetEnvironmentVariable("BENCH_LOG") == "1")
-            {
-                Console.WriteLine("LOG " + line.Text);
-            }
-
             if (line.IsError)
             {
                 errors.Add(line.Text);
