@@ -4,8 +4,10 @@ using Sortie.Engine;
 using Sortie.Engine.Logging;
 using Sortie.Engine.Storage;
 using Sortie.Engine.Ui;
+using Sortie.Game.Kit.Controls;
 using Sortie.Game.Kit.Enemies;
 using Sortie.Game.Mission;
+using Sortie.Game.Mission.Helicopter;
 using Sortie.Game.Mission.Levels;
 using Sortie.Game.Scenes;
 using Sortie.Game.Scenes.GamePlay;
@@ -104,6 +106,12 @@ internal static class MissionBench
             engine.Step(FrameTime);
         }
 
+        // A level that opens in the air: through the flight's cutscene, the helicopter flown a while, then set down.
+        if (model.hasCutScene && !Flight(engine, model, name, seconds))
+        {
+            return;
+        }
+
         // The briefing types itself: a click shows it whole, and its OK follows.
         engine.Ui.Press("BriefingSkipButton");
         for (var i = 0; i < 120 && engine.Find("OkButton") is null; i++)
@@ -171,6 +179,76 @@ internal static class MissionBench
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{name}: build {build:0.0} ms (median of {TimedLoads} loads after a warm-up load of {cold:0.0} ms; then {Median(firstFrames):0.0} ms for the first frame, {okFrame:0.0} ms for the briefing's OK) ({Verdict(build <= BuildGoalMs)} the goal of {BuildGoalMs:0} ms); "
             + $"{fps:N0} frames/s ({1000 / fps:0.000} ms a frame) over {engine.Time.Now - gameBefore:0} s of game time, {awake} of {brains.Count} enemies awake and alive, the player hit {hits:N0} times, physics {physicsShare:P0} of the frame ({Verdict(fps >= FramesGoal)} the goal of {FramesGoal:N0} frames/s){ended}"));
+    }
+
+    private static void Run(GameEngine engine, double seconds)
+    {
+        var until = engine.Time.Now + seconds;
+        while (engine.Time.Now < until)
+        {
+            engine.Step(FrameTime);
+        }
+    }
+
+    /// <summary>Frames per second with the helicopter circling at height under the panel's keys; false when the flight did not come.</summary>
+    private static bool Flight(GameEngine engine, LevelModel model, string name, double seconds)
+    {
+        Run(engine, 0.6);
+        if (engine.Ui.Press(HelicopterFlightBuilder.SecondaryOkName) is var press && press != PressResult.Clicked)
+        {
+            Console.WriteLine($"{name}: not played (the flight's OK did not click: {press})");
+            return false;
+        }
+
+        Run(engine, 3 + 2 + 1.6 + 0.1);
+        if (engine.FindFirst<HelicopterController>() is not { IsLive: true, ControlPanel.Controls: { } input } heli)
+        {
+            Console.WriteLine($"{name}: not played (no helicopter was handed over)");
+            return false;
+        }
+
+        var feed = new PlayerInputFeed();
+        input.Feed = feed;
+        feed.Hold(PlayerAction.HeliTurnLeft);
+
+        // Frames this fast fly for minutes: the tank is kept full, as a countdown is held.
+        var tank = heli.GetComponent<HelicopterCrashWatch>();
+        void Frame()
+        {
+            if (tank is not null)
+            {
+                tank.FuelLeft = tank.FuelSeconds;
+            }
+
+            feed.Set(PlayerAction.HeliSpeedUp, heli.Transform.Position.Y < 16f && heli.HelicopterModel!.Velocity.Y < 1f);
+            engine.Step(FrameTime);
+        }
+
+        var warmUp = Stopwatch.StartNew();
+        while (warmUp.Elapsed.TotalSeconds < Math.Min(0.5, seconds))
+        {
+            Frame();
+        }
+
+        var frames = 0;
+        var gameBefore = engine.Time.Now;
+        var timer = Stopwatch.StartNew();
+        while (timer.Elapsed.TotalSeconds < seconds)
+        {
+            Frame();
+            frames++;
+        }
+
+        var fps = frames / timer.Elapsed.TotalSeconds;
+        var height = heli.Transform.Position.Y;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{name} flying: {fps:N0} frames/s ({1000 / fps:0.000} ms a frame) over {engine.Time.Now - gameBefore:0} s of game time, the helicopter at {height:0} m ({Verdict(fps >= FramesGoal)} the goal of {FramesGoal:N0} frames/s)"));
+
+        // Down, as the landing zone would put it: then the briefing and the fight.
+        feed.Clear();
+        model.OnReachedGround();
+        engine.Step(FrameTime);
+        return true;
     }
 
     private static string Verdict(bool met) => met ? "meets" : "MISSES";

@@ -364,6 +364,11 @@ internal sealed class PhysicsWorld : IBroadPhaseFilter, IDisposable
             {
                 entry.Body.Velocity *= MathF.Max(0f, 1f - rb.Drag * dt);
             }
+
+            if (entry.Owner is { AngularDrag: > 0f } spun && !spun.IsKinematic)
+            {
+                entry.Body.AngularVelocity *= MathF.Max(0f, 1f - spun.AngularDrag * dt);
+            }
         }
     }
 

@@ -14,6 +14,7 @@ public sealed class Rigidbody : Component
     private bool _useGravity = true;
     private bool _isKinematic;
     private bool _freezeRotation;
+    private bool _keepUpright;
     private Vector3 _pendingVelocity;
 
     public float Mass
@@ -57,6 +58,20 @@ public sealed class Rigidbody : Component
             Apply();
         }
     }
+
+    /// <summary>Turns only about the world's up axis: contacts and torques never tip it (a vehicle, a character).</summary>
+    public bool KeepUpright
+    {
+        get => _keepUpright;
+        set
+        {
+            _keepUpright = value;
+            Apply();
+        }
+    }
+
+    /// <summary>How much of its spin the body loses per second, from 0 up.</summary>
+    public float AngularDrag { get; set; }
 
     /// <summary>
     /// Drawn between its last two physics steps rather than where the last step left it, so that it
@@ -214,7 +229,9 @@ public sealed class Rigidbody : Component
         body.AffectedByGravity = _useGravity;
         body.Friction = _friction;
         body.Restitution = _bounciness;
-        body.AllowedMotion = _freezeRotation ? Jitter2.Dynamics.MotionAxes.Linear : Jitter2.Dynamics.MotionAxes.All;
+        body.AllowedMotion = _freezeRotation ? Jitter2.Dynamics.MotionAxes.Linear
+            : _keepUpright ? Jitter2.Dynamics.MotionAxes.Linear | Jitter2.Dynamics.MotionAxes.AngularY
+            : Jitter2.Dynamics.MotionAxes.All;
         if (!_isKinematic && body.Shapes.Count > 0)
         {
             body.SetMassInertia(_mass);

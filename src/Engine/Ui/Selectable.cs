@@ -26,6 +26,11 @@ public abstract class Selectable : Component
     {
     }
 
+    /// <summary>The pointer that went down on this widget let go, wherever it was, or was taken by the game.</summary>
+    internal virtual void PointerReleased()
+    {
+    }
+
     /// <summary>The pointer was released over this widget after going down on it.</summary>
     internal virtual void Click()
     {

@@ -98,10 +98,11 @@ public sealed class UiSystem
         {
             PointerOverUi = false;
             SetHovered(null);
-            if (_pressed is not null)
+            if (_pressed is { } held)
             {
-                _pressed.IsPressed = false;
+                held.IsPressed = false;
                 _pressed = null;
+                Guard(held, "release", held.PointerReleased);
             }
 
             return;
@@ -214,6 +215,7 @@ public sealed class UiSystem
         }
 
         pressed.IsPressed = false;
+        Guard(pressed, "release", pressed.PointerReleased);
         var (_, widget) = HitTest(point);
         if (widget == pressed && pressed.Interactable && pressed.IsLive)
         {

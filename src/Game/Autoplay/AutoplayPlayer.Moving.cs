@@ -4,6 +4,7 @@ using Sortie.Engine.Physics;
 using Sortie.Game.Kit.Controls;
 using Sortie.Game.Kit.Enemies;
 using Sortie.Game.Kit.Weapons;
+using Sortie.Game.Mission.Cutscenes;
 using Sortie.Game.Mission.Triggers;
 
 namespace Sortie.Game.Autoplay;
@@ -173,6 +174,13 @@ public sealed partial class AutoplayPlayer
         {
             Doing = "taking the objective";
             return item;
+        }
+
+        var sites = Active<CutSceneBombHandler>(c => c.GetComponent<BoxCollider>() is { Enabled: true });
+        if (Nearest(sites) is { } site)
+        {
+            Doing = "planting the bomb";
+            return site;
         }
 
         Doing = "looking around";

@@ -85,6 +85,11 @@ public sealed partial class AutoplayPlayer : Component
             return;
         }
 
+        if (Fly())
+        {
+            return;
+        }
+
         if (!Hands.Plays || _player!.IsDead || Engine.Ui.AnyModalShown || !InPlay)
         {
             _feed.Clear();
@@ -168,6 +173,7 @@ public sealed partial class AutoplayPlayer : Component
     {
         var button = _mission!.objective_dailoug is { ActiveInHierarchy: true } ? "OkButton"
             : _mission.LevelTaskDialogue is { ActiveInHierarchy: true } ? "TaskOkButton"
+            : Engine.Find(Sortie.Game.Scenes.GamePlay.HelicopterFlightBuilder.SecondaryOkName) is not null ? Sortie.Game.Scenes.GamePlay.HelicopterFlightBuilder.SecondaryOkName
             : null;
         if (button is null)
         {

@@ -30,7 +30,7 @@ public sealed class CampaignCheckTests(ITestOutputHelper output)
     {
         var assets = DataAssets.FindRoot();
         var levels = LevelCatalog.Load(assets, new EngineLog { WriteToConsole = false }).Levels;
-        Assert.Equal(7, levels.Count);
+        Assert.Equal(9, levels.Count);
         var runs = new List<(LevelData Level, AutoplaySkill Skill)>();
         foreach (var level in levels)
         {

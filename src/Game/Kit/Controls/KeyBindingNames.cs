@@ -24,6 +24,14 @@ public static class KeyBindingNames
         >= PlayerAction.Weapon1 and <= PlayerAction.Weapon9 => new Words($"武器 {action - PlayerAction.Weapon1 + 1}", $"Weapon {action - PlayerAction.Weapon1 + 1}").Now,
         PlayerAction.Use => new Words("使用", "Use").Now,
         PlayerAction.Pause => new Words("暂停", "Pause").Now,
+        PlayerAction.HeliSpeedUp => new Words("飞升", "Heli up").Now,
+        PlayerAction.HeliSpeedDown => new Words("飞降", "Heli down").Now,
+        PlayerAction.HeliForward => new Words("飞前", "Heli forward").Now,
+        PlayerAction.HeliBack => new Words("飞后", "Heli back").Now,
+        PlayerAction.HeliLeft => new Words("飞左", "Heli left").Now,
+        PlayerAction.HeliRight => new Words("飞右", "Heli right").Now,
+        PlayerAction.HeliTurnLeft => new Words("左转", "Heli turn L").Now,
+        PlayerAction.HeliTurnRight => new Words("右转", "Heli turn R").Now,
         _ => action.ToString(),
     };
 

@@ -51,6 +51,14 @@ public sealed class KeyBindings
         >= PlayerAction.Weapon1 and <= PlayerAction.Weapon9 => InputBinding.Of(Key.Digit1 + (action - PlayerAction.Weapon1)),
         PlayerAction.Use => InputBinding.Of(Key.F),
         PlayerAction.Pause => PauseBinding,
+        PlayerAction.HeliSpeedUp => InputBinding.Of(Key.Y),
+        PlayerAction.HeliSpeedDown => InputBinding.Of(Key.H),
+        PlayerAction.HeliForward => InputBinding.Of(Key.Up),
+        PlayerAction.HeliBack => InputBinding.Of(Key.Down),
+        PlayerAction.HeliLeft => InputBinding.Of(Key.Left),
+        PlayerAction.HeliRight => InputBinding.Of(Key.Right),
+        PlayerAction.HeliTurnLeft => InputBinding.Of(Key.B),
+        PlayerAction.HeliTurnRight => InputBinding.Of(Key.N),
         _ => InputBinding.None,
     };
 

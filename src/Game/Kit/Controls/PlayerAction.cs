@@ -27,4 +27,14 @@ public enum PlayerAction
     Weapon9,
     Use,
     Pause,
+
+    // The helicopter's held controls, used while flying.
+    HeliSpeedUp,
+    HeliSpeedDown,
+    HeliForward,
+    HeliBack,
+    HeliLeft,
+    HeliRight,
+    HeliTurnLeft,
+    HeliTurnRight,
 }

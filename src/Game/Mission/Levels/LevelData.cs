@@ -50,6 +50,9 @@ public sealed record LevelData
 
     public IReadOnlyList<LevelZone> Zones { get; init; } = [];
 
+    /// <summary>Where the helicopter of the opening flight hovers when the player takes it over; null without one.</summary>
+    public LevelStart? Helicopter { get; init; }
+
     /// <summary>The level's starting weapon is the player's for this mission, whatever he owns (nothing is stored).</summary>
     public bool GrantsFirstWeapon { get; init; }
 

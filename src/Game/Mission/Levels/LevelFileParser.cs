@@ -57,7 +57,7 @@ internal static class LevelFileParser
         var file = new JsonObjectReader(root, string.Empty,
             "campaign", "level", "title", "briefing", "start", "initialHealth", "firstWeapon", "isSniperLevel", "sniperIndex",
             "haveMachiingun", "MGIndex", "totalNoEnemies", "hasCutScene", "timer", "task", "layout", "enemies", "pickups", "zones",
-            "grantsFirstWeapon", "enemyTuning", "parSeconds");
+            "grantsFirstWeapon", "enemyTuning", "parSeconds", "helicopter");
 
         var level = file.Integer("level");
         if (level < 1)
@@ -97,6 +97,7 @@ internal static class LevelFileParser
             GrantsFirstWeapon = file.Bool("grantsFirstWeapon", false),
             EnemyTuning = file.Optional("enemyTuning") is { } tuning ? Tuning(tuning, "enemyTuning") : EnemyTuning.Default,
             ParSeconds = file.Optional("parSeconds") is null ? null : Positive(file, "parSeconds"),
+            Helicopter = file.Optional("helicopter") is { } heli ? Start(heli, "helicopter") : null,
         };
     }
 

@@ -32,6 +32,74 @@ internal static class LevelRules
         CheckTask(level);
         CheckPlaces(level);
         CheckAlerts(level);
+        CheckFlight(level);
+    }
+
+    /// <summary>The lowest height the helicopter may be handed over at.</summary>
+    public const float LowestFlight = 5f;
+
+    // A cutscene, a landing zone or a bomb site that nothing in the mission plays is refused.
+    private static void CheckFlight(LevelData level)
+    {
+        for (var i = 0; i < level.Zones.Count; i++)
+        {
+            var zone = level.Zones[i];
+            if (zone.Kind == ZoneKind.Landing && !level.HasCutScene)
+            {
+                throw new LevelFileException($"zones[{i}].kind", "a landing zone needs the opening helicopter flight (hasCutScene)");
+            }
+
+            if (zone.Kind == ZoneKind.BombSite && level.Task != LevelTask.Bomb)
+            {
+                throw new LevelFileException($"zones[{i}].kind", "a bomb site belongs to a level whose task is bomb");
+            }
+        }
+
+        if (!level.HasCutScene)
+        {
+            if (level.Helicopter is not null)
+            {
+                throw new LevelFileException("helicopter", "a helicopter needs the opening flight (hasCutScene)");
+            }
+
+            return;
+        }
+
+        if (level.Helicopter is not { } heli)
+        {
+            throw new LevelFileException("helicopter", "the opening flight needs the helicopter the player takes over");
+        }
+
+        if (!level.Layout.OnGround(heli.Position) || heli.Position.Y < LowestFlight)
+        {
+            throw new LevelFileException("helicopter.position", $"the helicopter must start over the ground and at least {F(LowestFlight)} m up");
+        }
+
+        var landing = level.Zones.Select((z, i) => (Zone: z, Index: i)).Where(z => z.Zone.Kind == ZoneKind.Landing).ToList();
+        if (landing.Count == 0)
+        {
+            throw new LevelFileException("zones", "the opening flight needs a landing zone");
+        }
+
+        foreach (var (zone, index) in landing)
+        {
+            // The helicopter must fit down into it: clear of every block, and wide enough for its skids.
+            if (zone.Size.X < 5f || zone.Size.Z < 5f)
+            {
+                throw new LevelFileException($"zones[{index}].size", "a landing zone must be at least 5 × 5 m for the helicopter to set down in");
+            }
+
+            for (var b = 0; b < level.Layout.Blocks.Count; b++)
+            {
+                var block = level.Layout.Blocks[b];
+                var reach = (block.Size + zone.Size) / 2f;
+                var gap = Vector3.Abs(block.Position - zone.Position);
+                if (gap.X < reach.X && gap.Z < reach.Z && block.Position.Y - block.Size.Y / 2f < zone.Position.Y + zone.Size.Y / 2f)
+                {
+                    throw new LevelFileException($"zones[{index}].position", $"the landing zone lies under layout.blocks[{b}], where the helicopter cannot reach it");
+                }
+            }
+        }
     }
 
     private static void CheckTask(LevelData level)

@@ -60,7 +60,7 @@ public sealed class GamePlayScene : SceneDescription
 
         var levels = new Sortie.Engine.Core.GameObject?[Math.Max(2, last + 1)];
         var hud = MissionHudBuilder.Build(engine, gsh);
-        var dialogs = MissionDialogsBuilder.Build(engine, gsh, _halloween ? SceneUi.HalloweenAccent : SceneUi.FiringAccent, level is null ? string.Empty : new Words(level.Title.Zh, level.Title.En).Now);
+        var dialogs = MissionDialogsBuilder.Build(engine, gsh, _halloween ? SceneUi.HalloweenAccent : SceneUi.FiringAccent, level is null ? string.Empty : new Words(level.Title.Zh, level.Title.En).Now, _halloween ? last : 0);
         if (level is not null)
         {
             levels[level.Level] = MissionLevelBuilder.Build(engine, gsh, level, hud, dialogs, level.Level == last);

@@ -18,14 +18,17 @@ internal static class MissionDialogsBuilder
 {
     public const string CanvasName = "Mission Dialogs";
 
-    public static GameObject Build(GameEngine engine, Gameplay_Script_Handler gsh, Accent accent, string levelTitle)
+    public const string SkeletonProgressName = "SkeletonProgress";
+
+    /// <summary>Builds the dialogs; <paramref name="halloweenLevels"/> above 0 adds the growing skeleton to the complete dialog.</summary>
+    public static GameObject Build(GameEngine engine, Gameplay_Script_Handler gsh, Accent accent, string levelTitle, int halloweenLevels = 0)
     {
         var canvas = Canvas(engine, CanvasName, 30);
         Loading(canvas, gsh, accent, levelTitle);
         Task(canvas, gsh, accent);
         Briefing(canvas, gsh, accent);
         Fail(canvas, gsh, accent);
-        Complete(canvas, gsh, accent);
+        Complete(canvas, gsh, accent, halloweenLevels);
         RateUs(canvas, gsh, accent);
         Pause(canvas, gsh, accent);
         GoHome(canvas, gsh, accent);
@@ -86,9 +89,17 @@ internal static class MissionDialogsBuilder
         gsh.level_fail = dialog;
     }
 
-    private static void Complete(GameObject canvas, Gameplay_Script_Handler gsh, Accent accent)
+    private static void Complete(GameObject canvas, Gameplay_Script_Handler gsh, Accent accent, int halloweenLevels)
     {
         var (dialog, panel) = Dialog(canvas, "LevelCompleteDialog", new Vector2(760, 500));
+        if (halloweenLevels > 0)
+        {
+            // Beside the panel: the skeleton so far, with this level's bone popping in.
+            var frame = Box(dialog, SkeletonProgressName + "Frame", Centre, new Vector2(-510, 0), new Vector2(240, 500), PanelColor);
+            Text(frame, SkeletonProgressName + "Title", MissionTexts.SkeletonTitle, TopCentre, new Vector2(0, -26), new Vector2(230, 36), 22, color: accent.Title);
+            SkeletonPicture.Build(frame, SkeletonProgressName, Centre, new Vector2(0, -20), halloweenLevels);
+        }
+
         Ears(dialog);
         Text(panel, "CompleteTitle", MissionTexts.CompleteTitle, TopCentre, new Vector2(0, -40), new Vector2(720, 56), 40, color: accent.Title);
         Text(panel, "AwardCaption", MissionTexts.Award, Centre, new Vector2(-150, 100), new Vector2(200, 40), 24, TextAlignment.Right);

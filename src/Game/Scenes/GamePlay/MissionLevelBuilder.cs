@@ -10,6 +10,7 @@ using Sortie.Game.Kit.Models;
 using Sortie.Game.Kit.Player;
 using Sortie.Game.Kit.Weapons;
 using Sortie.Game.Mission;
+using Sortie.Game.Mission.Cutscenes;
 using Sortie.Game.Mission.Levels;
 using Sortie.Game.Mission.Triggers;
 using Sortie.Game.Publisher;
@@ -65,7 +66,12 @@ internal static class MissionLevelBuilder
         var pickupSound = engine.CreateObject("PickupSound", root).AddComponent(new AudioSource { Clip = BuiltInClips.Get("pickup"), PlayOnAwake = false });
         var healthBar = engine.Find(PlayerRig.HudName)?.GetComponent<PlayerHud>()?.HealthBar;
         Pickups(engine, world, model, hud, pickupSound.GameObject, healthBar);
-        Zones(engine, world);
+        Zones(engine, world, model);
+        CutsceneLayouts.LandingCharacter(root, level.Start.Position, level.Start.Yaw);
+        if (level.HasCutScene && level.Helicopter is { } heli)
+        {
+            HelicopterFlightBuilder.Build(engine, root, dialogs, model, level, heli);
+        }
         world.EnemyGroup.SetActive(false);
         for (var i = 0; i < level.Enemies.Count; i++)
         {
@@ -86,7 +92,7 @@ internal static class MissionLevelBuilder
 
         if (lastLevel && level.Campaign == LevelCampaign.Halloween)
         {
-            model.CutsceneSkeleton = SkeletonScene(dialogs);
+            model.CutsceneSkeleton = SkeletonScene(dialogs, level.Level);
         }
 
         root.AddComponent(model);
@@ -94,9 +100,12 @@ internal static class MissionLevelBuilder
         return root;
     }
 
+    // The follow-up task's pickups and sites, shown together when the last enemy falls.
+    private static GameObject TaskGroup(GameEngine engine, LevelWorld world, LevelModel model) =>
+        model.PickupItemAfterKillingEnemies ??= engine.CreateObject(TaskPickupName, world.Root);
+
     private static void Pickups(GameEngine engine, LevelWorld world, LevelModel model, MissionHud hud, GameObject sound, Image? healthBar)
     {
-        GameObject? taskGroup = null;
         foreach (var (pickup, obj) in world.Pickups)
         {
             switch (pickup.Kind)
@@ -115,8 +124,7 @@ internal static class MissionLevelBuilder
                     obj.AddComponent(new Level2Props { SoundManager = sound });
                     break;
                 case PickupKind.Map or PickupKind.SecretFiles or PickupKind.Bone:
-                    taskGroup ??= engine.CreateObject(TaskPickupName, world.Root);
-                    obj.SetParent(taskGroup);
+                    obj.SetParent(TaskGroup(engine, world, model));
 
                     // An enemy walking over it, or lying on it when it appears, must not take it.
                     obj.Layer = KitLayers.PlayerZones;
@@ -138,11 +146,9 @@ internal static class MissionLevelBuilder
                     break;
             }
         }
-
-        model.PickupItemAfterKillingEnemies = taskGroup;
     }
 
-    private static void Zones(GameEngine engine, LevelWorld world)
+    private static void Zones(GameEngine engine, LevelWorld world, LevelModel model)
     {
         var checkpoints = new List<Checkpoint>();
         foreach (var (zone, obj) in world.Zones)
@@ -159,6 +165,13 @@ internal static class MissionLevelBuilder
                     break;
                 case ZoneKind.Landing:
                     obj.AddComponent(new DestinationTriggered());
+                    CutsceneLayouts.LandingPad(obj, zone.Size);
+                    break;
+                case ZoneKind.BombSite:
+                    // Only the player plants: enemies crossing the site must not set it off.
+                    obj.Layer = KitLayers.PlayerZones;
+                    obj.SetParent(TaskGroup(engine, world, model));
+                    CutsceneLayouts.BombSite(engine, obj);
                     break;
                 default:
                     engine.Log.Error($"{world.Data.Source}: a {zone.Kind} zone has nothing to do in this mission yet");
@@ -219,23 +232,23 @@ internal static class MissionLevelBuilder
         return arms;
     }
 
-    /// <summary>The closing scene of the last Halloween level: the skeleton's bones come together on screen.</summary>
-    private static GameObject SkeletonScene(GameObject dialogs)
+    public const string SkeletonSceneClip = "SkeletonShown";
+
+    /// <summary>
+    /// The closing scene of the last Halloween level: the skeleton picture with the last bone popping
+    /// in; the end of its clip wins the mission.
+    /// </summary>
+    private static GameObject SkeletonScene(GameObject dialogs, int levels)
     {
         var (scene, panel) = SceneUi.Dialog(dialogs, "CutsceneSkeleton", new Vector2(420, 560), dim: 0.7f);
-        SceneUi.Text(panel, "SkeletonTitle", new Words("骨架完成了！", "The skeleton is whole!"), SceneUi.TopCentre, new Vector2(0, -30), new Vector2(400, 40), 24, color: SceneUi.TitleColor);
-        var bone = new Color(0.93f, 0.91f, 0.84f);
-        (string Name, Vector2 At, Vector2 Size)[] bones =
-        [
-            ("Skull", new Vector2(0, 170), new Vector2(70, 80)),
-            ("Ribs", new Vector2(0, 60), new Vector2(110, 120)),
-            ("LeftArm", new Vector2(-85, 60), new Vector2(22, 150)),
-            ("RightArm", new Vector2(85, 60), new Vector2(22, 150)),
-            ("LeftLeg", new Vector2(-28, -120), new Vector2(24, 190)),
-            ("RightLeg", new Vector2(28, -120), new Vector2(24, 190)),
-        ];
-        var parts = bones.Select(b => SceneUi.Box(panel, b.Name, SceneUi.Centre, b.At - new Vector2(0, 20), b.Size, bone, blocksPointer: false)).ToList();
-        scene.AddComponent(new SkeletonCutscene { Bones = parts });
+        SceneUi.Text(panel, "SkeletonTitle", MissionTexts.SkeletonWhole, SceneUi.TopCentre, new Vector2(0, -30), new Vector2(400, 40), 24, color: SceneUi.TitleColor);
+        SkeletonPicture.Build(panel, "SkeletonPicture", SceneUi.Centre, new Vector2(0, -30), levels);
+        scene.AddComponent(new CutsceneEnding());
+        scene.AddComponent(new Sortie.Engine.Animations.Animation
+        {
+            AutoPlay = SkeletonSceneClip,
+            Clips = [new Sortie.Engine.Animations.AnimationClip(SkeletonSceneClip, [], length: 4f, events: [new Sortie.Engine.Animations.AnimationEvent(4f, nameof(CutsceneEnding.AllEnemiesKilled))])],
+        });
         return scene;
     }
 }

@@ -41,4 +41,8 @@ internal static class MissionTexts
     public static readonly Words Kills = new("击杀", "Kills");
     public static readonly Words Props = new("道具", "Props");
     public static readonly Words Time = new("时间", "Time");
+    public static readonly Words FlightTitle = new("空降任务", "Air drop");
+    public static readonly Words FlightObjective = new("驾驶直升机飞到着陆区并平稳降落，然后消灭所有敌人。", "Fly the helicopter to the landing zone, set it down gently, then clear the area.");
+    public static readonly Words SkeletonTitle = new("骷髅", "Skeleton");
+    public static readonly Words SkeletonWhole = new("骨架完成了！", "The skeleton is whole!");
 }

@@ -12,7 +12,8 @@ namespace Sortie.Game.Scenes.MainMenu;
 
 /// <summary>
 /// The main menu's settings dialog: the three quality buttons, the two volume sliders, the desktop's
-/// look controls, fullscreen and on-screen buttons switches on the left; the key bindings in two columns on the right.
+/// look controls, fullscreen and on-screen buttons switches on the left; the key bindings (walking and
+/// fighting, then the helicopter) in two columns on the right.
 /// Everything fits the 1280×720 reference screen.
 /// </summary>
 public static class SettingsDialogBuilder
@@ -36,7 +37,7 @@ public static class SettingsDialogBuilder
     public const string StatusName = "KeyBindingStatus";
 
     /// <summary>Rows per column of the key-bindings list (two columns hold every action).</summary>
-    public const int RowsPerColumn = 12;
+    public const int RowsPerColumn = 16;
 
     private static readonly Vector2 PanelSize = new(1220, 680);
 
@@ -53,7 +54,7 @@ public static class SettingsDialogBuilder
     private const float ListLeft = 610f;
     private const float ColumnWidth = 300f;
     private const float FirstRowY = -145f;
-    private const float RowStep = 36f;
+    private const float RowStep = 27f;
 
     /// <summary>The name of the button that rebinds <paramref name="action"/>; its key is on the label named this plus "Text".</summary>
     public static string BindButtonName(PlayerAction action) => "Bind" + action;
@@ -171,9 +172,9 @@ public static class SettingsDialogBuilder
             var left = ListLeft + i / RowsPerColumn * ColumnWidth;
             var y = FirstRowY - i % RowsPerColumn * RowStep;
             var name = BindButtonName(action);
-            Text(panel, name + "Caption", KeyBindingNames.Of(action), TopLeft, new Vector2(left + 95, y), new Vector2(180, 32), 17, TextAlignment.Left);
-            var button = Button(panel, name, KeyBindingNames.Of(KeyBindings.DefaultFor(action)), TopLeft, new Vector2(left + 245, y), new Vector2(104, 30),
-                () => list.Listen(action), QuietButtonColor, 16);
+            Text(panel, name + "Caption", KeyBindingNames.Of(action), TopLeft, new Vector2(left + 95, y), new Vector2(180, 26), 16, TextAlignment.Left);
+            var button = Button(panel, name, KeyBindingNames.Of(KeyBindings.DefaultFor(action)), TopLeft, new Vector2(left + 245, y), new Vector2(104, 25),
+                () => list.Listen(action), QuietButtonColor, 15);
             list.AddRow(action, button, button.GameObject.FindChild(name + "Text")!.GetComponent<Label>()!);
         }
 

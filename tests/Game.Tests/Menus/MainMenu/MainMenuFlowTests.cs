@@ -118,8 +118,8 @@ public sealed class MainMenuFlowTests
         m.OpenLevelSelection();
         m.Host.ReadStory("StoryOkButton");
 
-        Assert.False(m.Locked(4));
-        Assert.Equal(Sortie.Engine.Ui.PressResult.NotInteractable, m.Host.TryPress("Level4Button"));
+        Assert.False(m.Locked(9));
+        Assert.Equal(Sortie.Engine.Ui.PressResult.NotInteractable, m.Host.TryPress("Level9Button"));
         Assert.False(m.Host.IsShown("UnlockLevelVideoButton"));
     }
 

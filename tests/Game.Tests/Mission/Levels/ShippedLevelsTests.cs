@@ -16,8 +16,10 @@ public sealed class ShippedLevelsTests
         { LevelCampaign.Firing, 1 },
         { LevelCampaign.Firing, 2 },
         { LevelCampaign.Firing, 3 },
+        { LevelCampaign.Firing, 4 },
         { LevelCampaign.Firing, 5 },
         { LevelCampaign.Firing, 6 },
+        { LevelCampaign.Firing, 7 },
         { LevelCampaign.Halloween, 1 },
         { LevelCampaign.Halloween, 2 },
     };

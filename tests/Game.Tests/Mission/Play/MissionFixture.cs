@@ -28,11 +28,11 @@ internal sealed class MissionFixture : IDisposable
     public List<EnemyBrain> Enemies => Level.Enemies!.GetComponentsInChildren<EnemyBrain>(includeInactive: true);
 
     /// <summary>Stores the level (and anything else asked) and loads the campaign's gameplay scene.</summary>
-    public static MissionFixture Start(int level, bool halloween = false, int energy = 6, Action<TestHost>? before = null)
+    public static MissionFixture Start(int level, bool halloween = false, int energy = 6, Action<TestHost>? before = null, string? assetsRoot = null)
     {
         SoundManager_Script.ResetForTests();
         Menus_Script_Handler.ResetForTests();
-        var host = new TestHost(GameScenes.Create());
+        var host = new TestHost(GameScenes.Create(), assetsRoot: assetsRoot);
         host.Store.SetInt(halloween ? MyGameConstants.currentLevelPrefHalloween : MyGameConstants.currentLevelPref, level);
         host.Store.SetInt(MyGameConstants.EnergyBars, energy);
 
