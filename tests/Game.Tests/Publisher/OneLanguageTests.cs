@@ -22,6 +22,8 @@ public sealed partial class OneLanguageTests
             data.Add(SplashScene.Name, 0, language);
             data.Add("MainMenu", 0, language);
             data.Add("GamePlay", 3, language);
+            data.Add("GamePlay", 4, language);
+            data.Add("GamePlay", 7, language);
             data.Add("GamePlay Halloween", 1, language);
         }
 

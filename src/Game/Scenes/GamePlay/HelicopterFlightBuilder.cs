@@ -9,6 +9,7 @@ using Sortie.Game.Mission;
 using Sortie.Game.Mission.Cutscenes;
 using Sortie.Game.Mission.Helicopter;
 using Sortie.Game.Mission.Levels;
+using Sortie.Game.Publisher;
 using static Sortie.Game.Scenes.SceneUi;
 
 namespace Sortie.Game.Scenes.GamePlay;
@@ -109,7 +110,7 @@ public static class HelicopterFlightBuilder
         var (dialog, panel) = Dialog(dialogs, SecondaryDialogueName, size, dim: 0.35f);
         Text(panel, "SecondaryTitle", MissionTexts.FlightTitle, TopCentre, new Vector2(0, -36), new Vector2(620, 46), 32, color: TitleColor);
         Text(panel, "SecondaryText", MissionTexts.FlightObjective, Centre, new Vector2(0, 15), new Vector2(620, 110), 22);
-        Button(panel, SecondaryOkName, "确定 OK", new Vector2(0.5f, 0f), new Vector2(0, 50), new Vector2(200, 60), () => { });
+        Button(panel, SecondaryOkName, new Words("确定", "OK"), new Vector2(0.5f, 0f), new Vector2(0, 50), new Vector2(200, 60), () => { });
         foreach (var child in panel.Children)
         {
             child.SetActive(false);
