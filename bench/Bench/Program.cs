@@ -9,9 +9,10 @@ using Sortie.Engine.Storage;
 // Prints the engine's speed figures. Goals on the development machine: at least 20,000 frames/s for an
 // empty scene, 5,000 frames/s with 1,000 per-frame components, 20,000 store writes/s (each one in the
 // file when the call returns, the folder's lock held) and 5,000 two-key purchases/s in one transaction each, 1,000
-// frames/s for the kit's sandbox with 30 enemies, every shipped mission built within 100 ms and played at
+// frames/s for the kit's sandbox with 30 enemies, the cost of one enemy a step with 300 on the field at most
+// 1.3 times its cost with 10, every shipped mission built within 100 ms and played at
 // 1,000 frames/s, and a render frame within 1.15 of a bare raylib loop.
-// Usage: sortie-bench [seconds] [engine|store|kit|mission|render|loads|start] [--loads N] (one group only, for
+// Usage: sortie-bench [seconds] [engine|store|kit|enemies|mission|render|loads|start] [--loads N] (one group only, for
 // profiling; --loads sets how many scene loads the long evening in the window takes, 200 by default).
 var loadsAt = Array.IndexOf(args, "--loads");
 var loads = loadsAt >= 0 && loadsAt + 1 < args.Length && int.TryParse(args[loadsAt + 1], CultureInfo.InvariantCulture, out var l) ? l : 200;
@@ -34,6 +35,11 @@ if (only is null or "store")
 if (only is null or "kit")
 {
     KitBench.Run(seconds);
+}
+
+if (only is null or "enemies")
+{
+    EnemyScaleBench.Run(seconds);
 }
 
 if (only is null or "mission")

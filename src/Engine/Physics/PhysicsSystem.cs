@@ -77,6 +77,43 @@ public sealed class PhysicsSystem
         }
     }
 
+    /// <summary>
+    /// Counts every change to what the queries can meet (colliders added, removed or reshaped); a caller
+    /// that keeps the result of <see cref="Gather"/> for a few queries must gather again once it moves.
+    /// Bodies moving do not count: queries see their poses of the last step until the next one.
+    /// </summary>
+    public int Revision { get; internal set; }
+
+    /// <summary>
+    /// The solid colliders on the given layers whose bounds touch the box, with no exact test: a caller
+    /// with many small queries in one place gathers once and tests each one with
+    /// <see cref="Overlaps"/> and <see cref="Raycast(Collider, Vector3, Vector3, float, out RaycastHit)"/>.
+    /// </summary>
+    public void Gather(Vector3 min, Vector3 max, List<Collider> found, int layerMask = LayerMask.All, bool includeTriggers = false)
+    {
+        found.Clear();
+        foreach (var world in _worlds.Values)
+        {
+            world.Gather(Vector3.Min(min, max), Vector3.Max(min, max), layerMask, includeTriggers, found);
+        }
+    }
+
+    /// <summary>Whether one collider reaches into the sphere, by the same test as <see cref="OverlapSphere(Vector3, float, List{Collider}, int, bool)"/>.</summary>
+    public bool Overlaps(Collider collider, Vector3 center, float radius) =>
+        radius > 0f && collider.World is { } world && world.Overlaps(collider, center, radius);
+
+    /// <summary>Where a ray meets one collider, by the same test as <see cref="Raycast(Vector3, Vector3, float, out RaycastHit, int)"/>.</summary>
+    public bool Raycast(Collider collider, Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit)
+    {
+        hit = default;
+        if (collider.World is not { } world || direction.LengthSquared() < 1e-12f || !(maxDistance > 0f))
+        {
+            return false;
+        }
+
+        return world.Raycast(collider, origin, Vector3.Normalize(direction), maxDistance, out hit);
+    }
+
     public const int LayerCount = 32;
 
     private readonly uint[] _layerIgnores = new uint[LayerCount];

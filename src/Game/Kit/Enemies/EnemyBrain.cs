@@ -323,6 +323,7 @@ public sealed class EnemyBrain : Component
         }
 
         _stateTime += dt;
+        _motor.BeginStep(dt);
         var player = Target();
         CanSeePlayer = player is { IsDead: false } && Sees(player);
         if (CanSeePlayer)

@@ -30,8 +30,12 @@ public static class EnemyHearing
         }
 
         var heard = 0;
-        foreach (var brain in EnemyRoster.Snapshot(engine))
+        // Read in place: hearing never switches a brain off, and one that leaves the list meanwhile
+        // only moves the rest down, so the index is checked each time round rather than copying the roster.
+        var brains = EnemyRoster.Of(engine);
+        for (var i = 0; i < brains.Count; i++)
         {
+            var brain = brains[i];
             if (brain.IsLive && Vector3.Distance(brain.Transform.Position, position) <= radius && brain.Hear(position))
             {
                 heard++;

@@ -8,7 +8,9 @@ namespace Sortie.Game.Kit.Enemies;
 /// <summary>
 /// Walks an enemy over the ground without a physics body of its own: feelers (rays left and right of
 /// the heading) steer it round obstacles, overlap tests at three heights keep it out of walls and
-/// other living enemies, a ray down keeps its feet on the floor. Dead bodies do not block it.
+/// other living enemies, a ray down keeps its feet on the floor. Dead bodies do not block it. All
+/// of a step's probes are short, so they test one gathering of what lies round the enemy rather
+/// than searching the whole world each time.
 /// </summary>
 internal sealed class EnemyMotor
 {
@@ -138,7 +140,7 @@ internal sealed class EnemyMotor
         var lift = _brain.StepHeight;
         var drop = (_fallSpeed + Gravity * dt) * dt;
         var mask = _brain.MoveMask & LayerMask.AllBut(KitLayers.Enemies, KitLayers.Player);
-        if (Physics.Raycast(position + new Vector3(0f, lift, 0f), -Vector3.UnitY, lift + drop + 0.02f, out var hit, mask))
+        if (Cast(position + new Vector3(0f, lift, 0f), -Vector3.UnitY, lift + drop + 0.02f, mask, out var hit))
         {
             _fallSpeed = 0f;
             position.Y = hit.Point.Y;
@@ -158,6 +160,11 @@ internal sealed class EnemyMotor
 
     // Kept between queries: the motor asks every physics step.
     private readonly List<Collider> _nearby = [];
+    private readonly List<Collider> _around = [];
+    private Vector3 _aroundMin;
+    private Vector3 _aroundMax;
+    private int _aroundRevision = -1;
+    private float _stepSeconds;
 
     private PhysicsSystem Physics => _brain.Engine.Physics;
 
@@ -168,12 +175,20 @@ internal sealed class EnemyMotor
         var radius = _brain.Radius;
         var low = _brain.StepHeight + radius;
         var high = MathF.Max(low, _brain.Height - radius);
+        var extent = new Vector3(radius);
         foreach (var height in (ReadOnlySpan<float>)[low, (low + high) * 0.5f, high])
         {
-            Physics.OverlapSphere(feet + new Vector3(0f, height, 0f), radius, _nearby, _brain.MoveMask);
-            foreach (var collider in _nearby)
+            var centre = feet + new Vector3(0f, height, 0f);
+            var found = Around(centre - extent, centre + extent);
+            if (found is null)
             {
-                if (!_own.Contains(collider) && !IsCorpse(collider))
+                Physics.OverlapSphere(centre, radius, _nearby, _brain.MoveMask);
+                found = _nearby;
+            }
+
+            foreach (var collider in found)
+            {
+                if ((found == _nearby || Physics.Overlaps(collider, centre, radius)) && !_own.Contains(collider) && !IsCorpse(collider))
                 {
                     count++;
                     if (stopAtFirst)
@@ -203,7 +218,7 @@ internal sealed class EnemyMotor
         var mask = _brain.MoveMask & LayerMask.AllBut(KitLayers.Enemies);
         foreach (var origin in (ReadOnlySpan<Vector3>)[feet + knee - right, feet + knee, feet + knee + right, feet + chest])
         {
-            if (Physics.Raycast(origin, heading, reach, out var hit, mask)
+            if (Cast(origin, heading, reach, mask, out var hit)
                 && (target is null || hit.Collider.GetComponentInParent<FpsPlayer>() != target))
             {
                 free = MathF.Min(free, hit.Distance);
@@ -211,6 +226,63 @@ internal sealed class EnemyMotor
         }
 
         return free;
+    }
+
+    /// <summary>
+    /// Readies the step's look round: the first probe of the step gathers what lies within reach of
+    /// every probe the step can make, and the rest test only that.
+    /// </summary>
+    public void BeginStep(float dt)
+    {
+        _aroundRevision = -1;
+        _stepSeconds = dt;
+    }
+
+    /// <summary>The colliders round the enemy this step, or null when the box asked for reaches past them.</summary>
+    private List<Collider>? Around(Vector3 min, Vector3 max)
+    {
+        if (_aroundRevision != Physics.Revision)
+        {
+            // Wide enough for a feeler from either shoulder after a full stride, tall enough for the
+            // head and for the drop the feet may fall this step.
+            var position = _brain.Transform.Position;
+            var stride = MathF.Max(_brain.RunSpeed, _brain.WalkSpeed) * _stepSeconds;
+            var across = _brain.FeelerLength + 2f * _brain.Radius + stride + 0.1f;
+            var below = _brain.StepHeight + (_fallSpeed + Gravity * _stepSeconds) * _stepSeconds + 0.1f;
+            var above = MathF.Max(_brain.Height, _brain.StepHeight) + _brain.Radius + 0.1f;
+            _aroundMin = position - new Vector3(across, below, across);
+            _aroundMax = position + new Vector3(across, above, across);
+            Physics.Gather(_aroundMin, _aroundMax, _around, _brain.MoveMask);
+            _aroundRevision = Physics.Revision;
+        }
+
+        return min.X >= _aroundMin.X && min.Y >= _aroundMin.Y && min.Z >= _aroundMin.Z
+            && max.X <= _aroundMax.X && max.Y <= _aroundMax.Y && max.Z <= _aroundMax.Z ? _around : null;
+    }
+
+    /// <summary>The nearest solid thing on <paramref name="mask"/> along a short ray: from the step's gathering when it reaches, else from the whole world.</summary>
+    private bool Cast(Vector3 origin, Vector3 direction, float length, int mask, out RaycastHit hit)
+    {
+        var end = origin + direction * length;
+        if (Around(Vector3.Min(origin, end), Vector3.Max(origin, end)) is not { } around)
+        {
+            return Physics.Raycast(origin, direction, length, out hit, mask);
+        }
+
+        hit = default;
+        var found = false;
+        foreach (var collider in around)
+        {
+            if (LayerMask.Contains(mask, collider.GameObject.Layer)
+                && Physics.Raycast(collider, origin, direction, length, out var candidate)
+                && (!found || candidate.Distance < hit.Distance))
+            {
+                hit = candidate;
+                found = true;
+            }
+        }
+
+        return found;
     }
 
     private static Vector3 Turn(Vector3 heading, float degrees) =>

@@ -11,8 +11,9 @@ internal static class EnemyRoster
 {
     private static readonly ConditionalWeakTable<GameEngine, List<EnemyBrain>> Lists = new();
 
-    public static EnemyBrain[] Snapshot(GameEngine engine) =>
-        Lists.TryGetValue(engine, out var list) ? [.. list] : [];
+    /// <summary>The live list, not a copy: read it, never keep it; a brain that switches off while it is read leaves it.</summary>
+    public static IReadOnlyList<EnemyBrain> Of(GameEngine engine) =>
+        Lists.TryGetValue(engine, out var list) ? list : [];
 
     public static void Add(EnemyBrain brain)
     {

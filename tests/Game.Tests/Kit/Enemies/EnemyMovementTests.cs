@@ -76,6 +76,46 @@ public sealed class EnemyMovementTests
     }
 
     [Theory]
+    [InlineData(1.5f)] // the feelers find it
+    [InlineData(0f)] // no feelers: the body's own probes must
+    public void A_wall_put_up_just_ahead_of_a_walking_enemy_stops_it_and_taking_it_down_lets_it_on(float feelers)
+    {
+        using var host = new TestHost();
+        var goal = new Vector3(0, 0, -8);
+        EnemyBrain enemy = null!;
+        host.LoadScene(engine =>
+        {
+            EnemyFixture.Floor(engine);
+            enemy = EnemyFixture.Enemy(engine, HumanoidKind.DesertSoldier, Vector3.Zero, 0f, goal);
+            enemy.PatrolPauseSeconds = 30f;
+            enemy.FeelerLength = feelers;
+        });
+        var reached = false;
+        enemy.PointReached.AddListener(_ => reached = true);
+        host.Advance(1.0);
+        var before = enemy.Transform.Position.Z;
+        Assert.True(before < -0.5f, $"it had not set off: z = {before}");
+
+        // Side to side, within a stride and a feeler of where it stands: no way round, nowhere to go but through.
+        var face = before - enemy.Radius - 0.3f;
+        var wall = EnemyFixture.Wall(host.Engine, "Gate", new Vector3(0, 1.5f, face - 0.2f), new Vector3(70, 3, 0.4f));
+        var nearest = 0f;
+        for (var i = 0; i < 5 * 60; i++)
+        {
+            host.Step();
+            nearest = MathF.Min(nearest, enemy.Transform.Position.Z);
+        }
+
+        Assert.True(nearest > face - enemy.Radius + 0.05f, $"it walked into the gate: z = {nearest}, the gate's face at {face}");
+        Assert.False(reached);
+
+        wall.GetComponent<BoxCollider>()!.Enabled = false;
+        host.Advance(10.0);
+
+        Assert.True(reached, $"it stayed at z = {enemy.Transform.Position.Z}");
+    }
+
+    [Theory]
     [InlineData(false, false)] // a living comrade in a narrow passage blocks the way
     [InlineData(true, true)] // a dead one is walked through
     public void Living_enemies_pass_through_the_dead(bool blockerDead, bool passes)

@@ -1,0 +1,163 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using Sortie.Engine;
+using Sortie.Engine.Core;
+using Sortie.Engine.Logging;
+using Sortie.Engine.Physics;
+using Sortie.Engine.Rendering;
+using Sortie.Engine.Scenes;
+using Sortie.Engine.Storage;
+using Sortie.Engine.Ui;
+using Sortie.Game.Kit;
+using Sortie.Game.Kit.Enemies;
+using Sortie.Game.Kit.Models;
+using Sortie.Game.Kit.Player;
+
+namespace Sortie.Bench;
+
+/// <summary>
+/// Headless cost of one enemy a step with 10 and with 300 on the field. The field grows with the
+/// squad so each enemy has the same room, the same cover near it and the same share of gunshots:
+/// patrolling, looking for the player (who sits in a hut in the middle, out of sight), feeling its
+/// way and hearing noises. The cost is the step with the squad less the step of the same field
+/// empty, divided by the enemies. Goal: at 300 at most 1.3 times the cost at 10.
+/// </summary>
+internal static class EnemyScaleBench
+{
+    public const double Goal = 1.3;
+    private const float Spacing = 5f;
+
+    public static void Run(double seconds)
+    {
+        var small = CostPerEnemy(10, seconds);
+        var large = CostPerEnemy(300, seconds);
+        var ratio = large / small;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"headless cost per enemy a step: {small:0.00} µs with 10, {large:0.00} µs with 300, {ratio:0.00}x ({(ratio <= Goal ? "meets" : "MISSES")} the goal of at most {Goal:0.0}x)"));
+    }
+
+    private static double CostPerEnemy(int count, double seconds)
+    {
+        // Taken in turns, empty and full, and the quickest round of each kept: a busy machine only ever
+        // slows a round down, and it should weigh on neither count.
+        var full = new Field(count);
+        var empty = new Field(count, withEnemies: false);
+        try
+        {
+            full.Measure(1.0);
+            empty.Measure(1.0);
+            var withEnemies = new List<double>();
+            var without = new List<double>();
+            for (var round = 0; round < 8; round++)
+            {
+                withEnemies.Add(full.Measure(seconds / 8));
+                without.Add(empty.Measure(seconds / 8));
+            }
+
+            return Math.Max(0.0, withEnemies.Min() - without.Min()) * 1e6 / count;
+        }
+        finally
+        {
+            full.Dispose();
+            empty.Dispose();
+        }
+    }
+
+    private sealed class Field : IDisposable
+    {
+        private readonly GameEngine _engine;
+        private readonly Random _random = new(7);
+        private readonly float _half;
+        private readonly int _count;
+        private readonly bool _withEnemies;
+        private double _noiseDue;
+
+        public Field(int count, bool withEnemies = true)
+        {
+            _count = count;
+            _withEnemies = withEnemies;
+            var side = (int)MathF.Ceiling(MathF.Sqrt(count));
+            _half = side * Spacing / 2f;
+            var scenes = new BuildList().Add("Field", new DelegateScene(Build));
+            _engine = new GameEngine(new EngineSetup { Store = new MemorySettingsStore(), Log = new EngineLog { WriteToConsole = false }, BuildList = scenes });
+            _engine.Scenes.LoadNow(0);
+            _engine.Step(1.0 / 60);
+            var player = _engine.Find(PlayerRig.PlayerName)!.GetComponent<FpsPlayer>()!;
+            player.HitPoints = player.MaximumHitPoints = float.MaxValue / 4;
+        }
+
+        /// <summary>Seconds a step, over about <paramref name="seconds"/> of wall time.</summary>
+        public double Measure(double seconds)
+        {
+            var steps = 0;
+            var clock = Stopwatch.StartNew();
+            while (clock.Elapsed.TotalSeconds < seconds)
+            {
+                Noise();
+                _engine.Step(1.0 / 60);
+                steps++;
+            }
+
+            return clock.Elapsed.TotalSeconds / steps;
+        }
+
+        public void Dispose() => _engine.Dispose();
+
+        // A gunshot somewhere on the field, one a second for every ten enemies, heard 8 m round.
+        private void Noise()
+        {
+            _noiseDue += _count / 10.0 / 60.0;
+            while (_noiseDue >= 1.0)
+            {
+                _noiseDue -= 1.0;
+                var at = new Vector3((_random.NextSingle() * 2f - 1f) * _half, 1f, (_random.NextSingle() * 2f - 1f) * _half);
+                Noises.Make(_engine, at, 8f);
+            }
+        }
+
+        private void Build(GameEngine engine)
+        {
+            var field = engine.CreateObject("Field");
+            Solid(field, "Ground", new Vector3(0f, -0.5f, 0f), new Vector3(_half * 2f + 10f, 1f, _half * 2f + 10f));
+            var side = (int)MathF.Ceiling(MathF.Sqrt(_count));
+            for (var i = 0; i < side * side; i++)
+            {
+                // A crate in every cell, for the feelers to go round.
+                var cell = Cell(i, side);
+                Solid(field, $"Crate{i}", cell + new Vector3(1.2f, 0.4f, 1.2f), new Vector3(0.8f));
+            }
+
+            // The player in a closed hut in the middle: everyone looks, nobody sees him.
+            var hut = new Vector3(0f, 0f, 0f);
+            Solid(field, "HutNorth", hut + new Vector3(0f, 1.5f, -0.7f), new Vector3(1.6f, 3f, 0.2f));
+            Solid(field, "HutSouth", hut + new Vector3(0f, 1.5f, 0.7f), new Vector3(1.6f, 3f, 0.2f));
+            Solid(field, "HutWest", hut + new Vector3(-0.7f, 1.5f, 0f), new Vector3(0.2f, 3f, 1.6f));
+            Solid(field, "HutEast", hut + new Vector3(0.7f, 1.5f, 0f), new Vector3(0.2f, 3f, 1.6f));
+            Solid(field, "HutRoof", hut + new Vector3(0f, 3.1f, 0f), new Vector3(1.6f, 0.2f, 1.6f));
+            PlayerRig.Create(engine, hut + new Vector3(0f, 0.05f, 0f));
+            if (!_withEnemies)
+            {
+                return;
+            }
+
+            var enemies = engine.CreateObject("Enemies");
+            var factory = new EnemyFactory(engine) { AddMinimapMarkers = false };
+            for (var i = 0; i < _count; i++)
+            {
+                var start = Cell(i, side) + new Vector3(-1.2f, 0f, -1.2f);
+                var turn = start + new Vector3(i % 2 == 0 ? 2.4f : 0f, 0f, i % 2 == 0 ? 0f : 2.4f);
+                factory.Build(new EnemySpawn((HumanoidKind)(i % 5), start) { Name = $"Enemy{i}", Parent = enemies, PatrolPoints = [start, turn] });
+            }
+        }
+
+        private Vector3 Cell(int i, int side) =>
+            new(-_half + Spacing * (i % side + 0.5f), 0f, -_half + Spacing * (i / side + 0.5f));
+
+        private static void Solid(GameObject parent, string name, Vector3 position, Vector3 size)
+        {
+            var part = ModelBuilder.Part(parent, name, PrimitiveShape.Box, new Color(0.5f, 0.5f, 0.5f), position, size);
+            part.AddComponent<BoxCollider>();
+        }
+    }
+}
