@@ -69,6 +69,9 @@ internal sealed class BatchMeshes : IDisposable
         _meshes.Clear();
     }
 
+    /// <summary>A part left out of the mesh (a far stand-in's small parts): it keeps its place, so the others keep their rows.</summary>
+    public const char Dropped = '_';
+
     /// <summary>The letter of each shape in a signature.</summary>
     public static char Letter(PrimitiveShape shape) => (char)('A' + (int)shape);
 
@@ -80,6 +83,11 @@ internal sealed class BatchMeshes : IDisposable
         var indexCount = 0;
         foreach (var letter in signature)
         {
+            if (letter == Dropped)
+            {
+                continue;
+            }
+
             var geometry = _library.Geometry((PrimitiveShape)(letter - 'A'), level);
             vertexCount += geometry.VertexCount;
             indexCount += geometry.Indices.Length;
@@ -100,6 +108,11 @@ internal sealed class BatchMeshes : IDisposable
         var index = 0;
         for (var part = 0; part < signature.Length; part++)
         {
+            if (signature[part] == Dropped)
+            {
+                continue;
+            }
+
             var geometry = _library.Geometry((PrimitiveShape)(signature[part] - 'A'), level);
             for (var i = 0; i < geometry.Indices.Length; i++)
             {

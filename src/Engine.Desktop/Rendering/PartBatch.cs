@@ -30,8 +30,11 @@ internal sealed class PartBatch
     /// <summary>The shapes of the current mesh, or null before it is made or after the members changed.</summary>
     public string? Signature { get; set; }
 
-    /// <summary>The merged mesh at each level of detail, once it has been needed.</summary>
-    public Raylib_cs.Mesh?[] Meshes { get; } = new Raylib_cs.Mesh?[MeshLibrary.DetailLevels];
+    /// <summary>The merged mesh at each level of detail and the far stand-in last, once it has been needed.</summary>
+    public Raylib_cs.Mesh?[] Meshes { get; } = new Raylib_cs.Mesh?[MeshLibrary.DetailLevels + 1];
+
+    /// <summary>The signature of the far stand-in (small parts left out), made with its mesh; empty when the coarsest mesh serves.</summary>
+    public string? StandIn { get; set; }
 
     public void Add(MeshRenderer renderer, int vertices)
     {

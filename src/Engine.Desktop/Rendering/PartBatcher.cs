@@ -24,6 +24,15 @@ internal sealed class PartBatcher : IDisposable
     /// <summary>Batches under this many pixels across get the coarsest shapes.</summary>
     public const float CoarseDetailPixels = 48f;
 
+    /// <summary>Batches under this many pixels across are drawn as a stand-in: the coarsest shapes of their larger parts alone.</summary>
+    public const float StandInPixels = 32f;
+
+    /// <summary>In a stand-in, parts smaller than this share of the batch's size are left out (a few pixels at most).</summary>
+    public const float StandInPartShare = 0.15f;
+
+    /// <summary>The level of detail that is the far stand-in.</summary>
+    public const int StandInLevel = MeshLibrary.DetailLevels;
+
     private readonly BatchMeshes _meshes;
     private readonly Dictionary<MeshRenderer, PartBatch> _batchOf = [];
     private readonly Dictionary<(object Key, SurfacePattern Pattern), PartBatch> _open = [];
@@ -97,7 +106,8 @@ internal sealed class PartBatcher : IDisposable
                 Remesh(batch);
             }
 
-            var mesh = MeshAt(batch, DetailFor(bounds, eye, pixelsPerUnit));
+            var level = DetailFor(bounds, eye, pixelsPerUnit);
+            var mesh = level == StandInLevel ? StandInOf(batch, bounds, transforms) : MeshAt(batch, level);
             shader.SetParts(_rows.AsSpan(0, batch.Members.Count * BatchShader.RowsPerPart));
             material.Maps[(int)MaterialMapIndex.Albedo].Texture = patterns[batch.Pattern];
             Raylib.DrawMesh(mesh, material, Matrix4x4.Identity);
@@ -195,14 +205,58 @@ internal sealed class PartBatcher : IDisposable
 
     /// <summary>
     /// The level of detail for a batch of that size on screen: the full one from
-    /// <see cref="FullDetailPixels"/> up, the coarsest below <see cref="CoarseDetailPixels"/>.
+    /// <see cref="FullDetailPixels"/> up, the coarsest below <see cref="CoarseDetailPixels"/>, and the
+    /// stand-in below <see cref="StandInPixels"/>.
     /// </summary>
     public static int DetailFor(WorldBounds bounds, Vector3 eye, float pixelsPerUnit)
     {
         var radius = bounds.HalfSize.Length();
         var distance = MathF.Max(Vector3.Distance(bounds.Centre, eye) - radius, 1e-3f);
         var pixels = 2f * radius / distance * pixelsPerUnit;
-        return pixels >= FullDetailPixels ? 0 : pixels >= CoarseDetailPixels ? 1 : 2;
+        return pixels >= FullDetailPixels ? 0 : pixels >= CoarseDetailPixels ? 1 : pixels >= StandInPixels ? 2 : StandInLevel;
+    }
+
+    /// <summary>
+    /// The far stand-in: the coarsest mesh without the parts too small to matter at that size (a
+    /// figure's fingers, eyes and buckles). The parts left out are chosen by their size when it is first
+    /// needed, so the stand-in costs a fraction of the vertices of the whole figure.
+    /// </summary>
+    private Raylib_cs.Mesh StandInOf(PartBatch batch, WorldBounds bounds, FrameTransforms transforms)
+    {
+        var coarsest = MeshLibrary.DetailLevels - 1;
+        if (batch.Meshes[StandInLevel] is { } made)
+        {
+            return made;
+        }
+
+        if (batch.StandIn == string.Empty)
+        {
+            return MeshAt(batch, coarsest);
+        }
+
+        var smallest = 2f * bounds.HalfSize.Length() * StandInPartShare;
+        var letters = new char[batch.Members.Count];
+        var kept = 0;
+        for (var i = 0; i < batch.Members.Count; i++)
+        {
+            var renderer = batch.Members[i];
+            var size = 2f * WorldBounds.Around(transforms.WorldOf(renderer.GameObject), WorldBounds.HalfSizeOf(renderer.Shape)).HalfSize.Length();
+            var keep = size >= smallest;
+            letters[i] = keep ? BatchMeshes.Letter(batch.Shapes[i]) : BatchMeshes.Dropped;
+            kept += keep ? 1 : 0;
+        }
+
+        if (kept == batch.Members.Count || kept == 0)
+        {
+            // Nothing to leave out (or only small parts): the coarsest mesh is the stand-in.
+            batch.StandIn = string.Empty;
+            return MeshAt(batch, coarsest);
+        }
+
+        batch.StandIn = new string(letters);
+        var mesh = _meshes.Take(batch.StandIn, coarsest);
+        batch.Meshes[StandInLevel] = mesh;
+        return mesh;
     }
 
     private Raylib_cs.Mesh MeshAt(PartBatch batch, int level)
@@ -231,7 +285,7 @@ internal sealed class PartBatcher : IDisposable
 
     private void ReleaseMeshes(PartBatch batch)
     {
-        for (var level = 0; level < batch.Meshes.Length; level++)
+        for (var level = 0; level < MeshLibrary.DetailLevels; level++)
         {
             if (batch.Meshes[level] is not null && batch.Signature is { } old)
             {
@@ -240,6 +294,14 @@ internal sealed class PartBatcher : IDisposable
 
             batch.Meshes[level] = null;
         }
+
+        if (batch.Meshes[StandInLevel] is not null && batch.StandIn is { } standIn)
+        {
+            _meshes.Release(standIn, MeshLibrary.DetailLevels - 1);
+        }
+
+        batch.Meshes[StandInLevel] = null;
+        batch.StandIn = null;
     }
 
     private void Retire(int index)

@@ -115,6 +115,41 @@ public sealed class BatchedDrawingTests
         });
     }
 
+    [SkippableFact]
+    public void A_far_figure_is_a_cheaper_stand_in_that_still_shows_and_still_falls()
+    {
+        InProcessWindow.Run(() =>
+        {
+            NeedsDisplay.Check();
+            using var rig = new WindowRig(e =>
+            {
+                Camera(e, new Vector3(0, 0.9f, 35f), new Vector3(0, 0.9f, 0));
+                var factory = new EnemyFactory(e) { AddMinimapMarkers = false };
+                factory.Build(new EnemySpawn(HumanoidKind.DesertSoldier, Vector3.Zero) { Name = "Soldier", Yaw = 90f, Spawned = false });
+            });
+
+            rig.Shot("stand-in-near.png");
+            var near = rig.Renderer.LastVertexCount;
+            var eye = rig.Engine.Find("Camera")!.Transform;
+            eye.Position = new Vector3(0, 0.9f, 80f);
+            var standing = rig.Shot("stand-in-far.png");
+            var far = rig.Renderer.LastVertexCount;
+
+            Assert.True(far * 2 < near, $"the far figure sent {far:N0} vertices, the nearer one {near:N0}");
+            // The figure is some 14 pixels tall at the centre of the screen: its upper half shows.
+            var upper = standing.Share(Width / 2 - 8, Height / 2 - 7, 16, 6, NotSky);
+            Assert.True(upper > 0.1f, $"no far figure on screen ({upper:P1})");
+
+            rig.Engine.FindAll<EnemyBrain>().Single().Die();
+            rig.Run(seconds: 1.5);
+            var fallen = rig.Shot("stand-in-fallen.png");
+            var upperAfter = fallen.Share(Width / 2 - 8, Height / 2 - 7, 16, 6, NotSky);
+            var low = fallen.Share(Width / 2 - 30, Height / 2 + 1, 60, 10, NotSky);
+            Assert.True(upperAfter < upper / 3, $"the far figure still stands ({upperAfter:P1} against {upper:P1})");
+            Assert.True(low > 0f, "no fallen far figure on the ground");
+        });
+    }
+
     private static bool NotSky(Raylib_cs.Color c) =>
         Math.Abs(c.R - 51) + Math.Abs(c.G - 153) + Math.Abs(c.B - 255) > 40;
 
