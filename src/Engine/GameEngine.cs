@@ -48,11 +48,21 @@ public sealed class GameEngine : IDisposable
         Device = Services.CreateDevice(Log);
         Audio = new AudioSystem(this, setup.AudioOutput);
         Physics = new PhysicsSystem(this);
-        Current = this;
+        s_flowCurrent.Value = this;
+        s_lastMade = this;
     }
 
-    /// <summary>The engine the game's static helpers reach (the one made last).</summary>
-    public static GameEngine? Current { get; private set; }
+    // The engine made in this flow of control wins over the one made last anywhere, so two engines
+    // run side by side (tests in parallel) each reach their own, and one ending does not leave the
+    // other without an engine.
+    private static readonly AsyncLocal<GameEngine?> s_flowCurrent = new();
+    private static GameEngine? s_lastMade;
+
+    /// <summary>
+    /// The engine the game's static helpers reach: the live one made in this flow of control (the thread
+    /// or async flow that made it), else the one made last.
+    /// </summary>
+    public static GameEngine? Current => s_flowCurrent.Value is { _disposed: false } own ? own : s_lastMade;
 
     public EngineLog Log { get; }
 
@@ -303,9 +313,9 @@ public sealed class GameEngine : IDisposable
         Audio.Output.Dispose();
         Store.Dispose();
         (Services.Analytics as IDisposable)?.Dispose();
-        if (Current == this)
+        if (s_lastMade == this)
         {
-            Current = null;
+            s_lastMade = null;
         }
     }
 
