@@ -59,9 +59,10 @@ internal sealed class RenderFrame : IDisposable
         host.Step(3);
     });
 
-    /// <summary>The main menu of a player who has been there before.</summary>
-    public static RenderFrame MainMenu() => new(host =>
+    /// <summary>The main menu of a player who has been there before; <paramref name="before"/> readies the host first.</summary>
+    public static RenderFrame MainMenu(Action<TestHost>? before = null) => new(host =>
     {
+        before?.Invoke(host);
         host.Store.SetInt(MyGameConstants.FirstTimeMM, 1);
         host.Store.SetInt(MyGameConstants.IsfirsttimeReward, 1);
         host.Load(Sortie.Game.Scenes.MainMenu.MainMenuScene.Name);

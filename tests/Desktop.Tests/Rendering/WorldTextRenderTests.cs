@@ -4,6 +4,7 @@ using Sortie.Engine.Core;
 using Sortie.Engine.Rendering;
 using Sortie.Game.Publisher;
 using Sortie.Game.Scenes;
+using Sortie.Game.Scenes.MainMenu;
 using EngineCamera = Sortie.Engine.Rendering.Camera;
 using EngineColor = Sortie.Engine.Ui.Color;
 
@@ -84,6 +85,27 @@ public sealed class WorldTextRenderTests
             var width = box.X1 - box.X0 + 1;
             var height = box.Y1 - box.Y0 + 1;
             Assert.True(shown.Share(box.X0, box.Y0, width, height, Cream) > 0.08f, "the sign's letters are not in its colour");
+        });
+    }
+
+    [SkippableTheory]
+    [InlineData(Language.Chinese, "zh")]
+    [InlineData(Language.English, "en")]
+    public void The_menu_tent_carries_its_sign_in_the_players_language_clear_of_the_buttons(Language language, string code)
+    {
+        InProcessWindow.Run(() =>
+        {
+            using var frame = RenderFrame.MainMenu(host => LanguageChoice.SetCommandLine(host.Engine, language));
+            var sign = frame.Host.Get(MenuStage.TentSignName);
+            Assert.Equal(language == Language.Chinese ? "指挥部" : "Command post", sign.GetComponent<TextMesh>()!.Text);
+
+            var (count, box, _, drawn) = WithAndWithout(frame, sign, $"menu-tent-{code}");
+
+            Assert.Equal(1, drawn);
+            Assert.True(count > 200, $"only {count} pixels show the tent's sign");
+            // It reads in the gap between the coin panel above and the campaign buttons below.
+            var firing = frame.Host.Get("FiringModeButton").GetComponent<Sortie.Engine.Ui.UiRect>()!.WorldRect;
+            Assert.True(box.Y1 < firing.Y, $"the sign {box} runs under the campaign button at {firing.Y:0}");
         });
     }
 
