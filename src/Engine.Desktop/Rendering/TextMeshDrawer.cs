@@ -48,7 +48,8 @@ internal sealed class TextMeshDrawer
             var blockWidth = Measure(lines, scale);
             var lineHeight = mesh.FontSize * TextMesh.LineSpacing;
             var blockHeight = lines.Length * lineHeight;
-            var reach = new Vector3(MathF.Max(blockWidth, blockHeight));
+            // The block reaches at most its width along its baseline plus its height upward from the anchor, whatever its turn.
+            var reach = new Vector3(blockWidth + blockHeight);
             if (!frustum.Intersects(new WorldBounds(anchor - reach, anchor + reach)))
             {
                 continue;
