@@ -29,8 +29,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     {
         _log = log;
         _device = device;
-        _scene = new SceneDrawer();
         Text = new TextDrawer(fontPath, codepoints, log);
+        _scene = new SceneDrawer(new TextMeshDrawer(Text));
         _ui = new UiPainter(Text, new PictureCache(assetsRoot, log));
     }
 
@@ -44,6 +44,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     /// <summary>Meshes drawn in the last frame.</summary>
     public int LastDrawCount => _scene.LastDrawCount;
+
+    /// <summary>World texts drawn in the last frame.</summary>
+    public int LastTextMeshCount => _scene.LastTextCount;
 
     /// <summary>Batches of opaque parts held, how many the last frame left out of view, and the merged meshes loaded.</summary>
     internal (int Batches, int Culled, int Meshes) Batches => (_scene.BatchFigures.Batches, _scene.BatchFigures.Culled, _scene.BatchFigures.Meshes);

@@ -8,7 +8,7 @@ namespace Sortie.Engine.Desktop.Rendering;
 /// <summary>
 /// Draws the 3D part of a frame from the active camera: opaque parts merged into batches (see
 /// <see cref="PartBatcher"/>), then transparent ones one by one from far to near without writing
-/// depth, then particles (glowing ones added on top). What lies outside the view is not drawn.
+/// depth, then particles (glowing ones added on top), then world texts. What lies outside the view is not drawn.
 /// </summary>
 internal sealed class SceneDrawer : IDisposable
 {
@@ -18,13 +18,15 @@ internal sealed class SceneDrawer : IDisposable
     private readonly BatchShader _batchShader = new();
     private readonly PartBatcher _batcher;
     private readonly FrameTransforms _transforms = new();
+    private readonly TextMeshDrawer _texts;
     private readonly List<MeshRenderer> _opaque = [];
     private readonly List<(float Distance, MeshRenderer Renderer)> _transparent = [];
     private Material _material;
     private Material _batchMaterial;
 
-    public SceneDrawer()
+    public SceneDrawer(TextMeshDrawer texts)
     {
+        _texts = texts;
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader.Shader;
         _batchMaterial = Raylib.LoadMaterialDefault();
@@ -34,6 +36,9 @@ internal sealed class SceneDrawer : IDisposable
 
     /// <summary>How many meshes the last frame drew (for the benchmark and the tests).</summary>
     public int LastDrawCount { get; private set; }
+
+    /// <summary>How many world texts the last frame drew.</summary>
+    public int LastTextCount => _texts.LastDrawn;
 
     /// <summary>Batches of opaque parts held now, and how many the last frame left out as out of view.</summary>
     public (int Batches, int Culled, int Meshes, int Vertices) BatchFigures => (_batcher.BatchCount, _batcher.LastCulled, _batcher.MeshCount, _batcher.LastVertices);
@@ -78,6 +83,7 @@ internal sealed class SceneDrawer : IDisposable
         }
 
         DrawParticles(engine, view);
+        _texts.Draw(engine, _transforms, camera, eye, frustum);
         Raylib.EndMode3D();
         return true;
     }

@@ -93,6 +93,14 @@ internal sealed class TextDrawer : IDisposable
 
     public float Measure(string text, float size) => Raylib.MeasureTextEx(Font, text, size, Spacing).X;
 
+    /// <summary>How far below a glyph its thickened copy for outlines lies on the sheet; 0 until the sheet is in place.</summary>
+    public float OutlineShift => _sheet is null ? 0f : _atlasHeight;
+
+    /// <summary>The font's glyph for a character, its question mark when it has none.</summary>
+    public int GlyphIndex(int codepoint) => _glyphIndex.Count == 0
+        ? Raylib.GetGlyphIndex(_font, codepoint)
+        : _glyphIndex.TryGetValue(codepoint, out var known) ? known : _fallbackGlyph;
+
     /// <summary>How many times this label's lines have been worked out.</summary>
     public int LayoutBuilds(Label label) => _layouts.TryGetValue(label, out var layout) ? layout.Builds : 0;
 

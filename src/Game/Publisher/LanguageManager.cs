@@ -45,7 +45,7 @@ public sealed class LanguageManager : Component
     /// <summary>The language the first manager sets; a scene setting.</summary>
     public Language initLanguage { get; set; } = Language.Chinese;
 
-    /// <summary>Applies <see cref="mLanguage"/> to every language component in memory, hidden ones too: pictures first, then texts.</summary>
+    /// <summary>Applies <see cref="mLanguage"/> to every language component in memory, hidden ones too: pictures first, then texts, then world texts.</summary>
     public static void ChangLanguge()
     {
         var engine = GameEngine.Current;
@@ -61,6 +61,11 @@ public sealed class LanguageManager : Component
         }
 
         foreach (var text in engine.FindAll<LanguageTextComponent>(includeInactive: true))
+        {
+            text.ChangLanguage(language);
+        }
+
+        foreach (var text in engine.FindAll<LanguageTextMeshComponent>(includeInactive: true))
         {
             text.ChangLanguage(language);
         }

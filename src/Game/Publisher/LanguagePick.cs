@@ -20,6 +20,10 @@ public static class LanguagePick
         return Breaks(wanted ?? string.Empty);
     }
 
+    /// <summary>The log line of a text that lacks <paramref name="language"/> and shows the other one.</summary>
+    public static string MissingLine(Language language, string name) =>
+        $"No {(language == Language.Chinese ? "Chinese" : "English")} text for \"{name}\": the other language stands in";
+
     /// <summary>A backslash followed by "n" and every "*" become line breaks.</summary>
     public static string Breaks(string text) => text.Replace("\\n", "\n", StringComparison.Ordinal).Replace('*', '\n');
 }

@@ -43,7 +43,7 @@ public sealed class LanguageTextComponent : Component
         if (!_missingLogged)
         {
             _missingLogged = true;
-            Log.Write($"No {(language == Language.Chinese ? "Chinese" : "English")} text for \"{Name}\": the other language stands in");
+            Log.Write(LanguagePick.MissingLine(language, Name));
         }
     }
 }

@@ -4,12 +4,14 @@ using Sortie.Engine.Core;
 using Sortie.Engine.Rendering;
 using Sortie.Engine.Scenes;
 using Sortie.Engine.Ui;
+using Sortie.Game.Publisher;
 
 namespace Sortie.Game.Scenes;
 
 /// <summary>
 /// A scene that shows everything the renderer can draw: lit primitives, a figure built from them,
-/// fog, transparency, particle bursts, Chinese and English text and every kind of widget. The
+/// fog, transparency, particle bursts, Chinese and English text, world texts in the game's language
+/// (a sign on the wall, a name plate over the figure) and every kind of widget. The
 /// render tests and the benchmark look at it; players never see it.
 /// </summary>
 public sealed class ShowcaseScene : SceneDescription
@@ -24,6 +26,13 @@ public sealed class ShowcaseScene : SceneDescription
     public static readonly Vector3 CameraTarget = new(0f, 1f, 0f);
 
     public static readonly Color FogColor = new(0.62f, 0.68f, 0.76f);
+
+    public const string SignName = "WallSign";
+
+    public const string NamePlateName = "FigureNamePlate";
+
+    /// <summary>The middle of the sign, just in front of the brick wall's face and above the red box.</summary>
+    public static readonly Vector3 SignPosition = new(-1f, 2.35f, -5.7f);
 
     private readonly int _extraMeshes;
 
@@ -75,15 +84,16 @@ public sealed class ShowcaseScene : SceneDescription
             ModelBuilder.Part(world, $"Post{i}", PrimitiveShape.Box, new Color(0.4f, 0.3f, 0.25f), new Vector3(-10f - i * 4f, 2f, -10f - i * 10f), new Vector3(1f, 4f, 1f));
         }
 
-        BuildFigure(world, new Vector3(1.7f, 0f, -0.5f));
+        var figure = BuildFigure(world, new Vector3(1.7f, 0f, -0.5f));
         BuildGrid(world);
+        BuildWorldTexts(world, figure);
 
         engine.CreateObject("Effects").AddComponent<ParticleEffects>();
         engine.CreateObject("Bursts").AddComponent<ShowcaseBursts>();
     }
 
     /// <summary>A soldier made of primitives: the way the game's characters are built.</summary>
-    private static void BuildFigure(GameObject parent, Vector3 feet)
+    private static GameObject BuildFigure(GameObject parent, Vector3 feet)
     {
         var figure = parent.Engine.CreateObject("Figure", parent);
         figure.Transform.LocalPosition = feet;
@@ -97,6 +107,21 @@ public sealed class ShowcaseScene : SceneDescription
         ModelBuilder.Part(figure, "LeftArm", PrimitiveShape.Capsule, uniform, new Vector3(-0.38f, 1.3f, 0.05f), new Vector3(0.16f, 0.3f, 0.16f), new Vector3(20, 0, 10));
         ModelBuilder.Part(figure, "RightArm", PrimitiveShape.Capsule, uniform, new Vector3(0.38f, 1.3f, 0.15f), new Vector3(0.16f, 0.3f, 0.16f), new Vector3(70, 0, -10));
         ModelBuilder.Part(figure, "Rifle", PrimitiveShape.Box, new Color(0.12f, 0.12f, 0.12f), new Vector3(0.3f, 1.3f, 0.45f), new Vector3(0.08f, 0.12f, 0.8f));
+        return figure;
+    }
+
+    /// <summary>A sign lying on the wall's face and a name plate that turns to the camera above the figure's helmet.</summary>
+    private static void BuildWorldTexts(GameObject world, GameObject figure)
+    {
+        var sign = world.Engine.CreateObject(SignName, world);
+        sign.Transform.Position = SignPosition;
+        sign.AddComponent(new TextMesh { FontSize = 0.6f, FacesCamera = false, Color = new Color(1f, 0.92f, 0.7f), Outline = new Color(0.1f, 0.06f, 0.04f) });
+        sign.AddComponent(new LanguageTextMeshComponent { ChineseText = "射击训练", EnglishText = "Firing practice" });
+
+        var plate = world.Engine.CreateObject(NamePlateName, figure);
+        plate.Transform.LocalPosition = new Vector3(0f, 2.25f, 0f);
+        plate.AddComponent(new TextMesh { FontSize = 0.28f, Alignment = TextAlignment.Bottom, Color = Color.White, Outline = Color.Black });
+        plate.AddComponent(new LanguageTextMeshComponent { ChineseText = "士兵", EnglishText = "Soldier" });
     }
 
     private void BuildGrid(GameObject parent)

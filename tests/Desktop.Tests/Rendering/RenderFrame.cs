@@ -51,16 +51,18 @@ internal sealed class RenderFrame : IDisposable
         host.Step();
     });
 
-    /// <summary>A scene of the build list that needs nothing stored, run for a few frames.</summary>
-    public static RenderFrame Scene(string name) => new(host =>
+    /// <summary>A scene of the build list that needs nothing stored, run for a few frames; <paramref name="before"/> readies the host first.</summary>
+    public static RenderFrame Scene(string name, Action<TestHost>? before = null) => new(host =>
     {
+        before?.Invoke(host);
         host.Load(name);
         host.Step(3);
     });
 
-    /// <summary>The main menu of a player who has been there before.</summary>
-    public static RenderFrame MainMenu() => new(host =>
+    /// <summary>The main menu of a player who has been there before; <paramref name="before"/> readies the host first.</summary>
+    public static RenderFrame MainMenu(Action<TestHost>? before = null) => new(host =>
     {
+        before?.Invoke(host);
         host.Store.SetInt(MyGameConstants.FirstTimeMM, 1);
         host.Store.SetInt(MyGameConstants.IsfirsttimeReward, 1);
         host.Load(Sortie.Game.Scenes.MainMenu.MainMenuScene.Name);
@@ -68,6 +70,9 @@ internal sealed class RenderFrame : IDisposable
     });
 
     public TestHost Host { get; }
+
+    /// <summary>World texts the last drawn frame showed.</summary>
+    public int TextMeshCount => _renderer.LastTextMeshCount;
 
     public LevelModel Level => Host.Get(GamePlayScene.ControllerName).GetComponent<Gameplay_Script_Handler>()!.CurrentLevel!;
 

@@ -49,6 +49,18 @@ public sealed partial class OneLanguageTests
             Assert.Equal(text.TextFor(language), text.mText!.Text);
         }
 
+        foreach (var text in host.Engine.FindAll<LanguageTextMeshComponent>(includeInactive: true))
+        {
+            Assert.False(string.IsNullOrWhiteSpace(text.ChineseText), $"world text \"{text.Name}\" has no Chinese text");
+            Assert.False(string.IsNullOrWhiteSpace(text.EnglishText), $"world text \"{text.Name}\" has no English text");
+            Assert.Equal(text.TextFor(language), text.mText!.Text);
+        }
+
+        foreach (var world in host.Engine.FindAll<Sortie.Engine.Rendering.TextMesh>(includeInactive: true))
+        {
+            Assert.True(language == Language.Chinese || !Cjk().IsMatch(world.Text), $"world text \"{world.Name}\" shows Chinese in English: \"{world.Text}\"");
+        }
+
         var labels = host.Engine.FindAll<Label>(includeInactive: true).Where(l => !LanguageNames.Contains(l.Text)).ToArray();
         Assert.NotEmpty(labels);
         foreach (var label in labels)

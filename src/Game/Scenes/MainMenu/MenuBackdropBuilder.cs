@@ -4,6 +4,7 @@ using Sortie.Engine.Core;
 using Sortie.Engine.Rendering;
 using Sortie.Engine.Ui;
 using Sortie.Game.Menus;
+using Sortie.Game.Publisher;
 
 namespace Sortie.Game.Scenes.MainMenu;
 
@@ -13,6 +14,9 @@ namespace Sortie.Game.Scenes.MainMenu;
 /// </summary>
 internal static class MenuBackdropBuilder
 {
+    /// <summary>Stencilled on the tent's front, over the menu's left half.</summary>
+    public static readonly Words TentSign = new("指挥部", "Command post");
+
     public static GameObject Build(GameEngine engine, Menus_Script_Handler menu)
     {
         var env = engine.CreateObject("Env", active: false);
@@ -44,6 +48,10 @@ internal static class MenuBackdropBuilder
         Part(env, "MenuCrate3", PrimitiveShape.Box, crate, new Vector3(2.7f, 1.3f, -2.4f), new Vector3(0.7f), SurfacePattern.Stripes, 1f);
         Part(env, "Sandbags", PrimitiveShape.Capsule, new Color(0.55f, 0.5f, 0.36f), new Vector3(0.6f, 0.3f, -4f), new Vector3(0.6f, 2.4f, 0.6f), SurfacePattern.Noise, 1f, new Vector3(0, 0, 90));
         Part(env, "Tent", PrimitiveShape.Box, new Color(0.3f, 0.36f, 0.22f), new Vector3(-4.5f, 1.2f, -9f), new Vector3(5f, 2.4f, 3.5f), SurfacePattern.Noise, 2f);
+        var sign = engine.CreateObject(MenuStage.TentSignName, env);
+        sign.Transform.Position = new Vector3(-4.5f, 1.85f, -7.2f);
+        sign.AddComponent(new TextMesh { FontSize = 0.5f, FacesCamera = false, Color = new Color(0.86f, 0.82f, 0.64f, 0.9f) });
+        sign.AddComponent(new LanguageTextMeshComponent { ChineseText = TentSign.Chinese, EnglishText = TentSign.English });
         Part(env, "Tower", PrimitiveShape.Box, new Color(0.35f, 0.28f, 0.2f), new Vector3(6f, 3f, -14f), new Vector3(2.2f, 6f, 2.2f), SurfacePattern.Bricks, 3f);
         Part(env, "FlagPole", PrimitiveShape.Cylinder, new Color(0.7f, 0.7f, 0.72f), new Vector3(-1.5f, 3f, -7f), new Vector3(0.1f, 6f, 0.1f), SurfacePattern.None, 1f);
         Part(env, "Flag", PrimitiveShape.Box, new Color(0.75f, 0.15f, 0.12f), new Vector3(-0.9f, 5.4f, -7f), new Vector3(1.2f, 0.7f, 0.03f), SurfacePattern.None, 1f);

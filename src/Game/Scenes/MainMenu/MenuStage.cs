@@ -24,6 +24,9 @@ public static class MenuStage
 
     public const float StageRadius = 0.9f;
 
+    /// <summary>The world text stencilled on the backdrop's tent.</summary>
+    public const string TentSignName = "TentSign";
+
     /// <summary>Degrees per second a turntable turns its model.</summary>
     public const float TurnRate = 35f;
 }
