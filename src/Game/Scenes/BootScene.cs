@@ -31,6 +31,7 @@ public sealed class BootScene : SceneDescription
         AddLanguageManager(engine);
         var manager = engine.CreateObject(VaskObjectNames.ADManager);
         manager.AddComponent(new VaskADManager());
+        manager.AddComponent(new ShowADManager());
         engine.Scenes.KeepAcrossLoads(manager);
 
         var canvas = Canvas(engine, VaskObjectNames.Canvas, CanvasOrder);

@@ -79,6 +79,7 @@ internal static class MissionDialogsBuilder
     private static void Fail(GameObject canvas, Gameplay_Script_Handler gsh, Accent accent)
     {
         var (dialog, panel) = Dialog(canvas, "LevelFailDialog", new Vector2(760, 460));
+        dialog.AddComponent(new ShowADOnFinish());
         Ears(dialog);
         Text(panel, "FailTitle", MissionTexts.FailTitle, TopCentre, new Vector2(0, -40), new Vector2(720, 56), 40, color: new Color(1f, 0.4f, 0.35f));
         gsh.FailTextBox = Text(panel, "FailText", string.Empty, Centre, new Vector2(0, 60), new Vector2(680, 90), 26);
@@ -92,6 +93,7 @@ internal static class MissionDialogsBuilder
     private static void Complete(GameObject canvas, Gameplay_Script_Handler gsh, Accent accent, int halloweenLevels)
     {
         var (dialog, panel) = Dialog(canvas, "LevelCompleteDialog", new Vector2(760, 500));
+        dialog.AddComponent(new ShowADOnFinish());
         if (halloweenLevels > 0)
         {
             // Beside the panel: the skeleton so far, with this level's bone popping in.

@@ -1,0 +1,16 @@
+using Sortie.Engine;
+using Sortie.Engine.Core;
+
+namespace Sortie.Game.Publisher;
+
+/// <summary>A channel request helper; a touch on its object does nothing.</summary>
+public sealed class OV_ClickAD : Component
+{
+    public static void ShowAD(string ADName)
+    {
+        if (!HostBridge.TryCall(ADName))
+        {
+            GameEngine.Current?.Log.Write("接口：" + ADName + "没有实现。");
+        }
+    }
+}
