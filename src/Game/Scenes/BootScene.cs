@@ -1,5 +1,7 @@
 using System.Numerics;
 using Sortie.Engine;
+using Sortie.Engine.Audio;
+using Sortie.Engine.Audio.Synthesis;
 using Sortie.Engine.Core;
 using Sortie.Engine.Scenes;
 using Sortie.Engine.Ui;
@@ -26,6 +28,15 @@ public sealed class BootScene : SceneDescription
         "健康游戏忠告：抵制不良游戏，拒绝盗版游戏。注意自我保护，谨防受骗上当。适度游戏益脑，沉迷游戏伤身。合理安排时间，享受健康生活。",
         "Healthy play: say no to harmful and pirated games. Look after yourself and beware of scams. A little play is good for the mind, too much harms the body. Plan your time and enjoy a healthy life.");
 
+    public const string MusicToggleName = "BgmToggle";
+    public const string MusicSliderName = "BgmVolumeSlider";
+    public const string MusicValueName = "BgmVolumeValue";
+    public const string MusicClip = "menu_music";
+    public const float MusicVolume = 0.6f;
+
+    public static readonly Words MusicText = new("音乐", "Music");
+    public static readonly Words VolumeCaption = new("音量：", "Volume: ");
+
     public override void Build(GameEngine engine)
     {
         AddLanguageManager(engine);
@@ -33,6 +44,7 @@ public sealed class BootScene : SceneDescription
         manager.AddComponent(new VaskADManager());
         manager.AddComponent(new ShowADManager());
         engine.Scenes.KeepAcrossLoads(manager);
+        AddMusic(engine);
 
         var canvas = Canvas(engine, VaskObjectNames.Canvas, CanvasOrder);
         var controller = new Vask_CanvasController();
@@ -43,6 +55,7 @@ public sealed class BootScene : SceneDescription
         Text(home, "HomeTitle", "Sortie", TopCentre, new Vector2(0, -170), new Vector2(900, 90), 72, color: TitleColor);
         Text(home, "HomeSubtitle", new Words("出击 · 任务射击", "Mission shooter"), TopCentre, new Vector2(0, -250), new Vector2(900, 50), 30);
         controller.StartButton = Button(home, "StartButton", StartText, Centre, new Vector2(0, -20), new Vector2(320, 76), () => { }, fontSize: 30);
+        MusicSetting(home);
         Text(home, "HealthNotice", HealthNotice, new Vector2(0.5f, 0f), new Vector2(0, 90), new Vector2(1100, 90), 18, color: new Color(0.75f, 0.78f, 0.82f));
         controller.HomePanel = home;
 
@@ -60,6 +73,28 @@ public sealed class BootScene : SceneDescription
         controller.PausePanel = pause;
 
         canvas.AddComponent(controller);
+    }
+
+    // The publisher's track, heard on these first screens; scenes with a sound manager keep their own music.
+    private static void AddMusic(GameEngine engine)
+    {
+        engine.CreateObject("BootListener").AddComponent(new AudioListener());
+        var music = engine.CreateObject(VaskObjectNames.BgmManager);
+        music.AddComponent(new AudioSource { Loop = true, IgnoreListenerPause = true, PlayOnAwake = false, Volume = MusicVolume });
+        music.AddComponent(new Vask_BgmManager { _backGroundMusic = BuiltInClips.Get(MusicClip) });
+    }
+
+    private static void MusicSetting(GameObject home)
+    {
+        var setting = home.AddComponent(new Vask_MusicSetting { VolumeCaption = VolumeCaption });
+        Text(home, MusicToggleName + "Caption", MusicText, Centre, new Vector2(-325, -140), new Vector2(140, 40), 22, TextAlignment.Right);
+        var toggle = home.CreateChild(MusicToggleName);
+        // The UI runs downwards: +140 is below the centre, on the row of the slider.
+        toggle.AddComponent(new UiRect()).Place(Centre, new Vector2(-225, 140), new Vector2(44, 44));
+        setting._BGMController = toggle.AddComponent(new Toggle());
+        var slider = Box(home, MusicSliderName, Centre, new Vector2(0, -140), new Vector2(300, 28), new Color(0.25f, 0.27f, 0.32f, 0.95f));
+        setting._volumeSlider = slider.AddComponent(new Slider());
+        setting._volumeValue = Text(home, MusicValueName, string.Empty, Centre, new Vector2(250, -140), new Vector2(180, 40), 22, TextAlignment.Left);
     }
 
     private static GameObject Panel(GameObject canvas, string name, Color color)

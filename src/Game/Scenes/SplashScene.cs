@@ -31,6 +31,9 @@ public sealed class SplashScene : SceneDescription
     public override void Build(GameEngine engine)
     {
         AddLanguageManager(engine);
+
+        // Ears for the publisher's track, which plays on until a scene brings music of its own.
+        engine.CreateObject("SplashListener").AddComponent(new Sortie.Engine.Audio.AudioListener());
         var canvas = Canvas(engine, "Splash Canvas", 10);
         canvas.AddComponent(new Image { Color = Color.Black });
 
