@@ -3,7 +3,7 @@ using Sortie.Engine.Core;
 
 namespace Sortie.Game.Publisher;
 
-/// <summary>A channel request helper; a touch on its object does nothing.</summary>
+/// <summary>Makes one channel request by name; a touch on its object does nothing.</summary>
 public sealed class OV_ClickAD : Component
 {
     public static void ShowAD(string ADName)
