@@ -68,24 +68,7 @@ public sealed class CutsceneRenderTests
     {
         using var data = new TempFolder();
         using var engine = Start(log, window, renderer, new ScriptedInput(), data.Root, 4, out var loop);
-        Run(loop, Gameplay_Script_Handler.LoadingSeconds + 0.1);
-
-        // The briefing types itself: a click on it shows it whole, then its OK comes.
-        engine.Ui.Press("BriefingSkipButton");
-        Run(loop, 1.2);
-        Assert.Equal(Sortie.Engine.Ui.PressResult.Clicked, engine.Ui.Press("OkButton"));
-        Run(loop, 0.1);
-        var level = engine.FindFirst<Gameplay_Script_Handler>()!.CurrentLevel!;
-        foreach (var enemy in level.Enemies!.GetComponentsInChildren<Sortie.Game.Kit.Enemies.EnemyBrain>(includeInactive: true))
-        {
-            enemy.GameObject.SetActive(true);
-            var health = enemy.Health!;
-            health.ApplyDamage(health.HitPoints + 1000f, -Vector3.UnitZ, level.player!.Transform.Position, level.player.Transform, true, false, null, 0f);
-            Run(loop, Frame);
-        }
-
-        Run(loop, 1.1);
-        Assert.Equal(Sortie.Engine.Ui.PressResult.Clicked, engine.Ui.Press("TaskOkButton"));
+        var level = ClearTheLevel(engine, loop);
         var site = engine.FindFirst<CutSceneBombHandler>()!.GameObject;
         level.player!.Transform.Position = site.Transform.Position + new Vector3(0, -0.9f, 1f);
         level.player.GetComponent<Rigidbody>()!.Velocity = Vector3.Zero;
@@ -100,10 +83,9 @@ public sealed class CutsceneRenderTests
         Assert.True(fire > 0.03f, $"no blast in view: {fire:P1} fire");
     }
 
-    private static void Skeleton(EngineLog log, DesktopWindow window, RaylibRenderer renderer)
+    /// <summary>Past the briefing, every enemy down and the follow-up task read: the level's task is next.</summary>
+    private static LevelModel ClearTheLevel(GameEngine engine, DesktopLoop loop)
     {
-        using var data = new TempFolder();
-        using var engine = Start(log, window, renderer, new ScriptedInput(), data.Root, 2, out var loop, GamePlayScene.HalloweenName);
         Run(loop, Gameplay_Script_Handler.LoadingSeconds + 0.1);
 
         // The briefing types itself: a click on it shows it whole, then its OK comes.
@@ -122,6 +104,14 @@ public sealed class CutsceneRenderTests
 
         Run(loop, 1.1);
         Assert.Equal(Sortie.Engine.Ui.PressResult.Clicked, engine.Ui.Press("TaskOkButton"));
+        return level;
+    }
+
+    private static void Skeleton(EngineLog log, DesktopWindow window, RaylibRenderer renderer)
+    {
+        using var data = new TempFolder();
+        using var engine = Start(log, window, renderer, new ScriptedInput(), data.Root, 2, out var loop, GamePlayScene.HalloweenName);
+        var level = ClearTheLevel(engine, loop);
         level.player!.Transform.Position = engine.Find("BoneCollector")!.Transform.Position;
         level.player.GetComponent<Rigidbody>()!.Velocity = Vector3.Zero;
         Run(loop, 1.5);
