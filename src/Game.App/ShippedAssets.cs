@@ -3,6 +3,7 @@ using System.Text.Json;
 using Sortie.Engine.Desktop.Text;
 using Sortie.Game.Menus;
 using Sortie.Game.Mission.Levels;
+using Sortie.Game.State;
 
 namespace Sortie.App;
 

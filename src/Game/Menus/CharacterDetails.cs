@@ -1,6 +1,6 @@
 using Sortie.Engine.Assets;
 using Sortie.Engine.Logging;
-using Sortie.Game.Mission;
+using Sortie.Game.State;
 
 namespace Sortie.Game.Menus;
 
@@ -18,7 +18,7 @@ public sealed record CharacterDetails(int[] Costs, float[] Stamina, float[] Heal
     /// </summary>
     public static CharacterDetails Fallback =>
         new(
-            Gameplay_Script_Handler.CharacterThresholds.ToArray(),
+            CharacterThresholds.Xp.ToArray(),
             new float[CharacterScreen.CharacterCount],
             new float[CharacterScreen.CharacterCount],
             new float[CharacterScreen.CharacterCount],

@@ -1,7 +1,6 @@
 using System.Globalization;
 using Sortie.Engine.Core;
 using Sortie.Engine.Ui;
-using Sortie.Game.Mission;
 using Sortie.Game.Presentation;
 using Sortie.Game.State;
 using Sortie.Game.Publisher;
@@ -276,7 +275,7 @@ public abstract class CharacterScreen : Component, RewardedVideoListenrer
     /// </summary>
     public void OntoSpecificCharacter()
     {
-        var marks = Gameplay_Script_Handler.CharacterThresholds;
+        var marks = CharacterThresholds.Xp;
         var target = 0;
         for (var k = 1; k <= LastCharacter && k < marks.Length; k++)
         {

@@ -1,7 +1,6 @@
 using System.Globalization;
 using Sortie.Engine.Messages;
 using Sortie.Engine.Ui;
-using Sortie.Game.Mission;
 using Sortie.Game.Publisher;
 using Sortie.Game.State;
 

@@ -4,7 +4,6 @@ using Sortie.Engine.Core;
 using Sortie.Engine.Messages;
 using Sortie.Engine.Routines;
 using Sortie.Engine.Ui;
-using Sortie.Game.Mission;
 using Sortie.Game.Presentation;
 using Sortie.Game.Publisher;
 using Sortie.Game.State;
@@ -18,7 +17,7 @@ namespace Sortie.Game.Menus;
 /// It publishes itself in <see cref="msh"/>, which keeps pointing at the last main menu after its
 /// scene is gone, so a mission can still read the coin reward table.
 /// </summary>
-public sealed partial class Menus_Script_Handler : Component, RewardedVideoListenrer
+public sealed partial class Menus_Script_Handler : Component, RewardedVideoListenrer, ILevelRewardSource
 {
     public const string FiringScene = "GamePlay";
     public const string HalloweenScene = "GamePlay Halloween";
@@ -135,7 +134,11 @@ public sealed partial class Menus_Script_Handler : Component, RewardedVideoListe
     private static bool Halloween => MyGameConstants.HalloweenMode;
 
     /// <summary>Forgets the last main menu, as a fresh process starts without one.</summary>
-    internal static void ResetForTests() => msh = null;
+    internal static void ResetForTests()
+    {
+        msh = null;
+        LevelRewardSource.Last = null;
+    }
 
     /// <summary>The firing-mode play button: that campaign's character selection.</summary>
     public void playButton_new()
@@ -304,6 +307,7 @@ public sealed partial class Menus_Script_Handler : Component, RewardedVideoListe
         CustomAnalytics.logDesignEvent("MainMenu_Screen_");
         Time.Scale = 1f;
         msh = this;
+        LevelRewardSource.Last = this;
         if (aboutUs_Text_UI is not null)
         {
             aboutUs_Text_UI.Text = aboutUs_text;

@@ -1,6 +1,5 @@
 using System.Collections;
 using Sortie.Engine.Routines;
-using Sortie.Game.Menus;
 using Sortie.Game.Publisher;
 using Sortie.Game.State;
 
@@ -16,7 +15,7 @@ public sealed partial class Gameplay_Script_Handler
     public const int RateUsLevel = 3;
 
     /// <summary>Coins in "XP" before character k (1–5) counts as affordable.</summary>
-    public static readonly int[] CharacterThresholds = [0, 2200, 3100, 5000, 6200, 7400];
+    public static int[] CharacterThresholds => State.CharacterThresholds.Xp;
 
     private int[]? _fileRewards;
 
@@ -176,7 +175,7 @@ public sealed partial class Gameplay_Script_Handler
     /// <summary>The level's coin award: from the last main menu, or from the rewards file when no menu ran.</summary>
     public int LevelReward()
     {
-        var table = Menus_Script_Handler.msh?.LevelCompleteReward;
+        var table = LevelRewardSource.Last?.LevelCompleteReward;
         if (table is null || table.Length == 0)
         {
             table = _fileRewards ??= LevelRewardTable.Load(Engine.Assets, Log);

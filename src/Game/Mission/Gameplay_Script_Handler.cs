@@ -7,7 +7,6 @@ using Sortie.Engine.Ui;
 using Sortie.Game.Kit;
 using Sortie.Game.Kit.Enemies;
 using Sortie.Game.Kit.Weapons;
-using Sortie.Game.Menus;
 using Sortie.Game.Mission.Levels;
 using Sortie.Game.Presentation;
 using Sortie.Game.Publisher;

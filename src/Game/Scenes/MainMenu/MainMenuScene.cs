@@ -3,6 +3,7 @@ using Sortie.Engine.Scenes;
 using Sortie.Game.Menus;
 using Sortie.Game.Mission.Levels;
 using Sortie.Game.Presentation;
+using Sortie.Game.State;
 
 namespace Sortie.Game.Scenes.MainMenu;
 

@@ -1,9 +1,9 @@
 using Sortie.Engine.Assets;
 using Sortie.Engine.Logging;
-using Sortie.Game.Menus;
+using Sortie.Game.State;
 using Sortie.Testing;
 
-namespace Sortie.Game.Tests.Menus;
+namespace Sortie.Game.Tests.State;
 
 public sealed class LevelRewardTableTests
 {

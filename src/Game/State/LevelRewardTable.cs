@@ -1,7 +1,7 @@
 using Sortie.Engine.Assets;
 using Sortie.Engine.Logging;
 
-namespace Sortie.Game.Menus;
+namespace Sortie.Game.State;
 
 /// <summary>
 /// The coins a won level pays, by level number, as the main menu holds them. The values are data

@@ -1,4 +1,4 @@
-namespace Sortie.Game.Menus;
+namespace Sortie.Game.State;
 
 /// <summary>The shape of assets/rewards.json.</summary>
 public sealed class RewardsFile

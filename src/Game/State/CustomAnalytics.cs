@@ -1,6 +1,6 @@
 using Sortie.Engine;
 
-namespace Sortie.Game.Mission;
+namespace Sortie.Game.State;
 
 /// <summary>
 /// Sends named custom events, without parameters, to the analytics service. The result is ignored:

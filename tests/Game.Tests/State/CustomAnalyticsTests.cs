@@ -1,7 +1,7 @@
-using Sortie.Game.Mission;
+using Sortie.Game.State;
 using Sortie.Testing;
 
-namespace Sortie.Game.Tests.Mission;
+namespace Sortie.Game.Tests.State;
 
 public sealed class CustomAnalyticsTests
 {
