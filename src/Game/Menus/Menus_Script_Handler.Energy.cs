@@ -10,20 +10,28 @@ namespace Sortie.Game.Menus;
 // Energy in the menu: the bar, the first-run grant, the coin and video offers, the refill pop-up.
 public sealed partial class Menus_Script_Handler
 {
+    /// <summary>Energy bars when the bar is full; also the first run's grant.</summary>
     public const int FullEnergy = 6;
 
+    /// <summary>The main menu's energy bar image.</summary>
     public Image? EnergyFiller { get; set; }
 
+    /// <summary>The energy bars the bar shows.</summary>
     public float ImageFillerAmount { get; set; }
 
+    /// <summary>The dialog that sells energy for coins or a video.</summary>
     public GameObject? EnergyFillerDialogue { get; set; }
 
+    /// <summary>The message shown when the coins do not cover an energy purchase.</summary>
     public GameObject? GetsomeCoins { get; set; }
 
+    /// <summary>The message shown when the energy is too full for the offer.</summary>
     public GameObject? EnergyFull { get; set; }
 
+    /// <summary>The short pop-up after energy was added.</summary>
     public GameObject? EnergyFilledPopup { get; set; }
 
+    /// <summary>Refreshes the energy bar from the store; the first run fills it.</summary>
     public void CheckEnergy()
     {
         if (Store.GetInt(MyGameConstants.FirstTimeMM, 0) != 0)
@@ -45,10 +53,13 @@ public sealed partial class Menus_Script_Handler
         Log.Write("ImageFillerAmount =" + ImageFillerAmount.ToString(CultureInfo.InvariantCulture));
     }
 
+    /// <summary>Buys two energy bars for 100 coins.</summary>
     public void Get2EnergyBars() => BuyEnergy(2, 100);
 
+    /// <summary>Buys four energy bars for 200 coins.</summary>
     public void Get4EnergyBars() => BuyEnergy(4, 200);
 
+    /// <summary>Buys six energy bars for 300 coins.</summary>
     public void Get6EnergyBars() => BuyEnergy(6, 300);
 
     /// <summary>The energy video's reward: two bars, refused above four.</summary>
@@ -66,6 +77,7 @@ public sealed partial class Menus_Script_Handler
         CheckEnergy();
     }
 
+    /// <summary>Shows the energy pop-up for a moment.</summary>
     public IEnumerator EnergyFilledPopUp()
     {
         yield return Wait.Seconds(0.2f);

@@ -9,19 +9,25 @@ namespace Sortie.Game.Menus;
 // Rewards in the menu: the coin video, the level-unlock and energy videos, the coin label.
 public sealed partial class Menus_Script_Handler
 {
+    /// <summary>Coins the coin video pays.</summary>
     public const int CoinVideoReward = 1200;
 
+    /// <summary>The main menu's coin total label.</summary>
     public Label? TotalCoinsText { get; set; }
 
+    /// <summary>The coin total ("XP") as last shown.</summary>
     public int TotalCoins { get; set; }
 
+    /// <summary>The pending reward video unlocks the next level.</summary>
     public bool isunlockLevel { get; set; }
 
+    /// <summary>The pending reward video pays two energy bars.</summary>
     public bool isGetEnergy { get; set; }
 
     /// <summary>The coin video button: the host replies "coin" to this object once the video was watched.</summary>
     public void addcoin() => VaskADManager.ShowVideo(GameObject.Name, nameof(coin), string.Empty);
 
+    /// <summary>The host's reply to a watched coin video: pays the coins into the total and the lifetime count.</summary>
     [MessageReceiver]
     public void coin()
     {
@@ -49,6 +55,7 @@ public sealed partial class Menus_Script_Handler
         VaskADManager.ShowVideo(GameObject.Name, nameof(RewardedVideoComplete), string.Empty);
     }
 
+    /// <summary>The host's reply to a watched level or energy video: pays what was recorded.</summary>
     [MessageReceiver]
     public void RewardedVideoComplete()
     {
@@ -70,6 +77,7 @@ public sealed partial class Menus_Script_Handler
         }
     }
 
+    /// <summary>Refreshes the coin total label from the store.</summary>
     public void UpdateMMCoins()
     {
         TotalCoins = Store.GetInt(MyGameConstants.XP, 0);

@@ -19,77 +19,114 @@ namespace Sortie.Game.Menus;
 /// </summary>
 public sealed partial class Menus_Script_Handler : Component, RewardedVideoListenrer, ILevelRewardSource
 {
+    /// <summary>The firing campaign's gameplay scene.</summary>
     public const string FiringScene = "GamePlay";
+    /// <summary>The Halloween campaign's gameplay scene.</summary>
     public const string HalloweenScene = "GamePlay Halloween";
+    /// <summary>Game seconds the loading screen shows before a mission loads.</summary>
     public const float LoadingSeconds = 5f;
+    /// <summary>Game seconds a campaign's first-time story shows before the next screen.</summary>
     public const float StorySeconds = 1f;
+    /// <summary>The firing level whose unlock opens the Halloween campaign.</summary>
     public const int HalloweenOpensAt = 6;
 
+    /// <summary>The last main menu that woke; other screens reach the menu through it.</summary>
     public static Menus_Script_Handler? msh { get; private set; }
 
+    /// <summary>The loading screen shown before a mission.</summary>
     public GameObject? loadingScreenObject { get; set; }
 
+    /// <summary>The main screen with the campaign buttons.</summary>
     public GameObject? main_menu_screen { get; set; }
 
+    /// <summary>The Halloween campaign's level selection.</summary>
     public GameObject? level_selectionHalloween { get; set; }
 
+    /// <summary>The firing campaign's level selection.</summary>
     public GameObject? level_selection { get; set; }
 
+    /// <summary>The Halloween level selection's unlock-by-video button.</summary>
     public GameObject? rewardedAdsButtonHalloween { get; set; }
 
+    /// <summary>The firing level selection's unlock-by-video button.</summary>
     public GameObject? rewardedAdsButton { get; set; }
 
+    /// <summary>The weapon selection screen.</summary>
     public GameObject? WeaponSelection { get; set; }
 
+    /// <summary>The about dialog.</summary>
     public GameObject? aboutUs_Dialoug { get; set; }
 
+    /// <summary>The about dialog's text, set by the scene.</summary>
     public string aboutUs_text { get; set; } = string.Empty;
 
+    /// <summary>The about dialog's label.</summary>
     public Label? aboutUs_Text_UI { get; set; }
 
+    /// <summary>The about dialog's social buttons, hidden unless they are wanted.</summary>
     public GameObject[] aboutUsDialoug_InteractiveButtons { get; set; } = [];
 
+    /// <summary>The settings dialog.</summary>
     public GameObject? settings_Dialoug { get; set; }
 
+    /// <summary>The low-quality button's image.</summary>
     public Image? lowButton { get; set; }
 
+    /// <summary>The medium-quality button's image.</summary>
     public Image? mediumButton { get; set; }
 
+    /// <summary>The high-quality button's image.</summary>
     public Image? highButton { get; set; }
 
+    /// <summary>The low-quality button's picture when chosen.</summary>
     public Picture? lowButton_ON { get; set; }
 
+    /// <summary>The medium-quality button's picture when chosen.</summary>
     public Picture? mediumButton_ON { get; set; }
 
+    /// <summary>The high-quality button's picture when chosen.</summary>
     public Picture? highButton_ON { get; set; }
 
+    /// <summary>The low-quality button's picture when not chosen.</summary>
     public Picture? lowButton_OFF { get; set; }
 
+    /// <summary>The medium-quality button's picture when not chosen.</summary>
     public Picture? mediumButton_OFF { get; set; }
 
+    /// <summary>The high-quality button's picture when not chosen.</summary>
     public Picture? highButton_OFF { get; set; }
 
+    /// <summary>The address the first social button opens.</summary>
     public string fb_Link { get; set; } = string.Empty;
 
+    /// <summary>The address the video-channel button opens.</summary>
     public string youTube_Link { get; set; } = string.Empty;
 
+    /// <summary>The address the third social button opens.</summary>
     public string gPlus_Link { get; set; } = string.Empty;
 
+    /// <summary>The address the fourth social button opens.</summary>
     public string twitterLink { get; set; } = string.Empty;
 
     /// <summary>Firing-mode level buttons, level 1 first; each one's first child is its lock icon.</summary>
     public GameObject[] level { get; set; } = [];
 
+    /// <summary>Halloween level buttons, level 1 first; each one's first child is its lock icon.</summary>
     public GameObject[] levelHalloween { get; set; } = [];
 
+    /// <summary>The open campaign's unlocked levels, as the buttons last showed them.</summary>
     public int playerPrefUnlockValue { get; set; }
 
+    /// <summary>The firing level selection is open (the back key leaves it).</summary>
     public bool inLevelSelection { get; set; }
 
+    /// <summary>The Halloween level selection is open (the back key leaves it).</summary>
     public bool inLevelSelectionHalloween { get; set; }
 
+    /// <summary>Whether the about dialog shows its social buttons.</summary>
     public bool showSocialMediaButtons { get; set; }
 
+    /// <summary>The page the privacy button opens.</summary>
     public string currentPrivacyLink { get; set; } = string.Empty;
 
     /// <summary>The page the rate-us button opens: a web address or a page shipped with the game.</summary>
@@ -104,26 +141,34 @@ public sealed partial class Menus_Script_Handler : Component, RewardedVideoListe
     /// <summary>Inside <see cref="linkFailedMessage"/>: the address that did not open, to open by hand.</summary>
     public Label? linkFailedAddress { get; set; }
 
+    /// <summary>The firing campaign's character screen.</summary>
     public GameObject? robotSelection { get; set; }
 
+    /// <summary>The Halloween campaign's character screen.</summary>
     public GameObject? robotSelectionHaloloween { get; set; }
 
+    /// <summary>The firing campaign's story, shown on its first opening.</summary>
     public GameObject? GameStoryObject { get; set; }
 
+    /// <summary>The Halloween campaign's story, shown on its first opening.</summary>
     public GameObject? GameStoryObjectHorror { get; set; }
 
     /// <summary>Coins for completing level n (both campaigns); entry 0 is not a level.</summary>
     public int[] LevelCompleteReward { get; set; } = [];
 
+    /// <summary>The firing notice that a new character became affordable.</summary>
     public GameObject? unlockAllCharsDialogue { get; set; }
 
+    /// <summary>The Halloween notice that a new character became affordable.</summary>
     public GameObject? unlockAllCharsDialogueHalloween { get; set; }
 
     /// <summary>The menu's 3D backdrop.</summary>
     public GameObject? Env { get; set; }
 
+    /// <summary>The text that says how the Halloween campaign opens.</summary>
     public GameObject? ModeUnlockText { get; set; }
 
+    /// <summary>The lock over the Halloween campaign's button.</summary>
     public GameObject? LockImageMode { get; set; }
 
     /// <summary>The store panel.</summary>
@@ -170,6 +215,7 @@ public sealed partial class Menus_Script_Handler : Component, RewardedVideoListe
         StartRoutine(Story());
     }
 
+    /// <summary>Prepares the open level selection: normal speed, the video button, the lock icons.</summary>
     public void level_selection_initaliztion()
     {
         Time.Scale = 1f;
@@ -197,10 +243,13 @@ public sealed partial class Menus_Script_Handler : Component, RewardedVideoListe
         }
     }
 
+    /// <summary>Starts a firing level when the energy allows it.</summary>
     public void PlayLevel(int levelNumber) => StartLevel(levelNumber, level, MyGameConstants.currentLevelPref, FiringScene);
 
+    /// <summary>Starts a Halloween level when the energy allows it.</summary>
     public void PlayLevelHalloween(int levelNumber) => StartLevel(levelNumber, levelHalloween, MyGameConstants.currentLevelPrefHalloween, HalloweenScene);
 
+    /// <summary>Leaves a level selection for the main screen.</summary>
     public void backButton()
     {
         Sound?.buttonClickSound();
@@ -220,12 +269,14 @@ public sealed partial class Menus_Script_Handler : Component, RewardedVideoListe
         }
     }
 
+    /// <summary>Opens (true) or closes (false) the settings dialog.</summary>
     public void settingsDialoug(bool temp)
     {
         Sound?.buttonClickSound();
         settings_Dialoug?.SetActive(temp);
     }
 
+    /// <summary>Opens (true) or closes (false) the about dialog.</summary>
     public void aboutUsDialoug(bool temp)
     {
         Sound?.buttonClickSound();
@@ -257,24 +308,28 @@ public sealed partial class Menus_Script_Handler : Component, RewardedVideoListe
         Face(highButton, temp == 3 ? highButton_ON : highButton_OFF);
     }
 
+    /// <summary>Opens the first social address.</summary>
     public void visitFacebook()
     {
         Sound?.buttonClickSound();
         OpenLink(fb_Link);
     }
 
+    /// <summary>Opens the video-channel address.</summary>
     public void visitYoutube()
     {
         Sound?.buttonClickSound();
         OpenLink(youTube_Link);
     }
 
+    /// <summary>Opens the fourth social address.</summary>
     public void visitTwitter()
     {
         Sound?.buttonClickSound();
         OpenLink(twitterLink);
     }
 
+    /// <summary>Opens the third social address.</summary>
     public void visitGooglePlus() => OpenLink(gPlus_Link);
 
     /// <summary>The privacy page: a web address, or a page shipped with the game.</summary>
@@ -284,6 +339,7 @@ public sealed partial class Menus_Script_Handler : Component, RewardedVideoListe
         OpenLink(currentPrivacyLink);
     }
 
+    /// <summary>The rate-us button: records the event and opens the rate page.</summary>
     public void rateUSButton()
     {
         Sound?.buttonClickSound();
@@ -291,6 +347,7 @@ public sealed partial class Menus_Script_Handler : Component, RewardedVideoListe
         OpenLink(rateUsLink);
     }
 
+    /// <summary>The more-games button: records the event and opens the more-games page.</summary>
     public void moreAppsButton()
     {
         Sound?.buttonClickSound();
@@ -298,8 +355,10 @@ public sealed partial class Menus_Script_Handler : Component, RewardedVideoListe
         OpenLink(moreGamesLink);
     }
 
+    /// <summary>Opens the store panel.</summary>
     public void shop() => Shop?.SetActive(true);
 
+    /// <summary>Records that the store screen was opened.</summary>
     public void StoreScreen() => CustomAnalytics.logDesignEvent("Store_Screen_");
 
     protected override void Awake()

@@ -9,9 +9,13 @@ namespace Sortie.Game.Mission;
 // result freeze, and the buttons that leave the result.
 public sealed partial class Gameplay_Script_Handler
 {
+    /// <summary>The scene that home, next and the energy dialog go back to.</summary>
     public const string MainMenuScene = "MainMenu";
+    /// <summary>Game seconds between the last kill (or death) and the result dialog.</summary>
     public const float EndingPauseSeconds = 2f;
+    /// <summary>Game seconds the result dialog shows before the world freezes.</summary>
     public const float ResultFreezeDelay = 1.7f;
+    /// <summary>The level whose win asks the player to rate the game.</summary>
     public const int RateUsLevel = 3;
 
     /// <summary>Coins in "XP" before character k (1–5) counts as affordable.</summary>
@@ -22,8 +26,10 @@ public sealed partial class Gameplay_Script_Handler
     /// <summary>The mission is over, won or lost: the dialog opens after a short pause.</summary>
     public void LevelOver(bool isComplete) => StartRoutine(EndMission(isComplete));
 
+    /// <summary>The player's health ran out: the mission is lost.</summary>
     public void PlayerDied() => LevelOver(false);
 
+    /// <summary>Opens the level-complete dialog once: analytics, the next level unlocked, the coins paid.</summary>
     public void level_complete_dailoug()
     {
         if (level_complete_or_fail_event)
@@ -60,6 +66,7 @@ public sealed partial class Gameplay_Script_Handler
         StartRoutine(ResultFreeze());
     }
 
+    /// <summary>Opens the level-fail dialog once: analytics, a fail text, two energy bars taken.</summary>
     public void level_fail_dailoug()
     {
         if (level_complete_or_fail_event)
@@ -105,6 +112,7 @@ public sealed partial class Gameplay_Script_Handler
         Fill(LevelFailEnergyBar, energy);
     }
 
+    /// <summary>Asks once per mission for the interstitial of the result screen.</summary>
     public void showAds()
     {
         if (displayAdsOnce)
@@ -130,12 +138,14 @@ public sealed partial class Gameplay_Script_Handler
         Scenes.Load(MainMenuScene);
     }
 
+    /// <summary>The rate dialog's rate button: records that the player rated from a mission.</summary>
     public void rateUSButton()
     {
         Sound?.buttonClickSound();
         CustomAnalytics.logDesignEvent("User_Rated_from_Gameplay");
     }
 
+    /// <summary>The rate dialog's not-now button: back to the complete dialog.</summary>
     public void not_now_rate()
     {
         Sound?.buttonClickSound();

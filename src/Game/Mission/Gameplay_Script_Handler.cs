@@ -24,63 +24,89 @@ public sealed partial class Gameplay_Script_Handler : Component, IMissionHost, I
     /// <summary>The game-time scale of the pause and result freezes: all but stopped, never 0.</summary>
     public const float FreezeScale = 0.0000001f;
 
+    /// <summary>Real seconds the loading screen covers the mission's start.</summary>
     public const float LoadingSeconds = 2f;
+    /// <summary>Game seconds after the pause button before the world freezes.</summary>
     public const float PauseFreezeDelay = 1.2f;
+    /// <summary>Rounds the ammunition video pays into the weapon in hand.</summary>
     public const int AmmoReward = 30;
 
     /// <summary>The controller of the running gameplay scene; never cleared.</summary>
     public static Gameplay_Script_Handler? gsh { get; private set; }
 
+    /// <summary>Whether this is the Halloween campaign's gameplay scene.</summary>
     public bool HalloweenMode { get; set; }
 
+    /// <summary>The briefing dialog shown at the mission's start.</summary>
     public GameObject? objective_dailoug { get; set; }
 
+    /// <summary>The briefing's first text.</summary>
     public Label? objectives { get; set; }
 
+    /// <summary>The briefing's second text, beside the level plan.</summary>
     public Label? objectivesPart2 { get; set; }
 
+    /// <summary>Whether the briefing shown is the mission's first one (then the controls flash after OK).</summary>
     public bool showingPrimaryObjectives { get; set; }
 
+    /// <summary>The Chinese briefings by level number.</summary>
     public string[] objectiveTexts_CN { get; set; } = [];
 
+    /// <summary>The briefings' second texts by level number, also shown on the pause dialog.</summary>
     public string[] objectiveTextsPart2 { get; set; } = [];
 
+    /// <summary>The Chinese fail messages; one is picked at random.</summary>
     public string[] FailTexts_CN { get; set; } = [];
 
+    /// <summary>The level plan pictures by level number, shown on the briefing and the pause dialog.</summary>
     public Picture?[] ImagePart2 { get; set; } = [];
 
+    /// <summary>The briefing's level plan image.</summary>
     public Image? imageobj2 { get; set; }
 
+    /// <summary>The pause dialog's level plan image.</summary>
     public Image? ImageObjPause { get; set; }
 
+    /// <summary>The pause dialog's briefing text.</summary>
     public Label? PauseTextBox { get; set; }
 
+    /// <summary>The fail dialog's message.</summary>
     public Label? FailTextBox { get; set; }
 
+    /// <summary>The pause dialog's second briefing text.</summary>
     public Label? PauseTextPart2 { get; set; }
 
+    /// <summary>The on-screen movement controls.</summary>
     public GameObject? gp_1 { get; set; }
 
+    /// <summary>The on-screen weapon controls.</summary>
     public GameObject? gp_2 { get; set; }
 
     /// <summary>The controls that only make sense while enemies are active.</summary>
     public GameObject? gp_3 { get; set; }
 
+    /// <summary>The on-screen button that switches weapons.</summary>
     public GameObject? WeaponChangeButton { get; set; }
 
+    /// <summary>The loading screen over the mission's first seconds.</summary>
     public GameObject? loadingScreenObject { get; set; }
 
+    /// <summary>The pause dialog.</summary>
     public GameObject? pause_dailoug { get; set; }
 
+    /// <summary>The level-fail dialog.</summary>
     public GameObject? level_fail { get; set; }
 
+    /// <summary>The level-complete dialog.</summary>
     public GameObject? level_complete { get; set; }
 
     /// <summary>The campaign's level objects by level number; entry 0 is not a level.</summary>
     public GameObject?[] totalLevels { get; set; } = [];
 
+    /// <summary>Set once the mission is decided, so a second win or loss is ignored.</summary>
     public bool level_complete_or_fail_event { get; set; }
 
+    /// <summary>Set once the result screen's interstitial was asked for.</summary>
     public bool displayAdsOnce { get; set; }
 
     /// <summary>Forces the complete dialog on the next frame.</summary>
@@ -89,62 +115,88 @@ public sealed partial class Gameplay_Script_Handler : Component, IMissionHost, I
     /// <summary>Forces the fail dialog on the next frame.</summary>
     public bool level_fail_test { get; set; }
 
+    /// <summary>The rate dialog shown after winning the rate level.</summary>
     public GameObject? rate_us_dialoug { get; set; }
 
+    /// <summary>The level number being played, read from the campaign's stored selection.</summary>
     public int selectedLevel_Prefs { get; set; }
 
+    /// <summary>The campaign's highest unlocked level, as stored.</summary>
     public int unlockedLevel_Prefs { get; set; }
 
+    /// <summary>The kill counter label ("killed / total").</summary>
     public Label? TargetsKilled { get; set; }
 
+    /// <summary>The minimap, shown after the briefing.</summary>
     public GameObject? MiniMap { get; set; }
 
+    /// <summary>The stored coin total ("XP") as this mission last read or paid it.</summary>
     public int xp { get; set; }
 
+    /// <summary>The coins this mission paid, shown on the complete dialog.</summary>
     public int Xpnew { get; set; }
 
+    /// <summary>The complete dialog's coin total label.</summary>
     public Label? Xptext { get; set; }
 
+    /// <summary>The complete dialog's label of the coins this mission paid.</summary>
     public Label? XpNewText { get; set; }
 
+    /// <summary>Items picked up in a collection level; all of them win the mission.</summary>
     public int Level2CollectionProps { get; set; }
 
+    /// <summary>The HUD counter of a collection level's items.</summary>
     public GameObject? PickupCounter { get; set; }
 
+    /// <summary>The aim point.</summary>
     public GameObject? CrossHair { get; set; }
 
+    /// <summary>The ammunition button of the early levels.</summary>
     public GameObject? GetAmmosButton1 { get; set; }
 
+    /// <summary>The ammunition video button of the later levels.</summary>
     public GameObject? GetAmmosButton2 { get; set; }
 
+    /// <summary>The pending reward video pays ammunition.</summary>
     public bool give30ammos { get; set; }
 
+    /// <summary>The pending reward video pays the level's coins twice more.</summary>
     public bool givedoublereward { get; set; }
 
+    /// <summary>The dialog that tells a level's next task (map taken, bomb planted, ...).</summary>
     public GameObject? LevelTaskDialogue { get; set; }
 
+    /// <summary>The energy left after a loss, as shown on the fail dialog.</summary>
     public int EnergyLevelBar { get; set; }
 
+    /// <summary>The energy shown on the complete dialog.</summary>
     public int LevelCompletevalue { get; set; }
 
+    /// <summary>The dialog of a restart without energy, offering the main menu.</summary>
     public GameObject? GoToHomeDialogue { get; set; }
 
+    /// <summary>The fail dialog's energy bar.</summary>
     public Image? LevelFailEnergyBar { get; set; }
 
+    /// <summary>The complete dialog's energy bar.</summary>
     public Image? LevelCompleteEnergyBar { get; set; }
 
+    /// <summary>The HUD's energy bar.</summary>
     public Image? GPEnergyBar { get; set; }
 
     /// <summary>The English briefings and fail messages, shown when the game's language is English.</summary>
     public string[] objectiveTexts { get; set; } = [];
 
+    /// <summary>The English fail messages; one is picked at random.</summary>
     public string[] FailTexts { get; set; } = [];
 
     /// <summary>Types the briefing into <see cref="objectives"/>; without it the briefing shows whole.</summary>
     public LetterTyping? objectiveTyping { get; set; }
 
+    /// <summary>The first briefing pictures by level number (unused by the shipped levels).</summary>
     public Picture?[] ImagePart1 { get; set; } = [];
 
+    /// <summary>The briefing's first picture (unused by the shipped levels).</summary>
     public Image? imageobj { get; set; }
 
     /// <summary>Picks the fail text; the scene may seed it.</summary>
@@ -156,6 +208,7 @@ public sealed partial class Gameplay_Script_Handler : Component, IMissionHost, I
     public GameObject? CurrentLevelObject =>
         selectedLevel_Prefs >= 0 && selectedLevel_Prefs < totalLevels.Length ? totalLevels[selectedLevel_Prefs] : null;
 
+    /// <summary>The level component of the level being played, or null.</summary>
     public LevelModel? CurrentLevel => CurrentLevelObject?.GetComponent<LevelModel>();
 
     bool IMissionHost.IsHalloweenMode => HalloweenMode;
@@ -166,6 +219,7 @@ public sealed partial class Gameplay_Script_Handler : Component, IMissionHost, I
 
     private static SoundManager_Script? Sound => SoundManager_Script._instance;
 
+    /// <summary>Refreshes the kill counter from the level's enemy counts.</summary>
     public void UpdateTotalKills(int TotalNoEnemies, int RemainingNoEnemies)
     {
         if (TargetsKilled is not null)
@@ -174,11 +228,14 @@ public sealed partial class Gameplay_Script_Handler : Component, IMissionHost, I
         }
     }
 
+    /// <summary>The kill counter's text: killed, a slash, total.</summary>
     public static string KillCounterText(int total, int remaining) =>
         (total - remaining).ToString(CultureInfo.InvariantCulture) + " / " + total.ToString(CultureInfo.InvariantCulture);
 
+    /// <summary>The level's last enemy died: the mission is won.</summary>
     public void AllEnemiesKilled() => LevelOver(true);
 
+    /// <summary>Wins a collection level once every item is picked up.</summary>
     public void TotalCountCheck()
     {
         if (Level2CollectionProps == LevelRules.PropsToCollect)
@@ -187,6 +244,7 @@ public sealed partial class Gameplay_Script_Handler : Component, IMissionHost, I
         }
     }
 
+    /// <summary>Hides the on-screen movement, weapon and combat controls.</summary>
     public void hide_all_game_play_buttons()
     {
         gp_1?.SetActive(false);
@@ -194,6 +252,7 @@ public sealed partial class Gameplay_Script_Handler : Component, IMissionHost, I
         gp_3?.SetActive(false);
     }
 
+    /// <summary>Shows the on-screen controls again.</summary>
     public void show_all_game_play_buttons()
     {
         gp_1?.SetActive(true);
@@ -258,13 +317,16 @@ public sealed partial class Gameplay_Script_Handler : Component, IMissionHost, I
     private static string[] InLanguage(string[] chinese, string[] english) =>
         LanguageManager.mLanguage == Language.English && english.Length > 0 ? english : chinese;
 
+    /// <summary>Shows the level's first briefing.</summary>
     public void showPrimaryObjectives() => initializeObjective_Text();
 
+    /// <summary>Shows the briefing of a level's later stage by its number.</summary>
     public void showSecondaryObjectives(int temp) => initializeObjective_Text(temp);
 
     /// <summary>The yaw of the level's start point, where the view starts facing.</summary>
     public float GetYRotation() => CurrentLevel?.playerPos?.Transform.EulerAnglesDegrees.Y ?? 0f;
 
+    /// <summary>Switches on the level object of that number.</summary>
     public void loadNextLevel(int levelNumber)
     {
         if (levelNumber >= 0 && levelNumber < totalLevels.Length)
@@ -292,6 +354,7 @@ public sealed partial class Gameplay_Script_Handler : Component, IMissionHost, I
         }
     }
 
+    /// <summary>The pause button: music stops, controls hide, the pause dialog opens and the world freezes.</summary>
     public void pause_game_play()
     {
         Sound?.buttonClickSound();
@@ -323,6 +386,7 @@ public sealed partial class Gameplay_Script_Handler : Component, IMissionHost, I
         }
     }
 
+    /// <summary>The pause dialog's resume: unfreezes and brings the controls back.</summary>
     public void resume_game_play()
     {
         Sound?.buttonClickSound();
@@ -357,6 +421,7 @@ public sealed partial class Gameplay_Script_Handler : Component, IMissionHost, I
         Scenes.Load(Scenes.ActiveScene.BuildIndex);
     }
 
+    /// <summary>Back to the main menu at normal speed.</summary>
     public void home()
     {
         Sound?.buttonClickSound();

@@ -10,60 +10,111 @@ namespace Sortie.Game.State;
 public static class MyGameConstants
 {
     // Stored keys, in declaration order. Existing saves hold these texts: never change them.
+    /// <summary>The prefix of the weapon ownership keys ("Weapons" + position).</summary>
     public static readonly string weaponsPref = "Weapons";
+    /// <summary>The firing level chosen to play.</summary>
     public static readonly string currentLevelPref = "SelectedLevelPrefs";
+    /// <summary>The Halloween level chosen to play.</summary>
     public static readonly string currentLevelPrefHalloween = "SelectedLevelPrefsHalloween";
+    /// <summary>The highest firing level unlocked.</summary>
     public static readonly string unlockedLevelPref = "UnlockedLevelsPrefs";
+    /// <summary>The highest Halloween level unlocked.</summary>
     public static readonly string unlockedLevelPrefHalloween = "UnlockedLevelsPrefsHalloween";
+    /// <summary>The sound effects volume.</summary>
     public static readonly string fxVolume = "savedVolume";
+    /// <summary>The music volume.</summary>
     public static readonly string musicVolume = "savedMusicVolume";
+    /// <summary>The player's health multiplier (2 once doubled health is bought).</summary>
     public static readonly string healthFactor = "HealthmultiplyFactor";
+    /// <summary>Grenades bought and not yet thrown.</summary>
     public static readonly string gernadesQuantity = "GernadesGiven";
+    /// <summary>The cash balance.</summary>
     public static readonly string cashPref = "cashEarned";
+    /// <summary>1 once the starting cash was granted.</summary>
     public static readonly string defaultCash = "DefaultCash";
+    /// <summary>The weapon position picked on the weapon screen.</summary>
     public static readonly string equippedWeapon = "equippedWeapon";
+    /// <summary>1 once the firing campaign's story was shown.</summary>
     public static readonly string isFirstTime = "isFirstTime";
+    /// <summary>1 once the Halloween campaign's story was shown.</summary>
     public static readonly string isFirstTimeHorror = "isFirstTimeHorror";
+    /// <summary>1 once the rate dialog was shown.</summary>
     public static readonly string ratePref = "rateDialoug_show";
+    /// <summary>The energy bars left (a mission needs some to start).</summary>
     public static readonly string EnergyBars = "EnergyBars";
+    /// <summary>1 once the first main menu granted the first energy.</summary>
     public static readonly string FirstTimeMM = "FirstTimeMM";
+    /// <summary>The coin total: won missions, videos and rewards pay into it, purchases take from it.</summary>
     public static readonly string XP = "XP";
+    /// <summary>Every coin ever earned, never lowered by purchases.</summary>
     public static readonly string totalCoinsEarned = "totalCoinsEarned";
+    /// <summary>1 once the firing character screen has opened.</summary>
     public static readonly string RobotSelectionFirstTime = "RobotSelectionFirstTime";
+    /// <summary>1 once the Halloween character screen has opened.</summary>
     public static readonly string RobotSelectionFirstTimeHalloween = "RobotSelectionFirstTimeHalloween";
+    /// <summary>Firing character 1 is owned (1).</summary>
     public static readonly string robot1 = "robot1";
+    /// <summary>Firing character 2 is owned (1).</summary>
     public static readonly string robot2 = "robot2";
+    /// <summary>Firing character 3 is owned (1).</summary>
     public static readonly string robot3 = "robot3";
+    /// <summary>Firing character 4 is owned (1).</summary>
     public static readonly string robot4 = "robot4";
+    /// <summary>Firing character 5 is owned (1).</summary>
     public static readonly string robot5 = "robot5";
+    /// <summary>Halloween character 1 is owned (1).</summary>
     public static readonly string robot1halloween = "robot1halloween";
+    /// <summary>Halloween character 2 is owned (1).</summary>
     public static readonly string robot2halloween = "robot2halloween";
+    /// <summary>Halloween character 3 is owned (1).</summary>
     public static readonly string robot3halloween = "robot3halloween";
+    /// <summary>Halloween character 4 is owned (1).</summary>
     public static readonly string robot4halloween = "robot4halloween";
+    /// <summary>Halloween character 5 is owned (1).</summary>
     public static readonly string robot5halloween = "robot5halloween";
+    /// <summary>1 when the last firing mission made a new character affordable, so the menu opens on the characters.</summary>
     public static readonly string characterSelection = "characterSelection";
+    /// <summary>The same for the Halloween campaign.</summary>
     public static readonly string characterSelectionHalloween = "characterSelectionHalloween";
+    /// <summary>The firing character last picked on its screen.</summary>
     public static readonly string prev_robot = "robot";
+    /// <summary>The Halloween character last picked on its screen.</summary>
     public static readonly string prev_robothalloween = "robothalloween";
+    /// <summary>1 once the daily reward panel has run the first time.</summary>
     public static readonly string IsfirsttimeReward = "IsfirsttimeReward";
+    /// <summary>The firing character the missions play with.</summary>
     public static readonly string characterPrefs = "characterPrefs";
+    /// <summary>The Halloween character the missions play with.</summary>
     public static readonly string characterPrefsHalloween = "characterPrefsHalloween";
+    /// <summary>1 when a mission sent the player home for energy, so the menu opens the energy dialog.</summary>
     public static readonly string EnergyGetter = "EnergyGetter";
 
     // Named but read and written nowhere.
+    /// <summary>Kept with the other keys for old saves; nothing reads it.</summary>
     public static readonly string textureNo = "textureNo";
+    /// <summary>Kept with the other keys for old saves; nothing reads it.</summary>
     public static readonly string coins = "coins";
 
     // Run-time flags: not stored, reset with the process.
+    /// <summary>The cash balance as the last read or change left it.</summary>
     public static int cash;
+    /// <summary>The firing character last selected on its screen.</summary>
     public static int currentRobot;
+    /// <summary>The Halloween character last selected on its screen.</summary>
     public static int currentRobotHalloween;
+    /// <summary>A firing character video is pending; the screen's back button clears it.</summary>
     public static bool isWatchVideoLevel;
+    /// <summary>A Halloween character video is pending; the screen's back button clears it.</summary>
     public static bool isWatchVideoLevelHalloween;
+    /// <summary>A firing character was selected to play; the screen's back button clears it.</summary>
     public static bool PlayLevel;
+    /// <summary>A Halloween character was selected to play; the screen's back button clears it.</summary>
     public static bool PlayLevelHalloween;
+    /// <summary>Kept for the firing coin offer; nothing sets it today.</summary>
     public static bool addCoins;
+    /// <summary>The Halloween character screen asked for a coin video.</summary>
     public static bool addCoinsHalloween;
+    /// <summary>The campaign the menus have open: true for Halloween.</summary>
     public static bool HalloweenMode;
 
     private const int StartingCash = 10;
