@@ -2,16 +2,15 @@
 // so its tests run one at a time.
 [assembly: CollectionBehavior(DisableTestParallelization = true)]
 
-namespace Sortie.Game.Tests
+namespace Sortie.Game.Tests;
+
+internal static class AssemblySetup
 {
-    internal static class AssemblySetup
+    // The game follows the system's language when nothing else chooses one: the tests pin an English system.
+    [System.Runtime.CompilerServices.ModuleInitializer]
+    internal static void PinSystemLanguage()
     {
-        // The game follows the system's language when nothing else chooses one: the tests pin an English system.
-        [System.Runtime.CompilerServices.ModuleInitializer]
-        internal static void PinSystemLanguage()
-        {
-            System.Environment.SetEnvironmentVariable("LC_ALL", "C.UTF-8");
-            System.Environment.SetEnvironmentVariable("LANGUAGE", null);
-        }
+        System.Environment.SetEnvironmentVariable("LC_ALL", "C.UTF-8");
+        System.Environment.SetEnvironmentVariable("LANGUAGE", null);
     }
 }
