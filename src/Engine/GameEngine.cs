@@ -48,21 +48,21 @@ public sealed class GameEngine : IDisposable
         Device = Services.CreateDevice(Log);
         Audio = new AudioSystem(this, setup.AudioOutput);
         Physics = new PhysicsSystem(this);
-        s_flowCurrent.Value = this;
-        s_lastMade = this;
+        FlowCurrent.Value = this;
+        _lastMade = this;
     }
 
     // The engine made in this flow of control wins over the one made last anywhere, so two engines
     // run side by side (tests in parallel) each reach their own, and one ending does not leave the
     // other without an engine.
-    private static readonly AsyncLocal<GameEngine?> s_flowCurrent = new();
-    private static GameEngine? s_lastMade;
+    private static readonly AsyncLocal<GameEngine?> FlowCurrent = new();
+    private static GameEngine? _lastMade;
 
     /// <summary>
     /// The engine the game's static helpers reach: the live one made in this flow of control (the thread
     /// or async flow that made it), else the one made last.
     /// </summary>
-    public static GameEngine? Current => s_flowCurrent.Value is { _disposed: false } own ? own : s_lastMade;
+    public static GameEngine? Current => FlowCurrent.Value is { _disposed: false } own ? own : _lastMade;
 
     public EngineLog Log { get; }
 
@@ -313,9 +313,9 @@ public sealed class GameEngine : IDisposable
         Audio.Output.Dispose();
         Store.Dispose();
         (Services.Analytics as IDisposable)?.Dispose();
-        if (s_lastMade == this)
+        if (_lastMade == this)
         {
-            s_lastMade = null;
+            _lastMade = null;
         }
     }
 
