@@ -38,7 +38,11 @@ public sealed partial class LayerBoundaryTests
     [Theory]
     [InlineData("Sortie.Game.Menus", "Sortie.Game.Mission")]
     [InlineData("Sortie.Game.Mission", "Sortie.Game.Menus")]
-    public void Menus_and_mission_compiled_code_do_not_use_each_other(string source, string target)
+    [InlineData("Sortie.Game.State", "Sortie.Game.Menus")]
+    [InlineData("Sortie.Game.State", "Sortie.Game.Mission")]
+    [InlineData("Sortie.Game.Kit", "Sortie.Game.Menus")]
+    [InlineData("Sortie.Game.Kit", "Sortie.Game.Mission")]
+    public void Menus_mission_and_what_they_share_do_not_use_each_other(string source, string target)
     {
         var uses = TypeReferences.From(GameAssembly, source, target);
 
