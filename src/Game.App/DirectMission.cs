@@ -14,10 +14,10 @@ namespace Sortie.App;
 public static class DirectMission
 {
     /// <summary>The bars the main menu grants on its very first start.</summary>
-    public const int FirstRunEnergyBars = 6;
+    public const int FirstRunEnergyBars = EnergyRules.FirstRunBars;
 
     /// <summary>The bars a level start needs; a lost mission takes as many.</summary>
-    public const int EnergyBarsToStart = 2;
+    public const int EnergyBarsToStart = EnergyRules.BarsToStart;
 
     /// <summary>
     /// Checks the level and the energy and stores the level; false (and a message) when the mission
@@ -50,7 +50,7 @@ public static class DirectMission
         }
 
         var bars = store.GetInt(MyGameConstants.EnergyBars, 0);
-        if (bars < EnergyBarsToStart)
+        if (!EnergyRules.CanStart(bars))
         {
             var unit = bars == 1 ? "bar" : "bars";
             error = $"not enough energy to start a mission ({Text(bars)} {unit}; {EnergyBarsToStart} are needed): refill it in the main menu";

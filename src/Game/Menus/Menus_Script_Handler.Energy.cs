@@ -11,7 +11,7 @@ namespace Sortie.Game.Menus;
 public sealed partial class Menus_Script_Handler
 {
     /// <summary>Energy bars when the bar is full; also the first run's grant.</summary>
-    public const int FullEnergy = 6;
+    public const int FullEnergy = EnergyRules.FullBars;
 
     /// <summary>The main menu's energy bar image.</summary>
     public Image? EnergyFiller { get; set; }
@@ -41,13 +41,13 @@ public sealed partial class Menus_Script_Handler
         else
         {
             Store.SetInt(MyGameConstants.FirstTimeMM, 1);
-            ImageFillerAmount = FullEnergy;
-            Store.SetInt(MyGameConstants.EnergyBars, FullEnergy);
+            ImageFillerAmount = EnergyRules.FirstRunBars;
+            Store.SetInt(MyGameConstants.EnergyBars, EnergyRules.FirstRunBars);
         }
 
         if (EnergyFiller is not null)
         {
-            EnergyFiller.FillAmount = ImageFillerAmount / FullEnergy;
+            EnergyFiller.FillAmount = EnergyRules.FillFraction(ImageFillerAmount);
         }
 
         Log.Write("ImageFillerAmount =" + ImageFillerAmount.ToString(CultureInfo.InvariantCulture));

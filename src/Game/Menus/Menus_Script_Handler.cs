@@ -437,7 +437,7 @@ public sealed partial class Menus_Script_Handler : Component, RewardedVideoListe
 
     private void StartLevel(int levelNumber, GameObject[] buttons, string key, string scene)
     {
-        if (Store.GetInt(MyGameConstants.EnergyBars, 0) < 2)
+        if (!EnergyRules.CanStart(Store.GetInt(MyGameConstants.EnergyBars, 0)))
         {
             EnergyFillerDialogue?.SetActive(true);
             return;

@@ -106,7 +106,7 @@ public sealed partial class Gameplay_Script_Handler
     /// <summary>A lost mission costs two energy bars.</summary>
     public void EnergyLevelSetter()
     {
-        var energy = Balance.Sum(Store.GetInt(MyGameConstants.EnergyBars, 0), -2);
+        var energy = Balance.Sum(Store.GetInt(MyGameConstants.EnergyBars, 0), -EnergyRules.LossCost);
         EnergyLevelBar = energy;
         Store.SetInt(MyGameConstants.EnergyBars, energy);
         Fill(LevelFailEnergyBar, energy);

@@ -410,7 +410,7 @@ public sealed partial class Gameplay_Script_Handler : Component, IMissionHost, I
     /// <summary>Plays the mission again from its start; needs more than one energy bar, and costs none.</summary>
     public void restart_game_play()
     {
-        if (Store.GetInt(MyGameConstants.EnergyBars, 0) <= 1)
+        if (!EnergyRules.CanRestart(Store.GetInt(MyGameConstants.EnergyBars, 0)))
         {
             GoToHomeDialogue?.SetActive(true);
             return;
@@ -624,7 +624,7 @@ public sealed partial class Gameplay_Script_Handler : Component, IMissionHost, I
     {
         if (bar is not null)
         {
-            bar.FillAmount = energy / 6f;
+            bar.FillAmount = EnergyRules.FillFraction(energy);
         }
     }
 }
