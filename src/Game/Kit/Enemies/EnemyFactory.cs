@@ -185,6 +185,16 @@ public sealed class EnemyFactory
     private void AddHitLocation(GameObject part, EnemyBrain brain, string name, HumanoidModel? sizes)
     {
         var (center, size) = sizes is null ? PartBounds.Measure(part, BodyPartNames.All) : (Vector3.Zero, Fitted(part, sizes.Part(name).Size));
+        if (sizes is not null && name == BodyPartNames.Torso)
+        {
+            // The drawn neck stands between the torso's box and the head's: a shot there hits the torso.
+            var build = sizes.Look.Build;
+            var neck = MathF.Max(0f, build.HeadCentreY - build.HeadSize.Y / 2f - build.TorsoTopY);
+            var scale = MathF.Max(MathF.Abs(part.Transform.LossyScale.Y), 1e-4f);
+            size.Y += neck / scale;
+            center.Y += neck / scale / 2f;
+        }
+
         var box = part.AddComponent(new BoxCollider());
         box.Size = size;
         box.Center = center;

@@ -68,6 +68,25 @@ public sealed class EnemyDeathTests
         Assert.Equal(part, hit ? found.GameObject.Name : null);
     }
 
+    [Theory]
+    [InlineData(HumanoidKind.DesertSoldier)]
+    [InlineData(HumanoidKind.Zombie)]
+    [InlineData(HumanoidKind.Skeleton)]
+    public void A_shot_at_the_drawn_neck_lands_on_the_torso_rather_than_passing_through(HumanoidKind kind)
+    {
+        using var host = new TestHost();
+        EnemyBrain? enemy = null;
+        host.LoadScene(engine => enemy = EnemyFixture.Enemy(engine, kind, Vector3.Zero));
+        var build = enemy!.GetComponentInChildren<HumanoidModel>()!.Look.Build;
+        var neck = (build.HeadCentreY - build.HeadSize.Y / 2f + build.TorsoTopY) / 2f;
+        var origin = new Vector3(0, neck, -10f);
+
+        var hit = host.Engine.Physics.Raycast(origin, Vector3.UnitZ, 50f, out var found, KitLayers.PlayerShots);
+
+        Assert.True(hit, "the shot passed through the neck");
+        Assert.Equal(BodyPartNames.Torso, found.GameObject.Name);
+    }
+
     [Fact]
     public void The_death_event_fires_once_on_the_killing_hit_and_later_hits_change_nothing()
     {
