@@ -24,23 +24,14 @@ internal static class LabelsBench
 
     public static void Run(int frames)
     {
-        if (!Display.IsAvailable)
-        {
-            Console.WriteLine("labelled buttons: skipped (no display; run under xvfb-run)");
-            return;
-        }
-
         var log = new EngineLog { WriteToConsole = false };
-        using var window = DesktopWindow.Open(new WindowOptions { Width = 1280, Height = 720, Hidden = true, VSync = false }, log, out var error);
+        using var window = BenchWindow.Open("labelled buttons", log);
         if (window is null)
         {
-            Console.WriteLine($"labelled buttons: skipped ({error})");
             return;
         }
 
-        var assets = DataAssets.FindRoot();
-        var font = FontFile.LoadDefault(assets);
-        using var renderer = new RaylibRenderer(log, font.FilePath, font.Codepoints.Order().ToArray(), assets);
+        using var renderer = BenchWindow.GameRenderer(log);
         var counts = new[] { 100, 1000 };
         var engines = counts.Select(n => Screen(n, renderer, log)).ToArray();
         try

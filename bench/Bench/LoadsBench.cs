@@ -28,24 +28,15 @@ internal static class LoadsBench
 
     public static void Run(int loads)
     {
-        if (!Display.IsAvailable)
-        {
-            Console.WriteLine("scene loads in the window: skipped (no display; run under xvfb-run)");
-            return;
-        }
-
         loads = Math.Max(loads, Baseline + 2);
         var log = new EngineLog { WriteToConsole = false };
-        using var window = DesktopWindow.Open(new WindowOptions { Width = 1280, Height = 720, Hidden = true, VSync = false }, log, out var error);
+        using var window = BenchWindow.Open("scene loads in the window", log);
         if (window is null)
         {
-            Console.WriteLine($"scene loads in the window: skipped ({error})");
             return;
         }
 
-        var assets = DataAssets.FindRoot();
-        var font = FontFile.LoadDefault(assets);
-        using var renderer = new RaylibRenderer(log, font.FilePath, font.Codepoints.Order().ToArray(), assets);
+        using var renderer = BenchWindow.GameRenderer(log);
         using var engine = new GameEngine(new EngineSetup { Store = new MemorySettingsStore(), Log = log, BuildList = GameScenes.Create(), Renderer = renderer });
         engine.Store.SetInt(MyGameConstants.FirstTimeMM, 1);
         var levels = LevelCatalog.Load(engine.Assets.Root, log).Levels.Where(l => l.Campaign == LevelCampaign.Firing).ToList();

@@ -27,17 +27,10 @@ internal static class RenderBench
 
     public static void Run(int frames)
     {
-        if (!Display.IsAvailable)
-        {
-            Console.WriteLine("render frame time: skipped (no display; run under xvfb-run)");
-            return;
-        }
-
         var log = new EngineLog { WriteToConsole = false };
-        using var window = DesktopWindow.Open(new WindowOptions { Width = 1280, Height = 720, Hidden = true, VSync = false }, log, out var error);
+        using var window = BenchWindow.Open("render frame time", log);
         if (window is null)
         {
-            Console.WriteLine($"render frame time: skipped ({error})");
             return;
         }
 

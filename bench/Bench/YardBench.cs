@@ -26,17 +26,10 @@ internal static class YardBench
 
     public static void Run(int frames)
     {
-        if (!Display.IsAvailable)
-        {
-            Console.WriteLine("yard frame time: skipped (no display; run under xvfb-run)");
-            return;
-        }
-
         var log = new EngineLog { WriteToConsole = false };
-        using var window = DesktopWindow.Open(new WindowOptions { Width = 1280, Height = 720, Hidden = true, VSync = false }, log, out var error);
+        using var window = BenchWindow.Open("yard frame time", log);
         if (window is null)
         {
-            Console.WriteLine($"yard frame time: skipped ({error})");
             return;
         }
 
