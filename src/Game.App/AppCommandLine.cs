@@ -28,6 +28,8 @@ internal static class AppCommandLine
         ("--fullscreen", [], null, "--fullscreen takes no value", null, o => o.SetFullscreen()),
         ("--quality", [], "N", "--quality needs a preset number from 0 to 5", (o, v) => o.TryQuality(v), null),
         ("--host", [], "NAME", $"--host needs one of: {string.Join(", ", AppOptions.HostShells)}", (o, v) => o.TryHost(v), null),
+        ("--host-config", [], "FILE", "--host-config needs a file name", (o, v) => o.TryHostConfig(v), null),
+        ("--host-log", [], "FILE", "--host-log needs a file name", (o, v) => o.TryHostLog(v), null),
         ("--language", [], "zh|en", $"--language needs one of: {string.Join(", ", Sortie.Game.Publisher.LanguageChoice.Codes)}", (o, v) => o.TryLanguage(v), null),
     ];
 

@@ -42,6 +42,12 @@ public sealed class AppOptions
                               nothing for the other requests; "none" (the default with --headless,
                               and the only shell there) has no shell: every request fails and says
                               so in the log.
+          --host-config FILE  With the desktop host shell: what it answers the publisher's widgets,
+                              a JSON file (default: assets/host-config.json). A file that is
+                              missing or malformed gives one error line, and the defaults are used.
+          --host-log FILE     With the desktop host shell: write one JSON line per host call and per
+                              reply to FILE (time, method, arguments, reply address, result).
+                              F12 in the window lists the last calls either way.
           --language zh|en    Show the game in Chinese (zh) or English (en) for this run, whatever
                               the settings say. Without it: the language chosen in the settings,
                               else Chinese when the system's language is Chinese, else English.
@@ -154,6 +160,16 @@ public sealed class AppOptions
 
     internal bool TryScreenshot(string text) => TryText(text, value => Screenshot = value);
 
+    /// <summary>The desktop host shell's settings file, or null for the one shipped in assets/.</summary>
+    public string? HostConfig { get; private set; }
+
+    /// <summary>Where the desktop host shell writes one JSON line per call and reply, or null for nowhere.</summary>
+    public string? HostLog { get; private set; }
+
+    internal bool TryHostConfig(string text) => TryText(text, value => HostConfig = value);
+
+    internal bool TryHostLog(string text) => TryText(text, value => HostLog = value);
+
     internal bool TryLevel(string text)
     {
         if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var level))
@@ -243,6 +259,13 @@ public sealed class AppOptions
             return $"--host {DesktopHost} needs the window: leave out --headless, or use --host {NoHost}";
         }
 
+        if (Host != DesktopHost && HostShellOnly.FirstOrDefault(given.Contains) is { } shellOption)
+        {
+            return Headless
+                ? $"{shellOption} is for the desktop host shell, which needs the window: leave out --headless, or leave out {shellOption}"
+                : $"{shellOption} is for the desktop host shell: leave out --host {NoHost}, or leave out {shellOption}";
+        }
+
         if (Headless && WindowOnly.FirstOrDefault(given.Contains) is { } windowOption)
         {
             return $"{windowOption} needs the window: leave out --headless, or leave out {windowOption}";
@@ -253,6 +276,9 @@ public sealed class AppOptions
 
     /// <summary>Options that only the window has a use for; a headless run would silently ignore them.</summary>
     internal static readonly IReadOnlyList<string> WindowOnly = ["--screenshot", "--after", "--size", "--fullscreen", "--quality"];
+
+    /// <summary>Options of the desktop host shell; without it nothing would read them.</summary>
+    internal static readonly IReadOnlyList<string> HostShellOnly = ["--host-config", "--host-log"];
 
     private static bool TryText(string text, Action<string> set)
     {

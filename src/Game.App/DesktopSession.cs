@@ -10,6 +10,7 @@ using Sortie.Engine.Desktop.Window;
 using Sortie.Engine.Logging;
 using Sortie.Engine.Services;
 using Sortie.Engine.Storage;
+using Sortie.Game.Publisher;
 using Sortie.Game.Scenes;
 
 namespace Sortie.App;
@@ -94,14 +95,19 @@ public static class DesktopSession
             $"{FirstFrameLine} {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:0} ms after start"));
         // Disposed before the window: its texture needs the window's GL context.
         using var video = new FfmpegVideoPlayer(log);
-        var host = options.Host == AppOptions.DesktopHost ? new DesktopHostShell(log) : null;
+        using var callLog = options.Host == AppOptions.DesktopHost ? new HostCallLog(options.HostLog, log) : null;
+        var host = callLog is null ? null : new DesktopHostShell(log, config: LoadHostConfig(options, assets, log), callLog: callLog);
         var rewardBreak = host is null ? null : new RewardBreakOverlay(host.Break, renderer) { Words = RewardBreakTexts.Now };
-        renderer.Overlay = rewardBreak is null ? video : new ScreenOverlays(video, rewardBreak);
+        IScreenOverlay covers = rewardBreak is null ? video : new ScreenOverlays(video, rewardBreak);
+        renderer.Overlay = callLog is null ? covers : new HostCallOverlay(callLog, covers, renderer) { Words = HostCallTexts.Now };
         input.Suppressed = () => video.IsPlaying || rewardBreak is { HoldsInput: true };
         var audio = RaylibAudioOutput.Open(log);
         var engine = GameSession.Create(data, input, renderer, audio, video, device, quality, window.DisplayMode, host);
         // The shell's replies go through the engine, which exists only now.
         host?.Attach(engine);
+
+        // A player is at the window to read the reminder and close it.
+        HealthReminder.SwitchOn(engine);
         if (!options.Fullscreen)
         {
             Sortie.Game.Scenes.MainMenu.SettingsDisplay.ApplyStored(engine);
@@ -155,6 +161,18 @@ public static class DesktopSession
             log.Write(saved ? "Session ended; progress is saved" : "Session ended; this run's progress was not saved");
             log.Dispose();
         }
+    }
+
+    /// <summary>What the desktop host shell answers: the config given, else the one shipped; the defaults, with one error line, when it cannot be used.</summary>
+    private static HostConfig LoadHostConfig(AppOptions options, string assets, EngineLog log)
+    {
+        var config = HostConfig.Load(options.HostConfig ?? Path.Combine(assets, HostConfig.FileName), out var error);
+        if (error is not null)
+        {
+            log.Error(error);
+        }
+
+        return config;
     }
 
     /// <summary>The game's font and every character it holds, or nothing (labels then use raylib's own font).</summary>

@@ -5,6 +5,9 @@ public interface IScreenOverlay
 {
     bool IsShowing { get; }
 
+    /// <summary>Whether it takes the mouse and keys from the game now; one that only shows information does not.</summary>
+    bool TakesInput => IsShowing;
+
     /// <summary>Main thread, once a frame before the engine steps.</summary>
     void Tick(double realSeconds, bool skipPressed);
 

@@ -85,7 +85,7 @@ public sealed class DesktopLoop
 
     private void UpdateCursor()
     {
-        var capture = _engine.Ui.PointerCaptured && _engine.HasFocus && _overlay is not { IsShowing: true };
+        var capture = _engine.Ui.PointerCaptured && _engine.HasFocus && _overlay is not { TakesInput: true };
         if (capture == _cursorCaptured)
         {
             return;

@@ -12,7 +12,7 @@ namespace Sortie.Game.Publisher;
 public sealed class TipTimer : Component
 {
     public const string ContinueText = "继续游戏";
-    public const string ConfirmText = "确认";
+    public static readonly Words ConfirmText = new("确认", "OK");
 
     public GameObject? TipPanel { get; private set; }
 
@@ -44,7 +44,7 @@ public sealed class TipTimer : Component
             yield return Wait.Seconds(1);
         }
 
-        SetConfirmText(ConfirmText);
+        SetConfirmText(ConfirmText.Now);
         if (Confirm_btn is not null)
         {
             Confirm_btn.Interactable = true;

@@ -13,7 +13,8 @@ namespace Sortie.Game.Scenes;
 /// <summary>
 /// The first scene: the publisher canvas with its home panel (title, the healthy-play notice, start),
 /// the loading panel with its bar and the pause panel, and the publisher objects that outlive every
-/// load (the language manager, the ad manager).
+/// load (the language manager, the ad manager, the music and, with a player at the window, the
+/// health-gaming reminder).
 /// </summary>
 public sealed class BootScene : SceneDescription
 {
@@ -73,6 +74,10 @@ public sealed class BootScene : SceneDescription
         controller.PausePanel = pause;
 
         canvas.AddComponent(controller);
+        if (HealthReminder.IsOn(engine))
+        {
+            HealthReminderBuilder.Build(engine);
+        }
     }
 
     // The publisher's track, heard on these first screens; scenes with a sound manager keep their own music.

@@ -105,11 +105,6 @@ public sealed class DesktopHostShellTests
     [InlineData("OstrelExit", 0)]
     [InlineData("OPPO", 0)]
     [InlineData("VIVO", 0)]
-    [InlineData("MoreGame", 0)]
-    [InlineData("Policy", 0)]
-    [InlineData("SetMoreGame", 3)]
-    [InlineData("SetPolicy", 3)]
-    [InlineData("SetEmail", 3)]
     public void Every_other_method_of_the_game_is_accepted_shows_nothing_and_is_logged_once(string method, int argumentCount)
     {
         using var rig = new ShellRig();

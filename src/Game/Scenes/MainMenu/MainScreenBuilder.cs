@@ -13,7 +13,8 @@ namespace Sortie.Game.Scenes.MainMenu;
 /// opens), coins with their video, energy, and the small buttons. Buttons: "FiringModeButton",
 /// "HalloweenModeButton", "HalloweenLock", "CoinVideoButton", "EnergyButton", "WeaponsButton",
 /// "StoreButton", "SettingsButton", "AboutButton", "RateUsButton", "MoreGamesButton", "PrivacyButton",
-/// "QuitButton".
+/// "QuitButton"; the publisher's widgets "Vask_MoreGameManager", "Vask_PolicyManager", "Vask_EmailManager"
+/// and the video icon on the coin video button.
 /// </summary>
 internal static class MainScreenBuilder
 {
@@ -32,7 +33,7 @@ internal static class MainScreenBuilder
 
         // The balance as it is whenever the main screen comes into view: at every start of the menu and every return to it.
         menu.TotalCoinsText.GameObject.AddComponent(new TotalCoinshandler { totalCoinsText = menu.TotalCoinsText });
-        Button(screen, "CoinVideoButton", new Words("看视频 +1200 金币", "Video: +1200 coins"), TopLeft, new Vector2(170, -120), new Vector2(300, 50), menu.addcoin, new Color(0.55f, 0.35f, 0.1f, 0.95f), 20);
+        var coinVideo = Button(screen, "CoinVideoButton", new Words("看视频 +1200 金币", "Video: +1200 coins"), TopLeft, new Vector2(170, -120), new Vector2(300, 50), menu.addcoin, new Color(0.55f, 0.35f, 0.1f, 0.95f), 20);
 
         Text(screen, "EnergyCaption", MenuTexts.Energy, TopRight, new Vector2(-300, -50), new Vector2(100, 40), 20);
         menu.EnergyFiller = EnergyBar(screen, "EnergyFiller", TopRight, new Vector2(-140, -50), new Vector2(200, 24));
@@ -68,6 +69,8 @@ internal static class MainScreenBuilder
             var x = -((row.Length - 1) * 150f) / 2f + i * 150f;
             Button(screen, row[i].Name, row[i].Text, new Vector2(0.5f, 0f), new Vector2(x, 60), new Vector2(140, 56), row[i].Click, QuietButtonColor, 17);
         }
+
+        PublisherWidgetsBuilder.Build(screen, coinVideo);
 
         return screen;
     }
