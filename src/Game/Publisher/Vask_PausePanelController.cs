@@ -29,17 +29,6 @@ public sealed class Vask_PausePanelController : Component
 
     protected override void OnDisable() => Time.Scale = PauseTimeScale;
 
-    // Whatever sets the scale while the panel shows (a scene waking, a pause under it) is what the
-    // panel gives back when it closes; until then game time stays still.
-    protected override void LateUpdate()
-    {
-        if (Time.Scale != 0f)
-        {
-            PauseTimeScale = Time.Scale;
-            Time.Scale = 0f;
-        }
-    }
-
     private static IEnumerator Unlock(Button button)
     {
         yield return Wait.RealSeconds(ButtonLockSeconds);
