@@ -19,9 +19,9 @@ internal static class PromoPicture
     // Ridge lines as (x, height) corners, far to near: straight runs between corners give the low-poly look.
     private static readonly (float X, float Y)[][] Ridges =
     [
-        [(0, 0.42f), (0.12f, 0.5f), (0.26f, 0.44f), (0.4f, 0.56f), (0.55f, 0.46f), (0.7f, 0.52f), (0.85f, 0.43f), (1, 0.49f)],
-        [(0, 0.3f), (0.15f, 0.36f), (0.3f, 0.28f), (0.48f, 0.38f), (0.62f, 0.3f), (0.8f, 0.37f), (1, 0.31f)],
-        [(0, 0.16f), (0.2f, 0.2f), (0.38f, 0.14f), (0.58f, 0.21f), (0.78f, 0.15f), (1, 0.19f)],
+        [(0, 0.3f), (0.12f, 0.36f), (0.26f, 0.31f), (0.4f, 0.4f), (0.55f, 0.32f), (0.7f, 0.37f), (0.85f, 0.3f), (1, 0.35f)],
+        [(0, 0.21f), (0.15f, 0.26f), (0.3f, 0.2f), (0.48f, 0.27f), (0.62f, 0.21f), (0.8f, 0.26f), (1, 0.22f)],
+        [(0, 0.11f), (0.2f, 0.14f), (0.38f, 0.1f), (0.58f, 0.15f), (0.78f, 0.1f), (1, 0.13f)],
     ];
 
     private static readonly Color[] RidgeColors =
@@ -39,20 +39,20 @@ internal static class PromoPicture
         for (var y = 0; y < Height; y++)
         {
             var t = y / (float)(Height - 1);
-            var sky = Mix(SkyTop, SkyLow, MathF.Pow(t, 1.6f));
+            var sky = Mix(SkyTop, SkyLow, MathF.Pow(t, 1.3f));
             for (var x = 0; x < Width; x++)
             {
                 Put(pixels, x, y, sky);
             }
         }
 
-        Disc(pixels, 330, 128, 40, Sun);
+        Disc(pixels, 330, 150, 40, Sun);
         for (var i = 0; i < Ridges.Length; i++)
         {
             Ridge(pixels, Ridges[i], RidgeColors[i]);
         }
 
-        Helicopter(pixels, 150, 70);
+        Helicopter(pixels, 215, 88);
         return pixels;
     }
 

@@ -12,9 +12,9 @@ internal sealed class ShellRig : IDisposable
 {
     public const string Receiver = "Rewarder";
 
-    public ShellRig(BuildList? buildList = null)
+    public ShellRig(BuildList? buildList = null, HostConfig? config = null, HostCallLog? callLog = null)
     {
-        Shell = new DesktopHostShell();
+        Shell = new DesktopHostShell(config: config, callLog: callLog);
         Overlay = new RewardBreakOverlay(Shell.Break, text: null);
         Host = new TestHost(buildList, shell: Shell);
         Shell.Attach(Host.Engine);
