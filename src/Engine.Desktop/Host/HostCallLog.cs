@@ -60,9 +60,6 @@ public sealed class HostCallLog : IDisposable
     /// <summary>The entries kept, oldest first.</summary>
     public IReadOnlyList<HostCallEntry> Entries => [.. _entries];
 
-    /// <summary>Entries ever recorded, kept or not: the overlay redraws when it changes.</summary>
-    public int Count { get; private set; }
-
     public void Call(string method, IReadOnlyList<string> arguments, string result) =>
         Add(new HostCallEntry(_clock(), false, method, arguments, arguments.Count == 3 ? new HostReply(arguments[0], arguments[1], arguments[2]) : null, result));
 
@@ -101,7 +98,6 @@ public sealed class HostCallLog : IDisposable
             _entries.Dequeue();
         }
 
-        Count++;
         if (_writer is null)
         {
             return;
