@@ -39,6 +39,7 @@ public sealed class GameEngine : IDisposable
         _renderer = setup.Renderer;
         Time = new GameTime();
         Lifecycle = new Lifecycle(this);
+        Index = new ComponentIndex(this);
         Routines = new RoutineScheduler(this);
         Scenes = new SceneManager(this, setup.BuildList);
         Messages = new MessageBus(this);
@@ -110,6 +111,8 @@ public sealed class GameEngine : IDisposable
     public event Action? PhysicsStepping;
 
     internal Lifecycle Lifecycle { get; }
+
+    internal ComponentIndex Index { get; }
 
     /// <summary>Runs one frame that took <paramref name="realSeconds"/> of real time.</summary>
     public void Step(double realSeconds)
@@ -218,6 +221,13 @@ public sealed class GameEngine : IDisposable
 
         return found;
     }
+
+    /// <summary>
+    /// Every component of a kind that is not destroyed, active or not, in the order they were added:
+    /// for what is looked up every frame. The list is the engine's own and changes as components come
+    /// and go; read it, filter what is live, and add no components while walking it.
+    /// </summary>
+    public IReadOnlyList<T> AllOf<T>() where T : class => Index.All<T>();
 
     /// <summary>The first component of a kind, in the order of <see cref="FindAll{T}"/>; stops at the first.</summary>
     public T? FindFirst<T>(bool includeInactive = false) where T : class

@@ -75,6 +75,13 @@ internal sealed class BatchMeshes : IDisposable
     /// <summary>The letter of each shape in a signature.</summary>
     public static char Letter(PrimitiveShape shape) => (char)('A' + (int)shape);
 
+    /// <summary>The letter of a far stand-in's box for a part of that shape.</summary>
+    public static char StandInLetter(PrimitiveShape shape) => (char)('a' + (int)shape);
+
+    private PrimitiveGeometry GeometryOf(char letter, int level) => letter >= 'a'
+        ? _library.StandIn((PrimitiveShape)(letter - 'a'))
+        : _library.Geometry((PrimitiveShape)(letter - 'A'), level);
+
     private static string Key(string signature, int level) => (char)('0' + level) + signature;
 
     private unsafe Mesh Build(string signature, int level)
@@ -88,7 +95,7 @@ internal sealed class BatchMeshes : IDisposable
                 continue;
             }
 
-            var geometry = _library.Geometry((PrimitiveShape)(letter - 'A'), level);
+            var geometry = GeometryOf(letter, level);
             vertexCount += geometry.VertexCount;
             indexCount += geometry.Indices.Length;
         }
@@ -113,7 +120,7 @@ internal sealed class BatchMeshes : IDisposable
                 continue;
             }
 
-            var geometry = _library.Geometry((PrimitiveShape)(signature[part] - 'A'), level);
+            var geometry = GeometryOf(signature[part], level);
             for (var i = 0; i < geometry.Indices.Length; i++)
             {
                 mesh.Indices[index++] = (ushort)(vertex + geometry.Indices[i]);

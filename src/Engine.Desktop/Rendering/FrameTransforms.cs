@@ -10,19 +10,17 @@ namespace Sortie.Engine.Desktop.Rendering;
 /// </summary>
 internal sealed class FrameTransforms
 {
-    private readonly Dictionary<GameObject, Matrix4x4> _world = [];
-    private readonly Dictionary<GameObject, Vector3> _offsets = [];
-    private readonly Dictionary<GameObject, Vector3> _drawOffsets = [];
+    private readonly Dictionary<GameObject, (Matrix4x4 World, Vector3 Offset)> _placed = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<GameObject, Vector3> _drawOffsets = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>Forgets the last frame and notes where interpolated bodies are drawn this one.</summary>
     public void Begin(GameEngine engine)
     {
-        _world.Clear();
-        _offsets.Clear();
+        _placed.Clear();
         _drawOffsets.Clear();
-        foreach (var body in engine.FindAll<Rigidbody>())
+        foreach (var body in engine.AllOf<Rigidbody>())
         {
-            if (body.Interpolate && body.DrawOffset is var offset && offset != Vector3.Zero)
+            if (body.GameObject.ActiveInHierarchy && body.Interpolate && body.DrawOffset is var offset && offset != Vector3.Zero)
             {
                 _drawOffsets[body.GameObject] = offset;
             }
@@ -30,42 +28,30 @@ internal sealed class FrameTransforms
     }
 
     /// <summary>How far from its transform the object is drawn (its body's interpolation).</summary>
-    public Vector3 OffsetOf(GameObject obj)
-    {
-        if (_drawOffsets.Count == 0)
-        {
-            return Vector3.Zero;
-        }
-
-        if (_offsets.TryGetValue(obj, out var known))
-        {
-            return known;
-        }
-
-        var offset = _drawOffsets.TryGetValue(obj, out var own) ? own : obj.Parent is { } parent ? OffsetOf(parent) : Vector3.Zero;
-        _offsets[obj] = offset;
-        return offset;
-    }
+    public Vector3 OffsetOf(GameObject obj) => Place(obj).Offset;
 
     /// <summary>The object's local-to-world matrix, draw offset included.</summary>
     public Matrix4x4 WorldOf(GameObject obj)
     {
-        var world = Raw(obj);
-        world.Translation += OffsetOf(obj);
+        var (world, offset) = Place(obj);
+        world.Translation += offset;
         return world;
     }
 
-    private Matrix4x4 Raw(GameObject obj)
+    // One lookup an object: its placement without the offset (children build on that) and the offset it is drawn with.
+    private (Matrix4x4 World, Vector3 Offset) Place(GameObject obj)
     {
-        if (_world.TryGetValue(obj, out var known))
+        if (_placed.TryGetValue(obj, out var known))
         {
             return known;
         }
 
         var t = obj.Transform;
         var local = Matrix4x4.CreateScale(t.LocalScale) * Matrix4x4.CreateFromQuaternion(t.LocalRotation) * Matrix4x4.CreateTranslation(t.LocalPosition);
-        var world = obj.Parent is { } parent ? local * Raw(parent) : local;
-        _world[obj] = world;
-        return world;
+        var placed = obj.Parent is { } parent && Place(parent) is var above
+            ? (local * above.World, _drawOffsets.Count > 0 && _drawOffsets.TryGetValue(obj, out var own) ? own : above.Offset)
+            : (local, _drawOffsets.Count > 0 && _drawOffsets.TryGetValue(obj, out var top) ? top : Vector3.Zero);
+        _placed[obj] = placed;
+        return placed;
     }
 }

@@ -16,6 +16,7 @@ internal sealed class MeshLibrary : IDisposable
     private readonly Dictionary<PrimitiveShape, (Mesh Mesh, Matrix4x4 Offset)[]>[] _shapes = new Dictionary<PrimitiveShape, (Mesh Mesh, Matrix4x4 Offset)[]>[DetailLevels];
     private readonly List<Mesh> _meshes = [];
     private readonly Dictionary<(PrimitiveShape, int), PrimitiveGeometry> _geometry = [];
+    private readonly Dictionary<PrimitiveShape, PrimitiveGeometry> _standIns = [];
 
     public MeshLibrary()
     {
@@ -40,6 +41,29 @@ internal sealed class MeshLibrary : IDisposable
         return geometry;
     }
 
+    /// <summary>
+    /// A far stand-in's piece for a part of that shape: rods and tubes (limbs, trunks, barrels) become
+    /// boxes of about their outline, which a few pixels across read the same at a fraction of the
+    /// vertices; rounder shapes keep their coarsest form, which a box would show square.
+    /// </summary>
+    public PrimitiveGeometry StandIn(PrimitiveShape shape)
+    {
+        if (shape is not (PrimitiveShape.Capsule or PrimitiveShape.Cylinder))
+        {
+            return Geometry(shape, DetailLevels - 1);
+        }
+
+        if (!_standIns.TryGetValue(shape, out var geometry))
+        {
+            // The round sides narrowed to about the width they show on average.
+            var size = shape == PrimitiveShape.Capsule ? new Vector3(0.85f, 1.85f, 0.85f) : new Vector3(0.85f, 1f, 0.85f);
+            geometry = Geometry(PrimitiveShape.Box).Scaled(size);
+            _standIns[shape] = geometry;
+        }
+
+        return geometry;
+    }
+
     public Mesh Cube => _shapes[0][PrimitiveShape.Box][0].Mesh;
 
     /// <summary>A 1×1 square facing +Z, for particles turned to the camera.</summary>
@@ -54,6 +78,7 @@ internal sealed class MeshLibrary : IDisposable
 
         _meshes.Clear();
         _geometry.Clear();
+        _standIns.Clear();
         Array.Clear(_shapes);
     }
 

@@ -24,7 +24,7 @@ internal sealed class PartBatcher : IDisposable
     /// <summary>Batches under this many pixels across get the coarsest shapes.</summary>
     public const float CoarseDetailPixels = 48f;
 
-    /// <summary>Batches under this many pixels across are drawn as a stand-in: the coarsest shapes of their larger parts alone.</summary>
+    /// <summary>Batches under this many pixels across are drawn as a stand-in: their larger parts alone, rods and tubes as boxes.</summary>
     public const float StandInPixels = 32f;
 
     /// <summary>In a stand-in, parts smaller than this share of the batch's size are left out (a few pixels at most).</summary>
@@ -34,10 +34,10 @@ internal sealed class PartBatcher : IDisposable
     public const int StandInLevel = MeshLibrary.DetailLevels;
 
     private readonly BatchMeshes _meshes;
-    private readonly Dictionary<MeshRenderer, PartBatch> _batchOf = [];
+    private readonly Dictionary<MeshRenderer, PartBatch> _batchOf = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<(object Key, SurfacePattern Pattern), PartBatch> _open = [];
     private readonly List<PartBatch> _batches = [];
-    private readonly Dictionary<GameObject, int> _counts = [];
+    private readonly Dictionary<GameObject, int> _counts = new(ReferenceEqualityComparer.Instance);
     private readonly Vector4[] _rows = new Vector4[BatchShader.MaxParts * BatchShader.RowsPerPart];
 
     public PartBatcher(MeshLibrary library)
@@ -195,8 +195,8 @@ internal sealed class PartBatcher : IDisposable
             rows[row] = new Vector4(world.M11, world.M21, world.M31, world.M41);
             rows[row + 1] = new Vector4(world.M12, world.M22, world.M32, world.M42);
             rows[row + 2] = new Vector4(world.M13, world.M23, world.M33, world.M43);
-            var colour = renderer.Color.ToRaylib();
-            rows[row + 3] = new Vector4(colour.R, colour.G, colour.B, colour.A) / 255f;
+            var colour = renderer.Color;
+            rows[row + 3] = Vector4.Clamp(new Vector4(colour.R, colour.G, colour.B, colour.A), Vector4.Zero, Vector4.One);
             rows[row + 4] = new Vector4(renderer.Tiling <= 0f ? 1f : renderer.Tiling, renderer.Unlit ? 1f : 0f, 0f, 0f);
         }
 
@@ -218,8 +218,9 @@ internal sealed class PartBatcher : IDisposable
 
     /// <summary>
     /// The far stand-in: the coarsest mesh without the parts too small to matter at that size (a
-    /// figure's fingers, eyes and buckles). The parts left out are chosen by their size when it is first
-    /// needed, so the stand-in costs a fraction of the vertices of the whole figure.
+    /// figure's fingers, eyes and buckles), its rods and tubes as boxes (see <see cref="MeshLibrary.StandIn"/>).
+    /// The parts left out are chosen by their size when it is first needed, so the stand-in costs a
+    /// fraction of the vertices of the whole figure.
     /// </summary>
     private Raylib_cs.Mesh StandInOf(PartBatch batch, WorldBounds bounds, FrameTransforms transforms)
     {
@@ -242,13 +243,13 @@ internal sealed class PartBatcher : IDisposable
             var renderer = batch.Members[i];
             var size = 2f * WorldBounds.Around(transforms.WorldOf(renderer.GameObject), WorldBounds.HalfSizeOf(renderer.Shape)).HalfSize.Length();
             var keep = size >= smallest;
-            letters[i] = keep ? BatchMeshes.Letter(batch.Shapes[i]) : BatchMeshes.Dropped;
+            letters[i] = keep ? BatchMeshes.StandInLetter(batch.Shapes[i]) : BatchMeshes.Dropped;
             kept += keep ? 1 : 0;
         }
 
-        if (kept == batch.Members.Count || kept == 0)
+        if (kept == 0)
         {
-            // Nothing to leave out (or only small parts): the coarsest mesh is the stand-in.
+            // Only small parts: the coarsest mesh is the stand-in.
             batch.StandIn = string.Empty;
             return MeshAt(batch, coarsest);
         }

@@ -63,4 +63,18 @@ internal sealed class PrimitiveGeometry
 
         return new PrimitiveGeometry([.. positions], [.. normals], [.. uvs], [.. indices]);
     }
+
+    /// <summary>The same triangles stretched along the shape's own axes (normals stay those of the faces they belong to).</summary>
+    public PrimitiveGeometry Scaled(Vector3 size)
+    {
+        var positions = new Vector3[Positions.Length];
+        var normals = new Vector3[Normals.Length];
+        for (var i = 0; i < positions.Length; i++)
+        {
+            positions[i] = Positions[i] * size;
+            normals[i] = Vector3.Normalize(Normals[i] / size);
+        }
+
+        return new PrimitiveGeometry(positions, normals, [.. Uvs], [.. Indices]);
+    }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Sortie.Engine.Core;
 using Sortie.Engine.Rendering;
 using EngineCamera = Sortie.Engine.Rendering.Camera;
 
@@ -99,8 +100,8 @@ internal sealed class SceneDrawer : IDisposable
 
     private void SetLighting(GameEngine engine, Vector3 eye)
     {
-        var sun = engine.FindFirst<DirectionalLight>();
-        var lighting = engine.FindFirst<SceneLighting>();
+        var sun = FirstLive(engine.AllOf<DirectionalLight>());
+        var lighting = FirstLive(engine.AllOf<SceneLighting>());
         var quality = engine.Services.Quality.Current;
         var direction = sun is { IsLive: true } ? sun.Direction : Vector3.Normalize(new Vector3(-0.3f, -1f, -0.4f));
         var lightColor = sun is { IsLive: true } ? sun.Color.ToVector3(sun.Intensity) : Vector3.Zero;
@@ -113,11 +114,24 @@ internal sealed class SceneDrawer : IDisposable
         _batchShader.SetScene(direction, lightColor, ambient, eye, fog, fogColor, fogStart, fogEnd);
     }
 
+    private static T? FirstLive<T>(IReadOnlyList<T> components) where T : Component
+    {
+        foreach (var component in components)
+        {
+            if (component.GameObject.ActiveInHierarchy)
+            {
+                return component;
+            }
+        }
+
+        return null;
+    }
+
     private void Sort(GameEngine engine, Vector3 eye)
     {
         _opaque.Clear();
         _transparent.Clear();
-        foreach (var renderer in engine.FindAll<MeshRenderer>())
+        foreach (var renderer in engine.AllOf<MeshRenderer>())
         {
             if (!renderer.IsLive || renderer.Color.A <= 0f)
             {
@@ -165,8 +179,13 @@ internal sealed class SceneDrawer : IDisposable
         cameraToWorld.Translation = Vector3.Zero;
         var facing = Matrix4x4.CreateRotationX(MathF.PI / 2f) * cameraToWorld;
         _shader.SetSurface(unlit: true, tiling: 1f);
-        foreach (var effects in engine.FindAll<ParticleEffects>())
+        foreach (var effects in engine.AllOf<ParticleEffects>())
         {
+            if (!effects.GameObject.ActiveInHierarchy)
+            {
+                continue;
+            }
+
             foreach (var particle in effects.Particles)
             {
                 if (!any)

@@ -29,7 +29,7 @@ internal sealed class TextMeshDrawer
     {
         LastDrawn = 0;
         var begun = false;
-        foreach (var mesh in engine.FindAll<TextMesh>())
+        foreach (var mesh in engine.AllOf<TextMesh>())
         {
             if (!mesh.IsLive)
             {

@@ -144,6 +144,7 @@ public sealed class GameObject
 
         component.Attach(this);
         _components.Add(component);
+        Engine.Index.Added(component);
         Engine.Lifecycle.ComponentAdded(component);
         return component;
     }

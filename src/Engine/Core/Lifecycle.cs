@@ -192,6 +192,7 @@ internal sealed class Lifecycle
 
         _engine.Routines.StopAll(component);
         component.IsDestroyed = true;
+        _engine.Index.Destroyed(component);
         if (component.Awakened)
         {
             component.Awakened = false;

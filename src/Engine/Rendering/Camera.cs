@@ -6,7 +6,7 @@ namespace Sortie.Engine.Rendering;
 
 /// <summary>
 /// A view into the scene: it looks along its object's forward direction. Of the live cameras the one
-/// with the highest <see cref="Depth"/> is drawn (the first of equals).
+/// with the highest <see cref="Depth"/> is drawn (the first made of equals).
 /// </summary>
 public sealed class Camera : Component
 {
@@ -28,7 +28,7 @@ public sealed class Camera : Component
     public static Camera? Active(GameEngine engine)
     {
         Camera? best = null;
-        foreach (var camera in engine.FindAll<Camera>())
+        foreach (var camera in engine.AllOf<Camera>())
         {
             if (camera.IsLive && (best is null || camera.Depth > best.Depth))
             {

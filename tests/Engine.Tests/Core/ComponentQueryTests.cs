@@ -75,4 +75,27 @@ public sealed class ComponentQueryTests : IDisposable
         _host.Step();
         Assert.Equal(4, _host.Engine.CountObjects());
     }
+
+    [Fact]
+    public void The_kept_index_follows_components_as_they_come_and_go_and_scenes_change()
+    {
+        var engine = _host.Engine;
+        Assert.Equal(["one", "two", "hud"], engine.AllOf<Label>().Select(l => l.Text));
+
+        // Added after the first lookup, under an inactive branch and at the root: both are there.
+        _level.FindChild("Enemies")!.CreateChild("E3").AddComponent(new Label { Text = "three" });
+        engine.CreateObject("Late").AddComponent(new Label { Text = "late" });
+        Assert.Equal(["one", "two", "hud", "three", "late"], engine.AllOf<Label>().Select(l => l.Text));
+
+        // A destroyed component and a destroyed object's components leave with the frame's end.
+        _level.FindChild("Hud")!.GetComponent<Label>()!.Destroy();
+        _level.FindChild("Enemies")!.FindChild("E1")!.Destroy();
+        _host.Step();
+        Assert.Equal(["two", "three", "late"], engine.AllOf<Label>().Select(l => l.Text));
+
+        // Another scene: the old scene's components are gone, the new one's are found.
+        _host.LoadScene(e => e.CreateObject("Next").AddComponent(new Label { Text = "next" }), "Next");
+        Assert.Equal(["next"], engine.AllOf<Label>().Select(l => l.Text));
+        Assert.Empty(engine.AllOf<Canvas>());
+    }
 }
