@@ -54,7 +54,7 @@ internal static class YardBench
             for (var i = 0; i < cases.Length; i++)
             {
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"yard in the window with {cases[i].Enemies} enemies: {medians[i]:0.000} ms a frame, {cases[i].Draws} draws and {cases[i].Vertices:N0} merged vertices a frame"));
+                    $"yard in the window with {cases[i].Enemies} enemies: {medians[i]:0.000} ms a frame, {cases[i].Draws} draws, {cases[i].Vertices:N0} vertices and {cases[i].Triangles:N0} triangles a frame"));
             }
 
             var perFigure = Math.Max((cases[1].Draws - cases[0].Draws) / 30.0, (cases[2].Draws - cases[0].Draws) / 100.0);
@@ -118,6 +118,8 @@ internal static class YardBench
         public int Draws => _renderer.LastDrawCount;
 
         public int Vertices => _renderer.LastVertexCount;
+
+        public int Triangles => _renderer.LastTriangleCount;
 
         public List<double> Time(int frames)
         {

@@ -17,6 +17,7 @@ internal sealed class MeshLibrary : IDisposable
     private readonly List<Mesh> _meshes = [];
     private readonly Dictionary<(PrimitiveShape, int), PrimitiveGeometry> _geometry = [];
     private readonly Dictionary<PrimitiveShape, PrimitiveGeometry> _standIns = [];
+    private readonly HashSet<uint> _straight = [];
 
     public MeshLibrary()
     {
@@ -34,7 +35,7 @@ internal sealed class MeshLibrary : IDisposable
         {
             // Rounder shapes lose rings and slices far away: a figure a few pixels high needs no 768-triangle eyeballs.
             _shapes[level] ??= Make(rings: 16 >> level, slices: 24 >> level);
-            geometry = PrimitiveGeometry.From(_shapes[level][shape]);
+            geometry = PrimitiveGeometry.From(_shapes[level][shape], mesh => _straight.Contains(mesh.VaoId));
             _geometry[(shape, level)] = geometry;
         }
 
@@ -42,21 +43,26 @@ internal sealed class MeshLibrary : IDisposable
     }
 
     /// <summary>
-    /// A far stand-in's piece for a part of that shape: rods and tubes (limbs, trunks, barrels) become
-    /// boxes of about their outline, which a few pixels across read the same at a fraction of the
-    /// vertices; rounder shapes keep their coarsest form, which a box would show square.
+    /// A box of about the shape's outline, for the small parts of far stand-ins: a few pixels across, a
+    /// limb, a head or a barrel reads the same as a box at a fraction of the triangles.
     /// </summary>
     public PrimitiveGeometry StandIn(PrimitiveShape shape)
     {
-        if (shape is not (PrimitiveShape.Capsule or PrimitiveShape.Cylinder))
+        if (shape is PrimitiveShape.Box or PrimitiveShape.Plane)
         {
             return Geometry(shape, DetailLevels - 1);
         }
 
         if (!_standIns.TryGetValue(shape, out var geometry))
         {
-            // The round sides narrowed to about the width they show on average.
-            var size = shape == PrimitiveShape.Capsule ? new Vector3(0.85f, 1.85f, 0.85f) : new Vector3(0.85f, 1f, 0.85f);
+            // Round sides narrowed to about the width they show on average; a cone to half its base.
+            var size = shape switch
+            {
+                PrimitiveShape.Capsule => new Vector3(0.85f, 1.85f, 0.85f),
+                PrimitiveShape.Cone => new Vector3(0.6f, 1f, 0.6f),
+                PrimitiveShape.Sphere => new Vector3(0.8f),
+                _ => new Vector3(0.85f, 1f, 0.85f),
+            };
             geometry = Geometry(PrimitiveShape.Box).Scaled(size);
             _standIns[shape] = geometry;
         }
@@ -79,6 +85,7 @@ internal sealed class MeshLibrary : IDisposable
         _meshes.Clear();
         _geometry.Clear();
         _standIns.Clear();
+        _straight.Clear();
         Array.Clear(_shapes);
     }
 
@@ -89,6 +96,8 @@ internal sealed class MeshLibrary : IDisposable
         var cylinder = Keep(Raylib.GenMeshCylinder(0.5f, 1f, slices));
         var cone = Keep(Raylib.GenMeshCone(0.5f, 1f, slices));
         var plane = Keep(Raylib.GenMeshPlane(1f, 1f, 1, 1));
+        _straight.Add(cylinder.VaoId);
+        _straight.Add(cone.VaoId);
         // raylib makes no dome of fewer than three rings.
         var dome = Keep(Raylib.GenMeshHemiSphere(0.5f, Math.Max(3, rings / 2), slices));
         var down = Matrix4x4.CreateTranslation(0, -0.5f, 0);

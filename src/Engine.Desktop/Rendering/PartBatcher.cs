@@ -24,11 +24,14 @@ internal sealed class PartBatcher : IDisposable
     /// <summary>Batches under this many pixels across get the coarsest shapes.</summary>
     public const float CoarseDetailPixels = 48f;
 
-    /// <summary>Batches under this many pixels across are drawn as a stand-in: their larger parts alone, rods and tubes as boxes.</summary>
+    /// <summary>Batches under this many pixels across are drawn as a stand-in: their larger parts alone, the smaller of those as boxes.</summary>
     public const float StandInPixels = 32f;
 
     /// <summary>In a stand-in, parts smaller than this share of the batch's size are left out (a few pixels at most).</summary>
     public const float StandInPartShare = 0.15f;
+
+    /// <summary>In a stand-in, parts smaller than this share of the batch's size are boxes: a few pixels across, round and square look alike.</summary>
+    public const float StandInBoxShare = 0.35f;
 
     /// <summary>The level of detail that is the far stand-in.</summary>
     public const int StandInLevel = MeshLibrary.DetailLevels;
@@ -54,6 +57,9 @@ internal sealed class PartBatcher : IDisposable
 
     /// <summary>Vertices the last frame's batches sent.</summary>
     public int LastVertices { get; private set; }
+
+    /// <summary>Triangles the last frame's batches sent: a software renderer pays most for each of them.</summary>
+    public int LastTriangles { get; private set; }
 
     /// <summary>Puts parts seen for the first time (or with a new pattern) into batches.</summary>
     public void Gather(List<MeshRenderer> opaque)
@@ -83,6 +89,7 @@ internal sealed class PartBatcher : IDisposable
         var draws = 0;
         LastCulled = 0;
         LastVertices = 0;
+        LastTriangles = 0;
         material.Maps[(int)MaterialMapIndex.Albedo].Color = Color.White;
         for (var b = _batches.Count - 1; b >= 0; b--)
         {
@@ -113,6 +120,7 @@ internal sealed class PartBatcher : IDisposable
             Raylib.DrawMesh(mesh, material, Matrix4x4.Identity);
             draws++;
             LastVertices += mesh.VertexCount;
+            LastTriangles += mesh.TriangleCount;
         }
 
         return draws;
@@ -218,7 +226,7 @@ internal sealed class PartBatcher : IDisposable
 
     /// <summary>
     /// The far stand-in: the coarsest mesh without the parts too small to matter at that size (a
-    /// figure's fingers, eyes and buckles), its rods and tubes as boxes (see <see cref="MeshLibrary.StandIn"/>).
+    /// figure's fingers, eyes and buckles), its smaller parts as boxes (see <see cref="MeshLibrary.StandIn"/>).
     /// The parts left out are chosen by their size when it is first needed, so the stand-in costs a
     /// fraction of the vertices of the whole figure.
     /// </summary>
@@ -235,15 +243,17 @@ internal sealed class PartBatcher : IDisposable
             return MeshAt(batch, coarsest);
         }
 
-        var smallest = 2f * bounds.HalfSize.Length() * StandInPartShare;
+        var whole = 2f * bounds.HalfSize.Length();
         var letters = new char[batch.Members.Count];
         var kept = 0;
         for (var i = 0; i < batch.Members.Count; i++)
         {
             var renderer = batch.Members[i];
             var size = 2f * WorldBounds.Around(transforms.WorldOf(renderer.GameObject), WorldBounds.HalfSizeOf(renderer.Shape)).HalfSize.Length();
-            var keep = size >= smallest;
-            letters[i] = keep ? BatchMeshes.StandInLetter(batch.Shapes[i]) : BatchMeshes.Dropped;
+            var keep = size >= whole * StandInPartShare;
+            letters[i] = !keep ? BatchMeshes.Dropped
+                : size < whole * StandInBoxShare ? BatchMeshes.StandInLetter(batch.Shapes[i])
+                : BatchMeshes.Letter(batch.Shapes[i]);
             kept += keep ? 1 : 0;
         }
 

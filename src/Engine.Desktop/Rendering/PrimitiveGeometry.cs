@@ -28,8 +28,11 @@ internal sealed class PrimitiveGeometry
 
     public int VertexCount => Positions.Length;
 
-    /// <summary>The pieces of one shape, each moved by its offset, welded into one list of triangles.</summary>
-    public static unsafe PrimitiveGeometry From(IReadOnlyList<(Mesh Mesh, Matrix4x4 Offset)> pieces)
+    /// <summary>
+    /// The pieces of one shape, each moved by its offset, welded into one list of triangles; the
+    /// pieces that <paramref name="straight"/> names have their sides' rings taken out (see <see cref="StraightSides"/>).
+    /// </summary>
+    public static unsafe PrimitiveGeometry From(IReadOnlyList<(Mesh Mesh, Matrix4x4 Offset)> pieces, Func<Mesh, bool>? straight = null)
     {
         var positions = new List<Vector3>();
         var normals = new List<Vector3>();
@@ -38,23 +41,24 @@ internal sealed class PrimitiveGeometry
         var seen = new Dictionary<(Vector3, Vector3, Vector2), ushort>();
         foreach (var (mesh, offset) in pieces)
         {
-            var count = mesh.Indices != null ? mesh.TriangleCount * 3 : mesh.VertexCount;
-            for (var k = 0; k < count; k++)
+            var corners = CornersOf(mesh);
+            if (straight?.Invoke(mesh) == true)
             {
-                var v = mesh.Indices != null ? mesh.Indices[k] : k;
-                var position = Vector3.Transform(new Vector3(mesh.Vertices[v * 3], mesh.Vertices[v * 3 + 1], mesh.Vertices[v * 3 + 2]), offset);
-                var normal = mesh.Normals != null
-                    ? Vector3.TransformNormal(new Vector3(mesh.Normals[v * 3], mesh.Normals[v * 3 + 1], mesh.Normals[v * 3 + 2]), offset)
-                    : Vector3.UnitY;
-                var uv = mesh.TexCoords != null ? new Vector2(mesh.TexCoords[v * 2], mesh.TexCoords[v * 2 + 1]) : Vector2.Zero;
-                var key = (position, normal, uv);
+                corners = StraightSides.Merge(corners);
+            }
+
+            foreach (var corner in corners)
+            {
+                var position = Vector3.Transform(corner.Position, offset);
+                var normal = Vector3.TransformNormal(corner.Normal, offset);
+                var key = (position, normal, corner.Uv);
                 if (!seen.TryGetValue(key, out var index))
                 {
                     index = checked((ushort)positions.Count);
                     seen[key] = index;
                     positions.Add(position);
                     normals.Add(normal);
-                    uvs.Add(uv);
+                    uvs.Add(corner.Uv);
                 }
 
                 indices.Add(index);
@@ -62,6 +66,22 @@ internal sealed class PrimitiveGeometry
         }
 
         return new PrimitiveGeometry([.. positions], [.. normals], [.. uvs], [.. indices]);
+    }
+
+    private static unsafe List<StraightSides.Corner> CornersOf(Mesh mesh)
+    {
+        var count = mesh.Indices != null ? mesh.TriangleCount * 3 : mesh.VertexCount;
+        var corners = new List<StraightSides.Corner>(count);
+        for (var k = 0; k < count; k++)
+        {
+            var v = mesh.Indices != null ? mesh.Indices[k] : k;
+            var position = new Vector3(mesh.Vertices[v * 3], mesh.Vertices[v * 3 + 1], mesh.Vertices[v * 3 + 2]);
+            var normal = mesh.Normals != null ? new Vector3(mesh.Normals[v * 3], mesh.Normals[v * 3 + 1], mesh.Normals[v * 3 + 2]) : Vector3.UnitY;
+            var uv = mesh.TexCoords != null ? new Vector2(mesh.TexCoords[v * 2], mesh.TexCoords[v * 2 + 1]) : Vector2.Zero;
+            corners.Add(new StraightSides.Corner(position, normal, uv));
+        }
+
+        return corners;
     }
 
     /// <summary>The same triangles stretched along the shape's own axes (normals stay those of the faces they belong to).</summary>

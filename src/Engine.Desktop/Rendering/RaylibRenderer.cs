@@ -57,6 +57,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     /// <summary>Vertices the last frame's merged meshes sent.</summary>
     public int LastVertexCount => _scene.BatchFigures.Vertices;
 
+    /// <summary>Triangles the last frame's merged meshes sent.</summary>
+    public int LastTriangleCount => _scene.BatchFigures.Triangles;
+
     /// <summary>Whether the last requested capture was written.</summary>
     public bool? LastCaptureWritten { get; private set; }
 

@@ -42,7 +42,8 @@ internal sealed class SceneDrawer : IDisposable
     public int LastTextCount => _texts.LastDrawn;
 
     /// <summary>Batches of opaque parts held now, and how many the last frame left out as out of view.</summary>
-    public (int Batches, int Culled, int Meshes, int Vertices) BatchFigures => (_batcher.BatchCount, _batcher.LastCulled, _batcher.MeshCount, _batcher.LastVertices);
+    public (int Batches, int Culled, int Meshes, int Vertices, int Triangles) BatchFigures =>
+        (_batcher.BatchCount, _batcher.LastCulled, _batcher.MeshCount, _batcher.LastVertices, _batcher.LastTriangles);
 
     /// <summary>Draws into the current target of <paramref name="width"/>×<paramref name="height"/> pixels; false when no camera is live.</summary>
     public bool Draw(GameEngine engine, EngineCamera? camera, int width, int height, Vector3 shake)
