@@ -33,7 +33,8 @@ internal sealed class FrameTransforms
     /// <summary>The object's local-to-world matrix, draw offset included.</summary>
     public Matrix4x4 WorldOf(GameObject obj)
     {
-        var (world, offset) = Place(obj);
+        // Most drawn parts are leaves: nothing builds on them, so they are worked out and not kept.
+        var (world, offset) = obj.Children.Count == 0 ? Work(obj) : Place(obj);
         world.Translation += offset;
         return world;
     }
@@ -46,12 +47,34 @@ internal sealed class FrameTransforms
             return known;
         }
 
-        var t = obj.Transform;
-        var local = Matrix4x4.CreateScale(t.LocalScale) * Matrix4x4.CreateFromQuaternion(t.LocalRotation) * Matrix4x4.CreateTranslation(t.LocalPosition);
-        var placed = obj.Parent is { } parent && Place(parent) is var above
-            ? (local * above.World, _drawOffsets.Count > 0 && _drawOffsets.TryGetValue(obj, out var own) ? own : above.Offset)
-            : (local, _drawOffsets.Count > 0 && _drawOffsets.TryGetValue(obj, out var top) ? top : Vector3.Zero);
+        var placed = Work(obj);
         _placed[obj] = placed;
         return placed;
+    }
+
+    private (Matrix4x4 World, Vector3 Offset) Work(GameObject obj)
+    {
+        var local = Local(obj.Transform);
+        var own = _drawOffsets.Count > 0 && _drawOffsets.TryGetValue(obj, out var offset) ? offset : (Vector3?)null;
+        if (obj.Parent is { } parent)
+        {
+            var above = Place(parent);
+            return (local * above.World, own ?? above.Offset);
+        }
+
+        return (local, own ?? Vector3.Zero);
+    }
+
+    /// <summary>Scale, then rotation, then translation, written out: the same matrix without two products.</summary>
+    private static Matrix4x4 Local(Transform t)
+    {
+        var m = Matrix4x4.CreateFromQuaternion(t.LocalRotation);
+        var s = t.LocalScale;
+        var p = t.LocalPosition;
+        return new Matrix4x4(
+            m.M11 * s.X, m.M12 * s.X, m.M13 * s.X, 0f,
+            m.M21 * s.Y, m.M22 * s.Y, m.M23 * s.Y, 0f,
+            m.M31 * s.Z, m.M32 * s.Z, m.M33 * s.Z, 0f,
+            p.X, p.Y, p.Z, 1f);
     }
 }

@@ -61,24 +61,23 @@ internal sealed class PartBatcher : IDisposable
     /// <summary>Triangles the last frame's batches sent: a software renderer pays most for each of them.</summary>
     public int LastTriangles { get; private set; }
 
-    /// <summary>Puts parts seen for the first time (or with a new pattern) into batches.</summary>
-    public void Gather(List<MeshRenderer> opaque)
-    {
-        _counts.Clear();
-        foreach (var renderer in opaque)
-        {
-            if (_batchOf.TryGetValue(renderer, out var batch))
-            {
-                if (batch.Pattern == renderer.Pattern)
-                {
-                    continue;
-                }
+    /// <summary>Starts a frame's gathering: the part counts of the hierarchy may have changed.</summary>
+    public void BeginGather() => _counts.Clear();
 
-                Leave(batch, renderer);
+    /// <summary>Puts a part seen for the first time (or with a new pattern) into a batch.</summary>
+    public void Gather(MeshRenderer renderer)
+    {
+        if (_batchOf.TryGetValue(renderer, out var batch))
+        {
+            if (batch.Pattern == renderer.Pattern)
+            {
+                return;
             }
 
-            Join(renderer);
+            Leave(batch, renderer);
         }
+
+        Join(renderer);
     }
 
     /// <summary>Draws every batch in view; returns how many draws it took.</summary>
@@ -94,14 +93,19 @@ internal sealed class PartBatcher : IDisposable
         for (var b = _batches.Count - 1; b >= 0; b--)
         {
             var batch = _batches[b];
-            DropDestroyed(batch);
-            if (batch.Members.Count == 0)
+            var bounds = Fill(batch, transforms, out var stale);
+            if (stale)
             {
-                Retire(b);
-                continue;
+                DropDestroyed(batch);
+                if (batch.Members.Count == 0)
+                {
+                    Retire(b);
+                    continue;
+                }
+
+                bounds = Fill(batch, transforms, out _);
             }
 
-            var bounds = Fill(batch, transforms);
             if (!frustum.Intersects(bounds))
             {
                 LastCulled++;
@@ -182,14 +186,26 @@ internal sealed class PartBatcher : IDisposable
         }
     }
 
-    /// <summary>Writes the batch's part table and returns the bounds of the parts that are drawn.</summary>
-    private WorldBounds Fill(PartBatch batch, FrameTransforms transforms)
+    /// <summary>
+    /// Writes the batch's part table and returns the bounds of the parts that are drawn; a member
+    /// destroyed or of a new shape makes it <paramref name="stale"/> (the batch must be sorted out first).
+    /// </summary>
+    private WorldBounds Fill(PartBatch batch, FrameTransforms transforms, out bool stale)
     {
         var bounds = WorldBounds.Empty;
         var rows = _rows;
-        for (var i = 0; i < batch.Members.Count; i++)
+        var members = batch.Members;
+        var shapes = batch.Shapes;
+        stale = members.Count == 0;
+        for (var i = 0; i < members.Count; i++)
         {
-            var renderer = batch.Members[i];
+            var renderer = members[i];
+            if (renderer.IsDestroyed || renderer.Shape != shapes[i])
+            {
+                stale = true;
+                return bounds;
+            }
+
             var row = i * BatchShader.RowsPerPart;
             if (!renderer.IsLive || renderer.Color.A <= 0f || renderer.IsTransparent || renderer.Pattern != batch.Pattern)
             {
@@ -199,7 +215,7 @@ internal sealed class PartBatcher : IDisposable
             }
 
             var world = transforms.WorldOf(renderer.GameObject);
-            bounds = bounds.Union(WorldBounds.Around(world, WorldBounds.HalfSizeOf(renderer.Shape)));
+            bounds = bounds.Union(WorldBounds.Around(world, WorldBounds.HalfSizeOf(shapes[i])));
             rows[row] = new Vector4(world.M11, world.M21, world.M31, world.M41);
             rows[row + 1] = new Vector4(world.M12, world.M22, world.M32, world.M42);
             rows[row + 2] = new Vector4(world.M13, world.M23, world.M33, world.M43);

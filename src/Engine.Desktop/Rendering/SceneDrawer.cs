@@ -20,7 +20,6 @@ internal sealed class SceneDrawer : IDisposable
     private readonly PartBatcher _batcher;
     private readonly FrameTransforms _transforms = new();
     private readonly TextMeshDrawer _texts;
-    private readonly List<MeshRenderer> _opaque = [];
     private readonly List<(float Distance, MeshRenderer Renderer)> _transparent = [];
     private Material _material;
     private Material _batchMaterial;
@@ -68,7 +67,6 @@ internal sealed class SceneDrawer : IDisposable
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
 
-        _batcher.Gather(_opaque);
         var pixelsPerUnit = height / (2f * MathF.Tan(Math.Clamp(camera.FieldOfView, 1f, 179f) * MathF.PI / 360f));
         LastDrawCount += _batcher.Draw(_transforms, frustum, eye, pixelsPerUnit, _batchShader, ref _batchMaterial, _patterns);
 
@@ -130,8 +128,8 @@ internal sealed class SceneDrawer : IDisposable
 
     private void Sort(GameEngine engine, Vector3 eye)
     {
-        _opaque.Clear();
         _transparent.Clear();
+        _batcher.BeginGather();
         foreach (var renderer in engine.AllOf<MeshRenderer>())
         {
             if (!renderer.IsLive || renderer.Color.A <= 0f)
@@ -146,7 +144,7 @@ internal sealed class SceneDrawer : IDisposable
             }
             else
             {
-                _opaque.Add(renderer);
+                _batcher.Gather(renderer);
             }
         }
 
