@@ -93,7 +93,10 @@ internal sealed class PartBatcher : IDisposable
         for (var b = _batches.Count - 1; b >= 0; b--)
         {
             var batch = _batches[b];
-            var bounds = Fill(batch, transforms, out var stale);
+            // A stand-in last frame is most likely one again: its left-out parts are not placed.
+            var leftOut = batch.LastLevel == StandInLevel && !batch.Changed
+                && batch.StandIn is { Length: > 0 } standIn && standIn.Length == batch.Members.Count ? standIn : null;
+            var bounds = Fill(batch, transforms, leftOut, out var stale);
             if (stale)
             {
                 DropDestroyed(batch);
@@ -103,7 +106,8 @@ internal sealed class PartBatcher : IDisposable
                     continue;
                 }
 
-                bounds = Fill(batch, transforms, out _);
+                leftOut = null;
+                bounds = Fill(batch, transforms, null, out _);
             }
 
             if (!frustum.Intersects(bounds))
@@ -118,6 +122,12 @@ internal sealed class PartBatcher : IDisposable
             }
 
             var level = DetailFor(bounds, eye, pixelsPerUnit);
+            if (leftOut is not null && level != StandInLevel)
+            {
+                bounds = Fill(batch, transforms, null, out _);
+            }
+
+            batch.LastLevel = level;
             var mesh = level == StandInLevel ? StandInOf(batch, bounds, transforms) : MeshAt(batch, level);
             shader.SetParts(_rows.AsSpan(0, batch.Members.Count * BatchShader.RowsPerPart));
             material.Maps[(int)MaterialMapIndex.Albedo].Texture = patterns[batch.Pattern];
@@ -189,8 +199,9 @@ internal sealed class PartBatcher : IDisposable
     /// <summary>
     /// Writes the batch's part table and returns the bounds of the parts that are drawn; a member
     /// destroyed or of a new shape makes it <paramref name="stale"/> (the batch must be sorted out first).
+    /// The parts that <paramref name="leftOut"/> marks dropped (a stand-in's signature) get no place.
     /// </summary>
-    private WorldBounds Fill(PartBatch batch, FrameTransforms transforms, out bool stale)
+    private WorldBounds Fill(PartBatch batch, FrameTransforms transforms, string? leftOut, out bool stale)
     {
         var bounds = WorldBounds.Empty;
         var rows = _rows;
@@ -207,7 +218,7 @@ internal sealed class PartBatcher : IDisposable
             }
 
             var row = i * BatchShader.RowsPerPart;
-            if (!renderer.IsLive || renderer.Color.A <= 0f || renderer.IsTransparent || renderer.Pattern != batch.Pattern)
+            if ((leftOut is not null && leftOut[i] == BatchMeshes.Dropped) || !renderer.IsLive || renderer.Color.A <= 0f || renderer.IsTransparent || renderer.Pattern != batch.Pattern)
             {
                 // Collapsed to a point: nothing of it reaches the screen.
                 rows[row] = rows[row + 1] = rows[row + 2] = Vector4.Zero;
