@@ -5,8 +5,9 @@ namespace Sortie.Engine.Desktop.Rendering;
 
 /// <summary>
 /// The lit shader for merged meshes: every vertex names its part, and each part's placement, colour,
-/// tiling and unlit switch come from a table filled every frame, so parts keep moving on their own
-/// while a whole group of them is one draw. Lighting and fog are those of <see cref="LitShader"/>.
+/// tiling and unlit switch come from a table filled every frame (<see cref="PartTable"/>, one row an
+/// instance), so parts keep moving on their own while a whole group of them is one draw, and batches
+/// that share a mesh are one draw together. Lighting and fog are those of <see cref="LitShader"/>.
 /// </summary>
 internal sealed class BatchShader : IDisposable
 {
@@ -23,7 +24,8 @@ internal sealed class BatchShader : IDisposable
         in vec3 vertexNormal;
         in vec2 vertexTexCoord2;
         uniform mat4 mvp;
-        uniform vec4 parts[{{MaxParts * RowsPerPart}}];
+        uniform sampler2D partTable;
+        uniform int firstRow;
         out vec3 fragPosition;
         out vec2 fragTexCoord;
         out vec3 fragNormal;
@@ -31,10 +33,10 @@ internal sealed class BatchShader : IDisposable
         flat out vec2 fragSurface;
         void main()
         {
-            int row = int(vertexTexCoord2.x + 0.5) * {{RowsPerPart}};
-            vec4 a = parts[row];
-            vec4 b = parts[row + 1];
-            vec4 c = parts[row + 2];
+            ivec2 at = ivec2(int(vertexTexCoord2.x + 0.5) * {{RowsPerPart}}, firstRow + gl_InstanceID);
+            vec4 a = texelFetch(partTable, at, 0);
+            vec4 b = texelFetch(partTable, at + ivec2(1, 0), 0);
+            vec4 c = texelFetch(partTable, at + ivec2(2, 0), 0);
             vec4 local = vec4(vertexPosition, 1.0);
             vec3 world = vec3(dot(a, local), dot(b, local), dot(c, local));
             // The inverse transpose of the placement, up to its scale: normals stay true under stretched parts.
@@ -44,8 +46,8 @@ internal sealed class BatchShader : IDisposable
             fragNormal = dot(n, n) > 1e-20 ? normalize(n * side) : vertexNormal;
             fragPosition = world;
             fragTexCoord = vertexTexCoord;
-            fragColor = parts[row + 3];
-            fragSurface = parts[row + 4].xy;
+            fragColor = texelFetch(partTable, at + ivec2(3, 0), 0);
+            fragSurface = texelFetch(partTable, at + ivec2(4, 0), 0).xy;
             gl_Position = mvp * vec4(world, 1.0);
         }
         """;
@@ -73,30 +75,57 @@ internal sealed class BatchShader : IDisposable
         }
         """;
 
-    private readonly int _parts;
+    private readonly int _mvp;
+    private readonly int _pattern;
+    private readonly int _table;
+    private readonly int _firstRow;
     private readonly LightingUniforms _lighting;
 
     public BatchShader()
     {
         Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
         _lighting = new LightingUniforms(Shader);
-        _parts = Raylib.GetShaderLocation(Shader, "parts");
+        _mvp = Raylib.GetShaderLocation(Shader, "mvp");
+        _pattern = Raylib.GetShaderLocation(Shader, "texture0");
+        _table = Raylib.GetShaderLocation(Shader, "partTable");
+        _firstRow = Raylib.GetShaderLocation(Shader, "firstRow");
     }
 
     public Shader Shader { get; }
 
-    public bool IsReady => Raylib.IsShaderValid(Shader) && _parts >= 0;
+    public bool IsReady => Raylib.IsShaderValid(Shader) && _table >= 0 && _firstRow >= 0;
 
     public void SetScene(Vector3 lightDirection, Vector3 lightColor, Vector3 ambient, Vector3 viewPosition, bool fog, Vector3 fogColor, float fogStart, float fogEnd) =>
         _lighting.Set(lightDirection, lightColor, ambient, viewPosition, fog, fogColor, fogStart, fogEnd);
 
-    /// <summary>Fills the part table for the next draw.</summary>
-    public unsafe void SetParts(ReadOnlySpan<Vector4> rows)
+    /// <summary>
+    /// Draws <paramref name="instances"/> copies of the mesh, the first with the table's row
+    /// <paramref name="firstRow"/> and each next one with the row after, under the current camera.
+    /// </summary>
+    public unsafe void DrawInstances(Mesh mesh, Texture2D pattern, PartTable table, int firstRow, int instances)
     {
-        fixed (Vector4* first = rows)
-        {
-            Raylib.SetShaderValueV(Shader, _parts, first, ShaderUniformDataType.Vec4, rows.Length);
-        }
+        Rlgl.EnableShader(Shader.Id);
+        Rlgl.SetUniformMatrix(_mvp, Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection()));
+        var row = firstRow;
+        Rlgl.SetUniform(_firstRow, &row, (int)ShaderUniformDataType.Int, 1);
+        var unit = 0;
+        Rlgl.ActiveTextureSlot(unit);
+        Rlgl.EnableTexture(pattern.Id);
+        Rlgl.SetUniform(_pattern, &unit, (int)ShaderUniformDataType.Int, 1);
+        var tableUnit = 1;
+        Rlgl.ActiveTextureSlot(tableUnit);
+        Rlgl.EnableTexture(table.Texture);
+        Rlgl.SetUniform(_table, &tableUnit, (int)ShaderUniformDataType.Int, 1);
+
+        Rlgl.EnableVertexArray(mesh.VaoId);
+        Rlgl.DrawVertexArrayElementsInstanced(0, mesh.TriangleCount * 3, null, instances);
+        Rlgl.DisableVertexArray();
+
+        Rlgl.ActiveTextureSlot(tableUnit);
+        Rlgl.DisableTexture();
+        Rlgl.ActiveTextureSlot(unit);
+        Rlgl.DisableTexture();
+        Rlgl.DisableShader();
     }
 
     public void Dispose() => Raylib.UnloadShader(Shader);

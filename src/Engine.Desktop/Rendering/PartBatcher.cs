@@ -41,7 +41,8 @@ internal sealed class PartBatcher : IDisposable
     private readonly Dictionary<(object Key, SurfacePattern Pattern), PartBatch> _open = [];
     private readonly List<PartBatch> _batches = [];
     private readonly Dictionary<GameObject, int> _counts = new(ReferenceEqualityComparer.Instance);
-    private readonly Vector4[] _rows = new Vector4[BatchShader.MaxParts * BatchShader.RowsPerPart];
+    private readonly Vector4[] _scratch = new Vector4[PartTable.Width];
+    private readonly List<InView> _inView = [];
 
     public PartBatcher(MeshLibrary library)
     {
@@ -80,34 +81,48 @@ internal sealed class PartBatcher : IDisposable
         Join(renderer);
     }
 
-    /// <summary>Draws every batch in view; returns how many draws it took.</summary>
+    /// <summary>
+    /// Draws every batch in view; returns how many draws it took. Batches are told in or out of view
+    /// and given their level of detail by where they were last frame, moved with their object; those in
+    /// view are then placed into the part table, and batches that share a mesh are one draw.
+    /// </summary>
     /// <param name="eye">Where the camera is.</param>
     /// <param name="pixelsPerUnit">How many pixels tall a thing one unit high looks one unit away.</param>
-    public unsafe int Draw(FrameTransforms transforms, Frustum frustum, Vector3 eye, float pixelsPerUnit, BatchShader shader, ref Material material, PatternTextures patterns)
+    public int Draw(FrameTransforms transforms, Frustum frustum, Vector3 eye, float pixelsPerUnit, BatchShader shader, PartTable table, PatternTextures patterns)
     {
-        var draws = 0;
         LastCulled = 0;
         LastVertices = 0;
         LastTriangles = 0;
-        material.Maps[(int)MaterialMapIndex.Albedo].Color = Color.White;
+        _inView.Clear();
         for (var b = _batches.Count - 1; b >= 0; b--)
         {
             var batch = _batches[b];
-            // A stand-in last frame is most likely one again: its left-out parts are not placed.
-            var leftOut = batch.LastLevel == StandInLevel && !batch.Changed
-                && batch.StandIn is { Length: > 0 } standIn && standIn.Length == batch.Members.Count ? standIn : null;
-            var bounds = Fill(batch, transforms, leftOut, out var stale);
-            if (stale)
+            if (HasStaleMembers(batch))
             {
                 DropDestroyed(batch);
-                if (batch.Members.Count == 0)
-                {
-                    Retire(b);
-                    continue;
-                }
+            }
 
-                leftOut = null;
-                bounds = Fill(batch, transforms, null, out _);
+            if (batch.Members.Count == 0)
+            {
+                Retire(b);
+                continue;
+            }
+
+            var anchor = batch.Key as GameObject;
+            var anchorAt = anchor is null ? Vector3.Zero : transforms.WorldOf(anchor).Translation;
+            WorldBounds bounds;
+            PlacedBounds placed;
+            if (batch.Placed is { } last && anchor is not null)
+            {
+                placed = last;
+                bounds = last.Reach(anchorAt);
+            }
+            else
+            {
+                // New, or loose parts with no object to follow: placed now to learn where they are.
+                bounds = Fill(batch, transforms, _scratch, null);
+                placed = new PlacedBounds(bounds, anchorAt);
+                batch.Placed = placed;
             }
 
             if (!frustum.Intersects(bounds))
@@ -121,20 +136,38 @@ internal sealed class PartBatcher : IDisposable
                 Remesh(batch);
             }
 
-            var level = DetailFor(bounds, eye, pixelsPerUnit);
-            if (leftOut is not null && level != StandInLevel)
+            var seen = placed.Shifted(anchorAt);
+            var level = DetailFor(seen, eye, pixelsPerUnit);
+            var mesh = level == StandInLevel ? StandInOf(batch, seen, transforms) : MeshAt(batch, level);
+            _inView.Add(new InView(batch, mesh, level == StandInLevel ? batch.StandIn : null, anchorAt));
+        }
+
+        // Same mesh and pattern side by side: each run is one draw of as many instances.
+        _inView.Sort(static (p, q) => p.Mesh.VaoId != q.Mesh.VaoId ? p.Mesh.VaoId.CompareTo(q.Mesh.VaoId) : p.Batch.Pattern.CompareTo(q.Batch.Pattern));
+        for (var i = 0; i < _inView.Count; i++)
+        {
+            var (batch, _, leftOut, anchorAt) = _inView[i];
+            var bounds = Fill(batch, transforms, table.Row(i), leftOut is { Length: > 0 } && leftOut.Length == batch.Members.Count ? leftOut : null);
+            batch.Placed = new PlacedBounds(bounds, anchorAt);
+        }
+
+        table.Upload(_inView.Count);
+        var draws = 0;
+        for (var first = 0; first < _inView.Count;)
+        {
+            var run = 1;
+            while (first + run < _inView.Count && _inView[first + run].Mesh.VaoId == _inView[first].Mesh.VaoId
+                && _inView[first + run].Batch.Pattern == _inView[first].Batch.Pattern)
             {
-                bounds = Fill(batch, transforms, null, out _);
+                run++;
             }
 
-            batch.LastLevel = level;
-            var mesh = level == StandInLevel ? StandInOf(batch, bounds, transforms) : MeshAt(batch, level);
-            shader.SetParts(_rows.AsSpan(0, batch.Members.Count * BatchShader.RowsPerPart));
-            material.Maps[(int)MaterialMapIndex.Albedo].Texture = patterns[batch.Pattern];
-            Raylib.DrawMesh(mesh, material, Matrix4x4.Identity);
+            var mesh = _inView[first].Mesh;
+            shader.DrawInstances(mesh, patterns[_inView[first].Batch.Pattern], table, first, run);
             draws++;
-            LastVertices += mesh.VertexCount;
-            LastTriangles += mesh.TriangleCount;
+            LastVertices += mesh.VertexCount * run;
+            LastTriangles += mesh.TriangleCount * run;
+            first += run;
         }
 
         return draws;
@@ -197,28 +230,21 @@ internal sealed class PartBatcher : IDisposable
     }
 
     /// <summary>
-    /// Writes the batch's part table and returns the bounds of the parts that are drawn; a member
-    /// destroyed or of a new shape makes it <paramref name="stale"/> (the batch must be sorted out first).
-    /// The parts that <paramref name="leftOut"/> marks dropped (a stand-in's signature) get no place.
+    /// Writes the batch's parts into its row of the part table and returns the bounds of the parts that
+    /// are drawn. A member destroyed or of a new shape is left out until the batch is sorted out next
+    /// frame; the parts that <paramref name="leftOut"/> marks dropped (a stand-in's signature) get no place.
     /// </summary>
-    private WorldBounds Fill(PartBatch batch, FrameTransforms transforms, string? leftOut, out bool stale)
+    private static WorldBounds Fill(PartBatch batch, FrameTransforms transforms, Span<Vector4> rows, string? leftOut)
     {
         var bounds = WorldBounds.Empty;
-        var rows = _rows;
         var members = batch.Members;
         var shapes = batch.Shapes;
-        stale = members.Count == 0;
         for (var i = 0; i < members.Count; i++)
         {
             var renderer = members[i];
-            if (renderer.IsDestroyed || renderer.Shape != shapes[i])
-            {
-                stale = true;
-                return bounds;
-            }
-
             var row = i * BatchShader.RowsPerPart;
-            if ((leftOut is not null && leftOut[i] == BatchMeshes.Dropped) || !renderer.IsLive || renderer.Color.A <= 0f || renderer.IsTransparent || renderer.Pattern != batch.Pattern)
+            if ((leftOut is not null && leftOut[i] == BatchMeshes.Dropped) || renderer.IsDestroyed || renderer.Shape != shapes[i]
+                || !renderer.IsLive || renderer.Color.A <= 0f || renderer.IsTransparent || renderer.Pattern != batch.Pattern)
             {
                 // Collapsed to a point: nothing of it reaches the screen.
                 rows[row] = rows[row + 1] = rows[row + 2] = Vector4.Zero;
@@ -236,6 +262,21 @@ internal sealed class PartBatcher : IDisposable
         }
 
         return bounds;
+    }
+
+    private static bool HasStaleMembers(PartBatch batch)
+    {
+        var members = batch.Members;
+        var shapes = batch.Shapes;
+        for (var i = 0; i < members.Count; i++)
+        {
+            if (members[i].IsDestroyed || members[i].Shape != shapes[i])
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>

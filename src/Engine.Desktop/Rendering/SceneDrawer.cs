@@ -17,20 +17,18 @@ internal sealed class SceneDrawer : IDisposable
     private readonly PatternTextures _patterns = new();
     private readonly LitShader _shader = new();
     private readonly BatchShader _batchShader = new();
+    private readonly PartTable _table = new();
     private readonly PartBatcher _batcher;
     private readonly FrameTransforms _transforms = new();
     private readonly TextMeshDrawer _texts;
     private readonly List<(float Distance, MeshRenderer Renderer)> _transparent = [];
     private Material _material;
-    private Material _batchMaterial;
 
     public SceneDrawer(TextMeshDrawer texts)
     {
         _texts = texts;
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader.Shader;
-        _batchMaterial = Raylib.LoadMaterialDefault();
-        _batchMaterial.Shader = _batchShader.Shader;
         _batcher = new PartBatcher(_meshes);
     }
 
@@ -68,7 +66,7 @@ internal sealed class SceneDrawer : IDisposable
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
 
         var pixelsPerUnit = height / (2f * MathF.Tan(Math.Clamp(camera.FieldOfView, 1f, 179f) * MathF.PI / 360f));
-        LastDrawCount += _batcher.Draw(_transforms, frustum, eye, pixelsPerUnit, _batchShader, ref _batchMaterial, _patterns);
+        LastDrawCount += _batcher.Draw(_transforms, frustum, eye, pixelsPerUnit, _batchShader, _table, _patterns);
 
         if (_transparent.Count > 0)
         {
@@ -91,6 +89,7 @@ internal sealed class SceneDrawer : IDisposable
     public void Dispose()
     {
         _batcher.Dispose();
+        _table.Dispose();
         _batchShader.Dispose();
         _shader.Dispose();
         _patterns.Dispose();
