@@ -24,6 +24,8 @@ internal static class YardBench
     public const double ThirtyGoal = 1.5;
     public const double HundredGoal = 3;
 
+    private const double WarmUpSeconds = 4;
+
     public static void Run(int frames)
     {
         var log = new EngineLog { WriteToConsole = false };
@@ -36,9 +38,15 @@ internal static class YardBench
         var cases = new[] { 0, 30, 100 }.Select(n => new Case(n, log)).ToArray();
         try
         {
-            foreach (var c in cases)
+            // Warmed in turns for a few seconds: the code the enemies run is compiled in tiers, and a
+            // case timed before its hot paths are optimised measures the compiler, not the game.
+            var warming = Stopwatch.StartNew();
+            while (warming.Elapsed.TotalSeconds < WarmUpSeconds)
             {
-                c.Time(120);
+                foreach (var c in cases)
+                {
+                    c.Time(30);
+                }
             }
 
             var times = cases.Select(_ => new List<double>()).ToArray();
