@@ -5,14 +5,16 @@ namespace Sortie.Engine.Desktop.Rendering;
 
 /// <summary>
 /// The lit shader for merged meshes: every vertex names its part, and each part's placement, colour,
-/// tiling and unlit switch come from a table filled every frame (<see cref="PartTable"/>, one row an
-/// instance), so parts keep moving on their own while a whole group of them is one draw, and batches
+/// tiling and unlit switch come from a table filled every frame (<see cref="PartTable"/>, one row a batch), so parts keep moving on their own while a whole group of them is one draw, and batches
 /// that share a mesh are one draw together. Lighting and fog are those of <see cref="LitShader"/>.
 /// </summary>
 internal sealed class BatchShader : IDisposable
 {
     /// <summary>Parts one draw can carry.</summary>
     public const int MaxParts = 128;
+
+    /// <summary>Instances one draw can carry: the rows they read are named in a uniform array.</summary>
+    public const int MaxInstances = 64;
 
     /// <summary>Table rows per part: three rows of the placement, the colour, then tiling and unlit.</summary>
     public const int RowsPerPart = 5;
@@ -25,7 +27,7 @@ internal sealed class BatchShader : IDisposable
         in vec2 vertexTexCoord2;
         uniform mat4 mvp;
         uniform sampler2D partTable;
-        uniform int firstRow;
+        uniform int rowOf[{{MaxInstances}}];
         out vec3 fragPosition;
         out vec2 fragTexCoord;
         out vec3 fragNormal;
@@ -33,7 +35,7 @@ internal sealed class BatchShader : IDisposable
         flat out vec2 fragSurface;
         void main()
         {
-            ivec2 at = ivec2(int(vertexTexCoord2.x + 0.5) * {{RowsPerPart}}, firstRow + gl_InstanceID);
+            ivec2 at = ivec2(int(vertexTexCoord2.x + 0.5) * {{RowsPerPart}}, rowOf[gl_InstanceID]);
             vec4 a = texelFetch(partTable, at, 0);
             vec4 b = texelFetch(partTable, at + ivec2(1, 0), 0);
             vec4 c = texelFetch(partTable, at + ivec2(2, 0), 0);
@@ -78,7 +80,7 @@ internal sealed class BatchShader : IDisposable
     private readonly int _mvp;
     private readonly int _pattern;
     private readonly int _table;
-    private readonly int _firstRow;
+    private readonly int _rowOf;
     private readonly LightingUniforms _lighting;
 
     public BatchShader()
@@ -88,26 +90,26 @@ internal sealed class BatchShader : IDisposable
         _mvp = Raylib.GetShaderLocation(Shader, "mvp");
         _pattern = Raylib.GetShaderLocation(Shader, "texture0");
         _table = Raylib.GetShaderLocation(Shader, "partTable");
-        _firstRow = Raylib.GetShaderLocation(Shader, "firstRow");
+        _rowOf = Raylib.GetShaderLocation(Shader, "rowOf");
     }
 
     public Shader Shader { get; }
 
-    public bool IsReady => Raylib.IsShaderValid(Shader) && _table >= 0 && _firstRow >= 0;
+    public bool IsReady => Raylib.IsShaderValid(Shader) && _table >= 0 && _rowOf >= 0;
 
     public void SetScene(Vector3 lightDirection, Vector3 lightColor, Vector3 ambient, Vector3 viewPosition, bool fog, Vector3 fogColor, float fogStart, float fogEnd) =>
         _lighting.Set(lightDirection, lightColor, ambient, viewPosition, fog, fogColor, fogStart, fogEnd);
 
-    /// <summary>
-    /// Draws <paramref name="instances"/> copies of the mesh, the first with the table's row
-    /// <paramref name="firstRow"/> and each next one with the row after, under the current camera.
-    /// </summary>
-    public unsafe void DrawInstances(Mesh mesh, Texture2D pattern, PartTable table, int firstRow, int instances)
+    /// <summary>Draws one copy of the mesh for each of the table's <paramref name="rows"/> (at most <see cref="MaxInstances"/>), under the current camera.</summary>
+    public unsafe void DrawInstances(Mesh mesh, Texture2D pattern, PartTable table, ReadOnlySpan<int> rows)
     {
         Rlgl.EnableShader(Shader.Id);
         Rlgl.SetUniformMatrix(_mvp, Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection()));
-        var row = firstRow;
-        Rlgl.SetUniform(_firstRow, &row, (int)ShaderUniformDataType.Int, 1);
+        fixed (int* first = rows)
+        {
+            Rlgl.SetUniform(_rowOf, first, (int)ShaderUniformDataType.Int, rows.Length);
+        }
+
         var unit = 0;
         Rlgl.ActiveTextureSlot(unit);
         Rlgl.EnableTexture(pattern.Id);
@@ -118,7 +120,7 @@ internal sealed class BatchShader : IDisposable
         Rlgl.SetUniform(_table, &tableUnit, (int)ShaderUniformDataType.Int, 1);
 
         Rlgl.EnableVertexArray(mesh.VaoId);
-        Rlgl.DrawVertexArrayElementsInstanced(0, mesh.TriangleCount * 3, null, instances);
+        Rlgl.DrawVertexArrayElementsInstanced(0, mesh.TriangleCount * 3, null, rows.Length);
         Rlgl.DisableVertexArray();
 
         Rlgl.ActiveTextureSlot(tableUnit);

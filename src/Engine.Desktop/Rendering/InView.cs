@@ -1,6 +1,4 @@
-using System.Numerics;
-
 namespace Sortie.Engine.Desktop.Rendering;
 
-/// <summary>A batch the camera may see this frame: the mesh it is drawn with, the parts its stand-in leaves out, where its object stands.</summary>
-internal readonly record struct InView(PartBatch Batch, Raylib_cs.Mesh Mesh, string? LeftOut, Vector3 AnchorAt);
+/// <summary>A batch the camera sees this frame: the mesh it is drawn with and its row of the part table.</summary>
+internal readonly record struct InView(PartBatch Batch, Raylib_cs.Mesh Mesh, int Row);

@@ -36,8 +36,8 @@ internal sealed class PartBatch
     /// <summary>The signature of the far stand-in (small parts left out), made with its mesh; empty when the coarsest mesh serves.</summary>
     public string? StandIn { get; set; }
 
-    /// <summary>Where its parts were when last placed, or null before the first time.</summary>
-    public PlacedBounds? Placed { get; set; }
+    /// <summary>The level of detail it was drawn at last (none yet: the full one).</summary>
+    public int LastLevel { get; set; }
 
     public void Add(MeshRenderer renderer, int vertices)
     {

@@ -41,8 +41,8 @@ internal sealed class PartBatcher : IDisposable
     private readonly Dictionary<(object Key, SurfacePattern Pattern), PartBatch> _open = [];
     private readonly List<PartBatch> _batches = [];
     private readonly Dictionary<GameObject, int> _counts = new(ReferenceEqualityComparer.Instance);
-    private readonly Vector4[] _scratch = new Vector4[PartTable.Width];
     private readonly List<InView> _inView = [];
+    private readonly int[] _rowsOf = new int[BatchShader.MaxInstances];
 
     public PartBatcher(MeshLibrary library)
     {
@@ -82,9 +82,9 @@ internal sealed class PartBatcher : IDisposable
     }
 
     /// <summary>
-    /// Draws every batch in view; returns how many draws it took. Batches are told in or out of view
-    /// and given their level of detail by where they were last frame, moved with their object; those in
-    /// view are then placed into the part table, and batches that share a mesh are one draw.
+    /// Draws every batch in view; returns how many draws it took. Each batch is placed into its row of
+    /// the part table (culled ones give theirs back), the table goes to the card in one upload, and
+    /// batches that share a mesh and a pattern are drawn as instances of one draw.
     /// </summary>
     /// <param name="eye">Where the camera is.</param>
     /// <param name="pixelsPerUnit">How many pixels tall a thing one unit high looks one unit away.</param>
@@ -108,23 +108,11 @@ internal sealed class PartBatcher : IDisposable
                 continue;
             }
 
-            var anchor = batch.Key as GameObject;
-            var anchorAt = anchor is null ? Vector3.Zero : transforms.WorldOf(anchor).Translation;
-            WorldBounds bounds;
-            PlacedBounds placed;
-            if (batch.Placed is { } last && anchor is not null)
-            {
-                placed = last;
-                bounds = last.Reach(anchorAt);
-            }
-            else
-            {
-                // New, or loose parts with no object to follow: placed now to learn where they are.
-                bounds = Fill(batch, transforms, _scratch, null);
-                placed = new PlacedBounds(bounds, anchorAt);
-                batch.Placed = placed;
-            }
-
+            // A stand-in last frame is most likely one again: its left-out parts are not placed.
+            var leftOut = batch.LastLevel == StandInLevel && !batch.Changed
+                && batch.StandIn is { Length: > 0 } standIn && standIn.Length == batch.Members.Count ? standIn : null;
+            var row = _inView.Count;
+            var bounds = Fill(batch, transforms, table.Row(row), leftOut);
             if (!frustum.Intersects(bounds))
             {
                 LastCulled++;
@@ -136,34 +124,38 @@ internal sealed class PartBatcher : IDisposable
                 Remesh(batch);
             }
 
-            var seen = placed.Shifted(anchorAt);
-            var level = DetailFor(seen, eye, pixelsPerUnit);
-            var mesh = level == StandInLevel ? StandInOf(batch, seen, transforms) : MeshAt(batch, level);
-            _inView.Add(new InView(batch, mesh, level == StandInLevel ? batch.StandIn : null, anchorAt));
-        }
+            var level = DetailFor(bounds, eye, pixelsPerUnit);
+            if (leftOut is not null && level != StandInLevel)
+            {
+                bounds = Fill(batch, transforms, table.Row(row), null);
+            }
 
-        // Same mesh and pattern side by side: each run is one draw of as many instances.
-        _inView.Sort(static (p, q) => p.Mesh.VaoId != q.Mesh.VaoId ? p.Mesh.VaoId.CompareTo(q.Mesh.VaoId) : p.Batch.Pattern.CompareTo(q.Batch.Pattern));
-        for (var i = 0; i < _inView.Count; i++)
-        {
-            var (batch, _, leftOut, anchorAt) = _inView[i];
-            var bounds = Fill(batch, transforms, table.Row(i), leftOut is { Length: > 0 } && leftOut.Length == batch.Members.Count ? leftOut : null);
-            batch.Placed = new PlacedBounds(bounds, anchorAt);
+            batch.LastLevel = level;
+            var mesh = level == StandInLevel ? StandInOf(batch, bounds, transforms) : MeshAt(batch, level);
+            _inView.Add(new InView(batch, mesh, row));
         }
 
         table.Upload(_inView.Count);
+
+        // Same mesh and pattern side by side: each run is one draw of as many instances, each naming its row.
+        _inView.Sort(static (p, q) => p.Mesh.VaoId != q.Mesh.VaoId ? p.Mesh.VaoId.CompareTo(q.Mesh.VaoId) : p.Batch.Pattern.CompareTo(q.Batch.Pattern));
         var draws = 0;
         for (var first = 0; first < _inView.Count;)
         {
             var run = 1;
-            while (first + run < _inView.Count && _inView[first + run].Mesh.VaoId == _inView[first].Mesh.VaoId
+            while (run < BatchShader.MaxInstances && first + run < _inView.Count && _inView[first + run].Mesh.VaoId == _inView[first].Mesh.VaoId
                 && _inView[first + run].Batch.Pattern == _inView[first].Batch.Pattern)
             {
                 run++;
             }
 
+            for (var i = 0; i < run; i++)
+            {
+                _rowsOf[i] = _inView[first + i].Row;
+            }
+
             var mesh = _inView[first].Mesh;
-            shader.DrawInstances(mesh, patterns[_inView[first].Batch.Pattern], table, first, run);
+            shader.DrawInstances(mesh, patterns[_inView[first].Batch.Pattern], table, _rowsOf.AsSpan(0, run));
             draws++;
             LastVertices += mesh.VertexCount * run;
             LastTriangles += mesh.TriangleCount * run;
