@@ -150,6 +150,41 @@ public sealed class BatchedDrawingTests
         });
     }
 
+    [SkippableFact]
+    public void A_squad_of_alike_figures_is_a_few_draws_and_every_one_shows_in_its_own_pose()
+    {
+        InProcessWindow.Run(() =>
+        {
+            NeedsDisplay.Check();
+            const int squad = 12;
+            var figures = new List<GameObject>();
+            using var rig = new WindowRig(e =>
+            {
+                Camera(e, new Vector3(0, 1f, 9f), new Vector3(0, 0.9f, 0));
+                for (var i = 0; i < squad; i++)
+                {
+                    var figure = HumanoidBuilder.Build(e, null, HumanoidKind.UrbanSoldier);
+                    figure.Transform.Position = new Vector3((i - (squad - 1) / 2f) * 0.9f, 0, 0);
+                    figures.Add(figure);
+                }
+            });
+
+            var shot = rig.Shot("squad.png");
+            Assert.InRange(rig.Renderer.LastDrawCount, 1, 3);
+
+            // Each soldier stands in its own column of the screen.
+            var columns = Enumerable.Range(0, squad).Select(i => shot.Share(Width / 2 + (int)((i - (squad - 1) / 2f) * 60f) - 8, Height / 2 - 100, 16, 200, NotSky)).ToArray();
+            Assert.All(columns, share => Assert.True(share > 0.2f, $"a soldier is missing: {string.Join(", ", columns.Select(c => c.ToString("P0")))}"));
+
+            // One of them falls: the others still stand, so each instance keeps its own placement.
+            figures[0].Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
+            var after = rig.Shot("squad-one-down.png");
+            var standing = Enumerable.Range(1, squad - 1).Count(i => after.Share(Width / 2 + (int)((i - (squad - 1) / 2f) * 60f) - 8, Height / 2 - 100, 16, 100, NotSky) > 0.2f);
+            Assert.Equal(squad - 1, standing);
+            Assert.True(after.Share(Width / 2 + (int)(-(squad - 1) / 2f * 60f) - 8, Height / 2 - 100, 16, 100, NotSky) < 0.1f, "the felled soldier still stands");
+        });
+    }
+
     private static bool NotSky(Raylib_cs.Color c) =>
         Math.Abs(c.R - 51) + Math.Abs(c.G - 153) + Math.Abs(c.B - 255) > 40;
 
