@@ -9,11 +9,15 @@ namespace Sortie.Engine.Desktop.Rendering;
 /// </summary>
 internal sealed class PartBatch
 {
-    public PartBatch(object key, SurfacePattern pattern)
+    public PartBatch(object owner, object key, SurfacePattern pattern)
     {
+        Owner = owner;
         Key = key;
         Pattern = pattern;
     }
+
+    /// <summary>The batcher that made it.</summary>
+    public object Owner { get; }
 
     /// <summary>What the parts were gathered under (an object, or a scene for loose top-level parts).</summary>
     public object Key { get; }

@@ -37,7 +37,6 @@ internal sealed class PartBatcher : IDisposable
     public const int StandInLevel = MeshLibrary.DetailLevels;
 
     private readonly BatchMeshes _meshes;
-    private readonly Dictionary<MeshRenderer, PartBatch> _batchOf = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<(object Key, SurfacePattern Pattern), PartBatch> _open = [];
     private readonly List<PartBatch> _batches = [];
     private readonly Dictionary<GameObject, int> _counts = new(ReferenceEqualityComparer.Instance);
@@ -68,7 +67,7 @@ internal sealed class PartBatcher : IDisposable
     /// <summary>Puts a part seen for the first time (or with a new pattern) into a batch.</summary>
     public void Gather(MeshRenderer renderer)
     {
-        if (_batchOf.TryGetValue(renderer, out var batch))
+        if (BatchOf(renderer) is { } batch)
         {
             if (batch.Pattern == renderer.Pattern)
             {
@@ -169,9 +168,11 @@ internal sealed class PartBatcher : IDisposable
     {
         _meshes.Dispose();
         _batches.Clear();
-        _batchOf.Clear();
         _open.Clear();
     }
+
+    /// <summary>The batch of this batcher the part is in, kept on the part itself so a frame's gathering looks nothing up.</summary>
+    private PartBatch? BatchOf(MeshRenderer renderer) => renderer.DrawState is PartBatch batch && batch.Owner == this ? batch : null;
 
     private void Join(MeshRenderer renderer)
     {
@@ -181,13 +182,13 @@ internal sealed class PartBatcher : IDisposable
             || batch.Members.Count >= BatchShader.MaxParts
             || batch.VertexCount + vertices > BatchMeshes.MaxVertices)
         {
-            batch = new PartBatch(key, renderer.Pattern);
+            batch = new PartBatch(this, key, renderer.Pattern);
             _open[(key, renderer.Pattern)] = batch;
             _batches.Add(batch);
         }
 
         batch.Add(renderer, vertices);
-        _batchOf[renderer] = batch;
+        renderer.DrawState = batch;
     }
 
     private void Leave(PartBatch batch, MeshRenderer renderer)
@@ -198,7 +199,7 @@ internal sealed class PartBatcher : IDisposable
             batch.RemoveAt(index, _meshes.VertexCount(batch.Shapes[index]));
         }
 
-        _batchOf.Remove(renderer);
+        renderer.DrawState = null;
     }
 
     private void DropDestroyed(PartBatch batch)
@@ -209,13 +210,13 @@ internal sealed class PartBatcher : IDisposable
             if (renderer.IsDestroyed)
             {
                 batch.RemoveAt(i, _meshes.VertexCount(batch.Shapes[i]));
-                _batchOf.Remove(renderer);
+                renderer.DrawState = null;
             }
             else if (renderer.Shape != batch.Shapes[i])
             {
                 // A part that changes shape is taken out and put back, so that the batch's size limits hold.
                 batch.RemoveAt(i, _meshes.VertexCount(batch.Shapes[i]));
-                _batchOf.Remove(renderer);
+                renderer.DrawState = null;
                 Join(renderer);
             }
         }

@@ -19,4 +19,7 @@ public sealed class MeshRenderer : Component
     public bool Unlit { get; set; }
 
     public bool IsTransparent => Color.A < 0.999f;
+
+    /// <summary>What the platform's renderer keeps of this mesh between frames (the batch it is drawn in); the game leaves it alone.</summary>
+    public object? DrawState { get; set; }
 }
