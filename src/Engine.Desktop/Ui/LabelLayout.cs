@@ -28,10 +28,37 @@ internal sealed class LabelLayout
     /// <summary>Whether <see cref="Glyphs"/> were placed on the glyph sheet (they are made again once it exists).</summary>
     public bool Placed { get; private set; }
 
+    /// <summary>Counts the changes to what the label draws: each build and each placing of its glyphs.</summary>
+    public int Version { get; private set; }
+
+    /// <summary>
+    /// The pixels the glyphs touch, from the rectangle's top left rounded to whole pixels, with each line
+    /// started on a whole pixel as well: where the label's picture goes.
+    /// </summary>
+    public (int Left, int Top, int Width, int Height) Bounds { get; private set; }
+
+    /// <summary>Its picture in the label atlas.</summary>
+    public LabelPicture Picture { get; } = new();
+
+    /// <summary>Where a line starts from the rectangle's rounded top left.</summary>
+    public Vector2 LineStart(int line) => new(MathF.Round(Offsets[line].X), MathF.Round(Offsets[line].Y));
+
     public void Place(GlyphQuad[] glyphs)
     {
         Glyphs = glyphs;
         Placed = true;
+        Version++;
+        var (left, top, right, bottom) = (float.MaxValue, float.MaxValue, float.MinValue, float.MinValue);
+        foreach (var glyph in glyphs)
+        {
+            var at = LineStart(glyph.Line) + glyph.Offset;
+            (left, top) = (MathF.Min(left, at.X), MathF.Min(top, at.Y));
+            (right, bottom) = (MathF.Max(right, at.X + glyph.Size.X), MathF.Max(bottom, at.Y + glyph.Size.Y));
+        }
+
+        Bounds = glyphs.Length == 0
+            ? default
+            : ((int)MathF.Floor(left), (int)MathF.Floor(top), (int)MathF.Ceiling(right) - (int)MathF.Floor(left), (int)MathF.Ceiling(bottom) - (int)MathF.Floor(top));
     }
 
     /// <summary>How many times the lines were worked out (for the tests).</summary>
@@ -53,6 +80,7 @@ internal sealed class LabelLayout
         _alignment = label.Alignment;
         _wrap = label.Wrap;
         Builds++;
+        Version++;
 
         var lines = label.Wrap
             ? TextLayout.Wrap(label.Text, rect.Width, measure)
@@ -68,6 +96,7 @@ internal sealed class LabelLayout
 
         Texts = [.. lines];
         Glyphs = [];
+        Bounds = default;
         Placed = false;
         Lines = new byte[lines.Count][];
         Offsets = new Vector2[lines.Count];

@@ -13,7 +13,8 @@ namespace Sortie.Engine.Desktop.Ui;
 /// Text that does not fit spills below its rectangle rather than vanishing. A label's lines are
 /// worked out again only when its text, size or rectangle size changes. With the game's font the
 /// glyphs are drawn from one sheet (see <see cref="PrepareSheet"/>), the outline as one more pass
-/// from a thickened copy of the atlas on the same sheet.
+/// from a thickened copy of the atlas on the same sheet; a label that holds still is drawn that way
+/// once, into the <see cref="LabelAtlas"/>, and then shown as one quad a frame (see <see cref="Prepare"/>).
 /// </summary>
 internal sealed class TextDrawer : IDisposable
 {
@@ -37,6 +38,10 @@ internal sealed class TextDrawer : IDisposable
     private readonly ConditionalWeakTable<Label, LabelLayout> _layouts = new();
     private readonly Func<string, float> _measureAtSize;
     private readonly Dictionary<int, int> _glyphIndex = [];
+    private readonly LabelAtlas _atlas = new();
+    private readonly List<(LabelLayout Layout, RaylibColor Fill, RaylibColor? Outline)> _wanted = [];
+    private int _frame;
+    private int _emptiedAt = int.MinValue / 2;
     private Task<Raylib_cs.Image>? _sheetPixels;
     private int _fallbackGlyph;
     private float _atlasHeight;
@@ -104,33 +109,103 @@ internal sealed class TextDrawer : IDisposable
     /// <summary>How many times this label's lines have been worked out.</summary>
     public int LayoutBuilds(Label label) => _layouts.TryGetValue(label, out var layout) ? layout.Builds : 0;
 
+    /// <summary>
+    /// Puts this frame's labels into the label atlas where they are not there yet, so that each is one
+    /// quad when drawn; call it between the scene and the UI, before the labels are drawn. Labels whose
+    /// look keeps changing, or that do not fit, are left to be drawn glyph by glyph.
+    /// </summary>
+    public void Prepare(List<(Label Label, UiRectangle Rect)> labels, float scale)
+    {
+        _frame++;
+        if (_sheet is not { } sheet)
+        {
+            return;
+        }
+
+        for (var attempt = 0; ; attempt++)
+        {
+            _wanted.Clear();
+            foreach (var (label, rect) in labels)
+            {
+                if (!IsShown(label, 1f))
+                {
+                    continue;
+                }
+
+                var layout = Layout(label, rect, MathF.Max(1f, label.FontSize * scale));
+                var (fill, outline) = (label.Color.ToRaylib(), label.Outline?.ToRaylib());
+                var picture = layout.Picture;
+                picture.Look(layout.Version, fill, outline, _frame);
+                if (layout.Bounds.Width > 0 && !picture.IsRestless(_frame) && !picture.Shows(layout.Version, fill, outline, _atlas.Generation))
+                {
+                    _wanted.Add((layout, fill, outline));
+                }
+            }
+
+            if (PlaceWanted() || attempt == 2)
+            {
+                break;
+            }
+
+            // Full: start again with every label of the frame in an emptied atlas, a bigger one when
+            // emptying did not leave room enough (the pictures of labels long gone are what fills it mostly).
+            _atlas.Empty(grow: attempt > 0 || _frame - _emptiedAt < LabelPicture.RestlessFrames);
+            _emptiedAt = _frame;
+        }
+
+        foreach (var (layout, fill, outline) in _wanted)
+        {
+            var picture = layout.Picture;
+            if (!picture.Shows(layout.Version, fill, outline, _atlas.Generation))
+            {
+                continue;
+            }
+
+            var at = _atlas.Begin(picture.Place with { Width = picture.Width, Height = picture.Height });
+            DrawGlyphs(layout, at - new Vector2(layout.Bounds.Left, layout.Bounds.Top), sheet, fill, outline);
+        }
+
+        _atlas.Finish();
+    }
+
+    /// <summary>The label atlas's side in pixels, 0 before it is made (for the tests).</summary>
+    public int LabelAtlasSide => _atlas.Side;
+
+    /// <summary>How many times the label atlas was emptied, scene loads included (for the tests).</summary>
+    public int LabelAtlasEmptied => _atlas.Generation;
+
+    /// <summary>Gives up the atlas's pictures (after a scene load most of their labels are gone).</summary>
+    public void ForgetPictures() => _atlas.Empty(grow: false);
+
+    /// <summary>Whether the label is drawn from the label atlas this frame (for the tests).</summary>
+    public bool IsDrawnFromAtlas(Label label) =>
+        _sheet is not null && _layouts.TryGetValue(label, out var layout) && layout.Picture.Shows(layout.Version, label.Color.ToRaylib(), label.Outline?.ToRaylib(), _atlas.Generation);
+
     public unsafe void Draw(Label label, UiRectangle rect, float scale, float alpha)
     {
-        if (string.IsNullOrEmpty(label.Text) || label.Color.A * alpha <= 0f)
+        if (!IsShown(label, alpha))
         {
             return;
         }
 
         var size = MathF.Max(1f, label.FontSize * scale);
-        var layout = _layouts.GetValue(label, static _ => new LabelLayout());
-        if (!layout.Matches(label, size, rect) || (_sheet is not null && !layout.Placed))
-        {
-            _measureSize = size;
-            layout.Build(label, size, rect, LineHeight, _measureAtSize);
-            if (_sheet is not null)
-            {
-                layout.Place(Place(layout.Texts, size));
-            }
-        }
-
+        var layout = Layout(label, rect, size);
+        var fill = label.Color.ToRaylib(alpha);
+        var outline = label.Outline?.ToRaylib(alpha);
         if (_sheet is { } sheet)
         {
-            DrawGlyphs(layout, rect, sheet, label.Color.ToRaylib(alpha), label.Outline?.ToRaylib(alpha));
+            var origin = new Vector2(MathF.Round(rect.X), MathF.Round(rect.Y));
+            var picture = layout.Picture;
+            if (picture.Shows(layout.Version, fill, outline, _atlas.Generation))
+            {
+                _atlas.Draw(picture.Place with { Width = picture.Width, Height = picture.Height }, origin + new Vector2(layout.Bounds.Left, layout.Bounds.Top));
+                return;
+            }
+
+            DrawGlyphs(layout, origin, sheet, fill, outline);
             return;
         }
 
-        var fill = label.Color.ToRaylib(alpha);
-        var outline = label.Outline?.ToRaylib(alpha);
         var thickness = MathF.Max(1f, size * OutlineShare);
         var lines = layout.Lines;
         var offsets = layout.Offsets;
@@ -149,11 +224,32 @@ internal sealed class TextDrawer : IDisposable
         }
     }
 
-    /// <summary>Draws a label's glyphs straight from the sheet: outlines first, then the letters over them.</summary>
-    private void DrawGlyphs(LabelLayout layout, UiRectangle rect, Texture2D texture, RaylibColor fill, RaylibColor? outline)
+    private static bool IsShown(Label label, float alpha) => !string.IsNullOrEmpty(label.Text) && label.Color.A * alpha > 0f;
+
+    /// <summary>The label's lines for this text, size and rectangle, worked out again only when one of them changed.</summary>
+    private LabelLayout Layout(Label label, UiRectangle rect, float size)
+    {
+        var layout = _layouts.GetValue(label, static _ => new LabelLayout());
+        if (!layout.Matches(label, size, rect) || (_sheet is not null && !layout.Placed))
+        {
+            _measureSize = size;
+            layout.Build(label, size, rect, LineHeight, _measureAtSize);
+            if (_sheet is not null)
+            {
+                layout.Place(Place(layout.Texts, size));
+            }
+        }
+
+        return layout;
+    }
+
+    /// <summary>
+    /// Queues a label's glyphs from the sheet, outlines first, then the letters over them, each line
+    /// started on a whole pixel from <paramref name="origin"/> (the rectangle's rounded top left).
+    /// </summary>
+    private void DrawGlyphs(LabelLayout layout, Vector2 origin, Texture2D texture, RaylibColor fill, RaylibColor? outline)
     {
         var glyphs = layout.Glyphs;
-        var offsets = layout.Offsets;
         for (var pass = outline is null ? 1 : 0; pass < 2; pass++)
         {
             var shift = pass == 0 ? _atlasHeight : 0f;
@@ -166,7 +262,7 @@ internal sealed class TextDrawer : IDisposable
                 if (glyph.Line != line)
                 {
                     line = glyph.Line;
-                    start = new Vector2(MathF.Round(rect.X + offsets[line].X), MathF.Round(rect.Y + offsets[line].Y));
+                    start = origin + layout.LineStart(line);
                 }
 
                 var source = glyph.Source with { Y = glyph.Source.Y + shift };
@@ -174,6 +270,37 @@ internal sealed class TextDrawer : IDisposable
                 Raylib.DrawTexturePro(texture, source, target, Vector2.Zero, 0f, color);
             }
         }
+    }
+
+    /// <summary>Finds room in the atlas for each wanted picture, keeping a label's old room when the new picture fits it; false when the atlas is full.</summary>
+    private bool PlaceWanted()
+    {
+        var generation = _atlas.Generation;
+        foreach (var (layout, _, _) in _wanted)
+        {
+            var (_, _, width, height) = layout.Bounds;
+            var picture = layout.Picture;
+            if (picture.FitsPlace(width, height, generation))
+            {
+                picture.Drawn(picture.Place, width, height, generation);
+                continue;
+            }
+
+            if (width > LabelAtlas.LargestPicture || height > LabelAtlas.LargestPicture)
+            {
+                continue;
+            }
+
+            if (!_atlas.TryPlace(width, height, out var place))
+            {
+                // Emptied a moment ago and full again: this screen holds more than fits, the rest go glyph by glyph.
+                return _frame - _emptiedAt < LabelPicture.RestlessFrames && !_atlas.CanGrow;
+            }
+
+            picture.Drawn(place, width, height, _atlas.Generation);
+        }
+
+        return true;
     }
 
     /// <summary>Where each glyph of the lines goes, as raylib's own text drawing would put it.</summary>
@@ -206,6 +333,7 @@ internal sealed class TextDrawer : IDisposable
 
     public unsafe void Dispose()
     {
+        _atlas.Dispose();
         if (_ownsFont)
         {
             // The sheet is the font's texture now: unloading the font frees it.

@@ -29,6 +29,8 @@ internal sealed class UiPainter : IDisposable
     private readonly HashSet<Picture> _inUse = [];
     private readonly List<Canvas> _canvases = [];
     private readonly List<GameObject> _order = [];
+    private readonly List<GameObject> _drawn = [];
+    private readonly List<(Label Label, UiRectangle Rect)> _labels = [];
     private int _sceneLoads = -1;
 
     /// <summary>Textures the painter holds for pictures.</summary>
@@ -40,16 +42,41 @@ internal sealed class UiPainter : IDisposable
         {
             _sceneLoads = engine.Scenes.LoadCount;
             ForgetUnheldPictures(engine);
+            _text.ForgetPictures();
         }
 
         _canvases.Clear();
         _canvases.AddRange(engine.Ui.Canvases);
+        _drawn.Clear();
         foreach (var canvas in _canvases)
         {
             engine.Ui.DrawOrder(canvas, _order);
-            foreach (var obj in _order)
+            _drawn.AddRange(_order);
+        }
+
+        // Labels new this frame are drawn into the label atlas first, all in one go, so that the UI below
+        // is drawn without switching targets halfway.
+        _labels.Clear();
+        foreach (var obj in _drawn)
+        {
+            CollectLabels(obj, viewport);
+        }
+
+        _text.Prepare(_labels, viewport.Scale);
+        foreach (var obj in _drawn)
+        {
+            DrawObject(obj, viewport);
+        }
+    }
+
+    private void CollectLabels(GameObject obj, UiViewport viewport)
+    {
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Label { IsLive: true } label && obj.GetComponent<UiRect>() is { } rect)
             {
-                DrawObject(obj, viewport);
+                _labels.Add((label, viewport.ToWindow(rect.WorldRect)));
             }
         }
     }

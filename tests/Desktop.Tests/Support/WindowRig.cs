@@ -1,4 +1,6 @@
 using Sortie.Engine;
+using Sortie.Engine.Assets;
+using Sortie.Engine.Desktop.Text;
 using Sortie.Engine.Desktop.Rendering;
 using Sortie.Engine.Logging;
 using Sortie.Engine.Scenes;
@@ -16,9 +18,21 @@ internal sealed class WindowRig : IDisposable
     private readonly TempFolder _folder = new();
 
     public WindowRig(params Action<GameEngine>[] scenes)
+        : this(gameFont: false, scenes)
+    {
+    }
+
+    /// <param name="gameFont">Draws labels with the game's own font (glyph sheet and label atlas) instead of raylib's built-in one.</param>
+    public WindowRig(bool gameFont, params Action<GameEngine>[] scenes)
     {
         var log = new EngineLog { WriteToConsole = false };
-        Renderer = new RaylibRenderer(log, null, null, _folder.Root);
+        var font = gameFont ? FontFile.LoadDefault(DataAssets.FindRoot()) : null;
+        Renderer = new RaylibRenderer(log, font?.FilePath, font is null ? null : [.. font.Codepoints.Order()], _folder.Root);
+        if (gameFont)
+        {
+            Renderer.Text.PrepareSheet(wait: true);
+        }
+
         var list = new BuildList();
         for (var i = 0; i < scenes.Length; i++)
         {
