@@ -5,6 +5,7 @@ using Sortie.Engine.Desktop.Device;
 using Sortie.Engine.Desktop.Host;
 using Sortie.Engine.Desktop.Input;
 using Sortie.Engine.Desktop.Rendering;
+using Sortie.Engine.Desktop.Ui;
 using Sortie.Engine.Desktop.Video;
 using Sortie.Engine.Desktop.Window;
 using Sortie.Engine.Logging;
@@ -33,34 +34,21 @@ public static class DesktopSession
             return 2;
         }
 
-        SessionData data;
-        string? inUse = null;
-        try
+        // The font is read and its glyphs rendered on worker threads while the store opens and the window comes up.
+        var fontLoading = Task.Run(() =>
         {
-            data = GameSession.OpenData(options);
-        }
-        catch (StoreInUseException e)
-        {
-            if (options.Screenshot is not null)
+            var (path, codepoints) = LoadFont(ShippedAssets.Folder, out var problem);
+            if (path is not null)
             {
-                Console.Error.WriteLine($"sortie: {e.Message}");
-                return 2;
+                FontBaking.Start(path, codepoints!);
             }
 
-            // Said in the window too, where a player who started the game from a menu looks.
-            inUse = e.Message;
-            data = new SessionData(new EngineLog(), e.Folder, new MemorySettingsStore { Status = StoreStatus.NotSaved, Problem = e.Message });
-        }
+            return (path, codepoints, problem);
+        });
 
-        if (inUse is null && GameSession.Refusal(data.Store, options) is { } refusal)
-        {
-            Console.Error.WriteLine($"sortie: {refusal}");
-            data.Store.Dispose();
-            data.Log.Dispose();
-            return 2;
-        }
-
-        var log = data.Log;
+        // The store opens on a worker thread while the window comes up: each is a good part of the start.
+        var log = new EngineLog();
+        var opening = Task.Run(() => GameSession.OpenData(options, log));
         var quality = new QualityPresets();
         if (options.Quality is { } level)
         {
@@ -78,6 +66,35 @@ public static class DesktopSession
             StartLine = GameSession.StartLine,
             IconFiles = GameIcon.WindowFiles(ShippedAssets.Folder),
         }, log, out var error);
+
+        SessionData data;
+        string? inUse = null;
+        try
+        {
+            data = opening.GetAwaiter().GetResult();
+        }
+        catch (StoreInUseException e)
+        {
+            if (options.Screenshot is not null)
+            {
+                Console.Error.WriteLine($"sortie: {e.Message}");
+                log.Dispose();
+                return 2;
+            }
+
+            // Said in the window too, where a player who started the game from a menu looks.
+            inUse = e.Message;
+            data = new SessionData(log, e.Folder, new MemorySettingsStore { Status = StoreStatus.NotSaved, Problem = e.Message });
+        }
+
+        if (inUse is null && GameSession.Refusal(data.Store, options) is { } refusal)
+        {
+            Console.Error.WriteLine($"sortie: {refusal}");
+            data.Store.Dispose();
+            log.Dispose();
+            return 2;
+        }
+
         if (window is null)
         {
             Console.Error.WriteLine($"sortie: {error}");
@@ -89,7 +106,12 @@ public static class DesktopSession
         var assets = ShippedAssets.Folder;
         var device = new DesktopDevice(log);
         var input = new RaylibInput();
-        var (fontPath, codepoints) = LoadFont(assets, log);
+        var (fontPath, codepoints, fontProblem) = fontLoading.GetAwaiter().GetResult();
+        if (fontProblem is not null)
+        {
+            log.Error($"Font: {fontProblem}");
+        }
+
         using var renderer = new RaylibRenderer(log, fontPath, codepoints, assets, device);
         renderer.FirstFrameDrawn += () => log.Write(string.Create(System.Globalization.CultureInfo.InvariantCulture,
             $"{FirstFrameLine} {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:0} ms after start"));
@@ -176,8 +198,9 @@ public static class DesktopSession
     }
 
     /// <summary>The game's font and every character it holds, or nothing (labels then use raylib's own font).</summary>
-    private static (string? Path, int[]? Codepoints) LoadFont(string assets, Sortie.Engine.Logging.EngineLog log)
+    private static (string? Path, int[]? Codepoints) LoadFont(string assets, out string? problem)
     {
+        problem = null;
         try
         {
             var font = Sortie.Engine.Desktop.Text.FontFile.LoadDefault(assets);
@@ -185,7 +208,7 @@ public static class DesktopSession
         }
         catch (Sortie.Engine.Desktop.Text.FontFileException e)
         {
-            log.Error($"Font: {e.Message}");
+            problem = e.Message;
             return (null, null);
         }
     }
@@ -216,7 +239,6 @@ public static class DesktopSession
             {
                 renderer.CaptureNextFrame(file);
             }
-
             loop.Frame(ScreenshotFrameTime);
         }
 

@@ -29,23 +29,29 @@ public static class GameSession
     /// </summary>
     public static SessionData OpenData(AppOptions options)
     {
-        var folder = DataFolder.Resolve(options.DataDir);
         var log = new EngineLog();
         try
         {
-            var store = SqliteSettingsStore.Open(Path.Combine(folder, DataFolder.StoreFileName), log);
-            if (store.Status != StoreStatus.NotSaved)
-            {
-                log.OpenFile(Path.Combine(folder, LogFileName));
-            }
-
-            return new SessionData(log, folder, store);
+            return OpenData(options, log);
         }
         catch
         {
             log.Dispose();
             throw;
         }
+    }
+
+    /// <summary>Opens the store and its folder's log file into <paramref name="log"/>, which the caller keeps whatever happens.</summary>
+    public static SessionData OpenData(AppOptions options, EngineLog log)
+    {
+        var folder = DataFolder.Resolve(options.DataDir);
+        var store = SqliteSettingsStore.Open(Path.Combine(folder, DataFolder.StoreFileName), log);
+        if (store.Status != StoreStatus.NotSaved)
+        {
+            log.OpenFile(Path.Combine(folder, LogFileName));
+        }
+
+        return new SessionData(log, folder, store);
     }
 
     /// <summary>

@@ -5,6 +5,10 @@ using Sortie.Engine.Storage;
 
 // From here the runtime is up: the start-up time the log reports counts from this point.
 var started = Stopwatch.GetTimestamp();
+
+// The assets are checked on a worker thread while the command line is read.
+string? assetsError = null;
+var assetsChecked = Task.Run(() => ShippedAssets.Check(ShippedAssets.Folder, out assetsError));
 var options = AppOptions.Parse(args, out var error);
 if (options is null)
 {
@@ -25,9 +29,9 @@ if (options.Version)
     return 0;
 }
 
-if (!ShippedAssets.Check(ShippedAssets.Folder, out error))
+if (!assetsChecked.GetAwaiter().GetResult())
 {
-    Console.Error.WriteLine($"sortie: {error}");
+    Console.Error.WriteLine($"sortie: {assetsError}");
     return 2;
 }
 

@@ -31,8 +31,8 @@ internal static class GlyphSheetPixels
             offsets[i] = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * reach;
         }
 
-        // One thread is enough off the main one; more would take cores from the start-up it runs beside.
-        for (var y = 0; y < height; y++)
+        // Made after the first frame, beside a game that is running: a few cores, not all of them.
+        Parallel.For(0, height, new ParallelOptions { MaxDegreeOfParallelism = 4 }, y =>
         {
             var row = (height + y) * width;
             for (var x = 0; x < width; x++)
@@ -45,7 +45,7 @@ internal static class GlyphSheetPixels
 
                 pixels[(row + x) * 2 + 1] = (byte)MathF.Round((1f - clear) * 255f);
             }
-        }
+        });
 
         for (var y = 2 * height; y < total; y++)
         {

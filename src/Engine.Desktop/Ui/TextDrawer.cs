@@ -42,6 +42,7 @@ internal sealed class TextDrawer : IDisposable
     private readonly List<(LabelLayout Layout, RaylibColor Fill, RaylibColor? Outline)> _wanted = [];
     private int _frame;
     private int _emptiedAt = int.MinValue / 2;
+    private Func<Raylib_cs.Image>? _makeSheet;
     private Task<Raylib_cs.Image>? _sheetPixels;
     private int _fallbackGlyph;
     private float _atlasHeight;
@@ -55,12 +56,12 @@ internal sealed class TextDrawer : IDisposable
         _measureAtSize = text => Measure(text, _measureSize);
         if (fontPath is not null && File.Exists(fontPath) && codepoints is { Length: > 0 })
         {
-            _font = LoadFont(File.ReadAllBytes(fontPath), codepoints, out var coverage);
+            _font = LoadFont(fontPath, codepoints, out var coverage);
             _ownsFont = Raylib.IsFontValid(_font);
             if (_ownsFont && _font.GlyphPadding >= AtlasSize * OutlineShare)
             {
                 var (width, height) = (_font.Texture.Width, _font.Texture.Height);
-                _sheetPixels = Task.Run(() => SheetImage(GlyphSheetPixels.Build(coverage, width, height, AtlasSize * OutlineShare, WhiteSquare), width));
+                _makeSheet = () => SheetImage(GlyphSheetPixels.Build(coverage, width, height, AtlasSize * OutlineShare, WhiteSquare), width);
             }
         }
 
@@ -71,17 +72,23 @@ internal sealed class TextDrawer : IDisposable
             return;
         }
 
-        Raylib.GenTextureMipmaps(ref _font.Texture);
         Raylib.SetTextureFilter(_font.Texture, TextureFilter.Trilinear);
     }
 
     /// <summary>
     /// Puts the glyph sheet in place once a worker thread has made its pixels; until then labels are
-    /// drawn the slow way (outlines as eight shifted draws). The renderer calls this between frames.
+    /// drawn the slow way (outlines as eight shifted draws). The renderer calls this between frames,
+    /// from the second on: the pixels are begun only then, to leave the cores to the first frame.
     /// </summary>
     /// <param name="wait">Waits for the pixels rather than trying again next frame.</param>
     public void PrepareSheet(bool wait = false)
     {
+        if (_makeSheet is { } make)
+        {
+            _makeSheet = null;
+            _sheetPixels = Task.Run(make);
+        }
+
         if (_sheetPixels is { } pending && (wait || pending.IsCompleted))
         {
             _sheetPixels = null;
@@ -369,41 +376,29 @@ internal sealed class TextDrawer : IDisposable
         }
     }
 
-    private static unsafe Font LoadFont(byte[] bytes, int[] codepoints, out byte[] coverage)
+    /// <summary>Starts rendering the font's glyphs on worker threads, for a drawer made later with the same font.</summary>
+    public static void BakeEarly(string fontPath, int[] codepoints) => GlyphBake.StartEarly(fontPath, codepoints, AtlasSize, GlyphPadding);
+
+    private static unsafe Font LoadFont(string path, int[] codepoints, out byte[] coverage)
     {
         coverage = [];
-        fixed (byte* data = bytes)
-        fixed (int* wanted = codepoints)
+        if (GlyphBake.Take(path, codepoints, AtlasSize, GlyphPadding) is not { } bake)
         {
-            var glyphs = Raylib.LoadFontData(data, bytes.Length, AtlasSize, wanted, codepoints.Length, FontType.Default);
-            if (glyphs == null)
-            {
-                return default;
-            }
-
-            Rectangle* recs = null;
-            var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, AtlasSize, GlyphPadding, 0);
-
-            // The atlas is grey and alpha, grey always full: its alpha is the glyphs' coverage.
-            coverage = new byte[atlas.Width * atlas.Height];
-            var atlasBytes = (byte*)atlas.Data;
-            for (var i = 0; i < coverage.Length; i++)
-            {
-                coverage[i] = atlasBytes[i * 2 + 1];
-            }
-
-            var font = new Font
-            {
-                BaseSize = AtlasSize,
-                GlyphCount = codepoints.Length,
-                GlyphPadding = GlyphPadding,
-                Glyphs = glyphs,
-                Recs = recs,
-                Texture = Raylib.LoadTextureFromImage(atlas),
-            };
-            Raylib.UnloadImage(atlas);
-            return font;
+            return default;
         }
+
+        coverage = bake.Coverage;
+        var font = new Font
+        {
+            BaseSize = AtlasSize,
+            GlyphCount = bake.Count,
+            GlyphPadding = GlyphPadding,
+            Glyphs = bake.Glyphs,
+            Recs = bake.Recs,
+            Texture = Raylib.LoadTextureFromImage(bake.Atlas),
+        };
+        Raylib.UnloadImage(bake.Atlas);
+        return font;
     }
 
     /// <summary>
@@ -411,26 +406,14 @@ internal sealed class TextDrawer : IDisposable
     /// glyph atlas on top, its thickened copy for outlines below it, then a white square for
     /// rectangles and circles (see <see cref="GlyphSheetPixels"/>).
     /// </summary>
-    private static unsafe Raylib_cs.Image SheetImage(byte[] pixels, int width)
-    {
-        var image = new Raylib_cs.Image
-        {
-            Width = width,
-            Height = pixels.Length / 2 / width,
-            Mipmaps = 1,
-            Format = PixelFormat.UncompressedGrayAlpha,
-            Data = Raylib.MemAlloc((uint)pixels.Length),
-        };
-        Marshal.Copy(pixels, 0, (nint)image.Data, pixels.Length);
-        return image;
-    }
+    private static Raylib_cs.Image SheetImage(byte[] pixels, int width) =>
+        MipChain.Build(pixels, width, pixels.Length / 2 / width, 2, PixelFormat.UncompressedGrayAlpha);
 
     private unsafe void UseSheet(Raylib_cs.Image image)
     {
         var height = _font.Texture.Height;
         var texture = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
-        Raylib.GenTextureMipmaps(ref texture);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         Raylib.UnloadTexture(_font.Texture);
         _font.Texture = texture;
