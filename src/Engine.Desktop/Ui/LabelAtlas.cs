@@ -39,7 +39,7 @@ internal sealed class LabelAtlas : IDisposable
     private RenderTexture2D _scratch;
     private Shader _straighten;
     private ShelfPacker _places = new(FirstSide, FirstSide);
-    private ShelfPacker _scratchPlaces = new(LargestPicture, LargestPicture);
+    private readonly ShelfPacker _scratchPlaces = new(LargestPicture, LargestPicture);
     private bool _open;
     private bool _drawing;
     private uint _outerTarget;
