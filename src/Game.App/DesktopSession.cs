@@ -239,6 +239,7 @@ public static class DesktopSession
             {
                 renderer.CaptureNextFrame(file);
             }
+
             loop.Frame(ScreenshotFrameTime);
         }
 
