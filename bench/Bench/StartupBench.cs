@@ -7,7 +7,8 @@ namespace Sortie.Bench;
 /// <summary>
 /// The program from its start to its first frame, as its log reports it (counted from when the
 /// runtime hands over to the program), in a hidden window over three runs with a fresh data folder
-/// each. Goal: at most 0.5 s.
+/// each; the screenshot that ends each run is taken a few frames later, so its encoding is not counted.
+/// Goal: at most 0.5 s.
 /// </summary>
 internal static class StartupBench
 {
@@ -38,7 +39,9 @@ internal static class StartupBench
             try
             {
                 var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-                foreach (var arg in new[] { program, "--screenshot", Path.Combine(folder, "first.png"), "--after", "0.01", "--data-dir", folder })
+                // A few frames, the picture taken at the last: the first frame is then drawn as a player's is,
+                // without the PNG written inside it.
+                foreach (var arg in new[] { program, "--screenshot", Path.Combine(folder, "first.png"), "--after", "0.05", "--data-dir", folder })
                 {
                     start.ArgumentList.Add(arg);
                 }
