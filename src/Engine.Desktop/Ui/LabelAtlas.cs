@@ -34,7 +34,7 @@ internal sealed class LabelAtlas : IDisposable
         }
         """;
 
-    private readonly List<(Rectangle From, Rectangle To)> _pending = [];
+    private readonly List<(Rectangle From, Rectangle To, LabelPicture Picture)> _pending = [];
     private RenderTexture2D _atlas;
     private RenderTexture2D _scratch;
     private Shader _straighten;
@@ -104,7 +104,7 @@ internal sealed class LabelAtlas : IDisposable
     /// Starts one picture: where on the scratch texture to draw it (its top left), with blending set
     /// for that. Its pixels reach their place in the atlas at <see cref="Finish"/> at the latest.
     /// </summary>
-    public Vector2 Begin(Rectangle place)
+    public Vector2 Begin(Rectangle place, LabelPicture picture)
     {
         Open();
         if (!_drawing)
@@ -120,7 +120,7 @@ internal sealed class LabelAtlas : IDisposable
             _scratchPlaces.TryPlace(width, height, out x, out y);
         }
 
-        _pending.Add((new Rectangle(x, y, width, height), place));
+        _pending.Add((new Rectangle(x, y, width, height), place, picture));
         return new Vector2(x, y);
     }
 
@@ -169,6 +169,29 @@ internal sealed class LabelAtlas : IDisposable
             Raylib.UnloadShader(_straighten);
             _straighten = default;
         }
+    }
+
+    /// <summary>The smallest part of <paramref name="area"/> (drawn at) with any coverage in the scratch's pixels, from the area's top left.</summary>
+    private static unsafe (int Left, int Top, int Width, int Height) Inked(Raylib_cs.Image scratch, Rectangle area)
+    {
+        var pixels = (byte*)scratch.Data;
+        var (x0, y0, x1, y1) = ((int)area.X, (int)area.Y, (int)(area.X + area.Width), (int)(area.Y + area.Height));
+        var (left, top, right, bottom) = (int.MaxValue, int.MaxValue, -1, -1);
+        for (var y = y0; y < y1; y++)
+        {
+            // The image's rows run bottom up, as the texture's do.
+            var row = pixels + (long)(scratch.Height - 1 - y) * scratch.Width * 4;
+            for (var x = x0; x < x1; x++)
+            {
+                if (row[x * 4 + 3] != 0)
+                {
+                    (left, right) = (Math.Min(left, x), Math.Max(right, x));
+                    (top, bottom) = (Math.Min(top, y), Math.Max(bottom, y));
+                }
+            }
+        }
+
+        return right < 0 ? (0, 0, 0, 0) : (left - x0, top - y0, right - left + 1, bottom - top + 1);
     }
 
     /// <summary>A render texture's rows run bottom up: the source for what was drawn at <paramref name="drawn"/>.</summary>
@@ -268,15 +291,24 @@ internal sealed class LabelAtlas : IDisposable
             return;
         }
 
+        // Only what is not clear is copied and shown: a label's padding round its glyphs costs pixels every frame.
+        var drawn = Raylib.LoadImageFromTexture(_scratch.Texture);
         Raylib.BeginTextureMode(_atlas);
         Rlgl.SetBlendFactors(Rlgl.ONE, Rlgl.ZERO, Rlgl.FUNC_ADD);
         Raylib.BeginBlendMode(BlendMode.Custom);
         Raylib.BeginShaderMode(_straighten);
-        foreach (var (from, to) in _pending)
+        foreach (var (from, to, picture) in _pending)
         {
-            Raylib.DrawTexturePro(_scratch.Texture, Flipped(from, LargestPicture), to, Vector2.Zero, 0f, RaylibColor.White);
+            var (left, top, width, height) = Inked(drawn, from);
+            picture.Trimmed(left, top, width, height);
+            if (width > 0)
+            {
+                var part = new Rectangle(from.X + left, from.Y + top, width, height);
+                Raylib.DrawTexturePro(_scratch.Texture, Flipped(part, LargestPicture), to with { Width = width, Height = height }, Vector2.Zero, 0f, RaylibColor.White);
+            }
         }
 
+        Raylib.UnloadImage(drawn);
         Raylib.EndShaderMode();
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();

@@ -55,12 +55,19 @@ internal sealed class LabelPicture
     public bool FitsPlace(int width, int height, int generation) =>
         Generation == generation && width <= Place.Width && height <= Place.Height;
 
+    /// <summary>The part of the picture that is not clear, from its top left: all that is copied into the atlas and shown.</summary>
+    public (int Left, int Top, int Width, int Height) Shown { get; private set; }
+
     /// <summary>The look last noted is being drawn into <paramref name="place"/> of this generation of the atlas.</summary>
     public void Drawn(Rectangle place, int width, int height, int generation)
     {
         (Place, Width, Height, Generation) = (place, width, height, generation);
+        Shown = (0, 0, width, height);
         _drawn = true;
     }
+
+    /// <summary>Only this part of the picture holds anything (it sits at the top left of its place in the atlas).</summary>
+    public void Trimmed(int left, int top, int width, int height) => Shown = (left, top, width, height);
 
     private static bool Same(RaylibColor a, RaylibColor b) => a.R == b.R && a.G == b.G && a.B == b.B && a.A == b.A;
 

@@ -168,7 +168,7 @@ internal sealed class TextDrawer : IDisposable
                 continue;
             }
 
-            var at = _atlas.Begin(picture.Place with { Width = picture.Width, Height = picture.Height });
+            var at = _atlas.Begin(picture.Place with { Width = picture.Width, Height = picture.Height }, picture);
             DrawGlyphs(layout, at - new Vector2(layout.Bounds.Left, layout.Bounds.Top), sheet, fill, outline);
         }
 
@@ -205,7 +205,12 @@ internal sealed class TextDrawer : IDisposable
             var picture = layout.Picture;
             if (picture.Shows(layout.Version, fill, outline, _atlas.Generation))
             {
-                _atlas.Draw(picture.Place with { Width = picture.Width, Height = picture.Height }, origin + new Vector2(layout.Bounds.Left, layout.Bounds.Top));
+                var (left, top, width, height) = picture.Shown;
+                if (width > 0)
+                {
+                    _atlas.Draw(picture.Place with { Width = width, Height = height }, origin + new Vector2(layout.Bounds.Left + left, layout.Bounds.Top + top));
+                }
+
                 return;
             }
 
