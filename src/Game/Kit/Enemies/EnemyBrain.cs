@@ -364,6 +364,7 @@ public sealed class EnemyBrain : Component
         }
 
         _motor.Settle(dt);
+        _motor.EndStep();
     }
 
     private void Chase(FpsPlayer? player, float dt)
@@ -569,7 +570,8 @@ public sealed class EnemyBrain : Component
         }
 
         // The first thing the ray meets must be the player himself, or nothing short of his eyes.
-        return !Engine.Physics.Raycast(from, to, distance, out var hit, SightMask)
+        // Through the motor: a line that stays within what it gathered round itself this step costs no search.
+        return !_motor.Cast(from, to / distance, distance, SightMask, out var hit)
             || hit.Collider.GetComponentInParent<FpsPlayer>() == player
             || hit.Distance >= distance - 0.05f;
     }

@@ -13,8 +13,8 @@ namespace Sortie.Game.Kit.Enemies;
 /// <summary>
 /// Builds complete enemies: the figure (the kit's humanoids by default, or any figure whose origin is
 /// at the feet, that faces −Z and has the objects named in <see cref="BodyPartNames"/>), on each body
-/// part a box collider fitted to it with a kinematic rigid body and hit-location damage, hit points,
-/// the brain, a rifle in a soldier's hand, the enemy layer and a minimap marker.
+/// part a box collider fitted to it and hit-location damage, one kinematic rigid body for the whole
+/// figure, hit points, the brain, a rifle in a soldier's hand, the enemy layer and a minimap marker.
 /// </summary>
 public sealed class EnemyFactory
 {
@@ -122,6 +122,10 @@ public sealed class EnemyFactory
         root.AddComponent(brain);
         health.Brain = brain;
 
+        // One kinematic body carries every part's box: the parts never move against each other (the
+        // whole figure falls when it dies), so the physics moves one body a step, not one per part.
+        // Moving bodies still meet it, so they can be told to pass through the dead.
+        model.AddComponent(new Rigidbody { IsKinematic = true, UseGravity = false });
         var sizes = model.GetComponent<HumanoidModel>();
         foreach (var name in BodyPartNames.All)
         {
@@ -199,8 +203,6 @@ public sealed class EnemyFactory
         box.Size = size;
         box.Center = center;
 
-        // Kinematic: the part follows the figure, and moving bodies still meet it (so they can be told to pass through the dead).
-        part.AddComponent(new Rigidbody { IsKinematic = true, UseGravity = false });
         var head = name == BodyPartNames.Head;
         part.AddComponent(new LocationDamage
         {

@@ -160,11 +160,13 @@ internal sealed class EnemyMotor
 
     // Kept between queries: the motor asks every physics step.
     private readonly List<Collider> _nearby = [];
-    private readonly List<Collider> _around = [];
+    private readonly List<Collider> _gathered = [];
+    private readonly List<Nearby> _around = [];
     private Vector3 _aroundMin;
     private Vector3 _aroundMax;
     private int _aroundRevision = -1;
     private float _stepSeconds;
+    private bool _stepping;
 
     private PhysicsSystem Physics => _brain.Engine.Physics;
 
@@ -179,16 +181,28 @@ internal sealed class EnemyMotor
         foreach (var height in (ReadOnlySpan<float>)[low, (low + high) * 0.5f, high])
         {
             var centre = feet + new Vector3(0f, height, 0f);
-            var found = Around(centre - extent, centre + extent);
-            if (found is null)
+            if (Around(centre - extent, centre + extent) is { } around)
             {
-                Physics.OverlapSphere(centre, radius, _nearby, _brain.MoveMask);
-                found = _nearby;
+                // Its own parts and the dead are known from the gathering: only the rest get the exact test.
+                foreach (var near in around)
+                {
+                    if (!near.PassesThrough && Physics.Overlaps(near.Collider, centre, radius))
+                    {
+                        count++;
+                        if (stopAtFirst)
+                        {
+                            return count;
+                        }
+                    }
+                }
+
+                continue;
             }
 
-            foreach (var collider in found)
+            Physics.OverlapSphere(centre, radius, _nearby, _brain.MoveMask);
+            foreach (var collider in _nearby)
             {
-                if ((found == _nearby || Physics.Overlaps(collider, centre, radius)) && !_own.Contains(collider) && !IsCorpse(collider))
+                if (!_own.Contains(collider) && !IsCorpse(collider))
                 {
                     count++;
                     if (stopAtFirst)
@@ -236,10 +250,18 @@ internal sealed class EnemyMotor
     {
         _aroundRevision = -1;
         _stepSeconds = dt;
+        _stepping = true;
+    }
+
+    /// <summary>The step is over: the world moves on, so its gathering no longer holds.</summary>
+    public void EndStep()
+    {
+        _stepping = false;
+        _aroundRevision = -1;
     }
 
     /// <summary>The colliders round the enemy this step, or null when the box asked for reaches past them.</summary>
-    private List<Collider>? Around(Vector3 min, Vector3 max)
+    private List<Nearby>? Around(Vector3 min, Vector3 max)
     {
         if (_aroundRevision != Physics.Revision)
         {
@@ -252,7 +274,13 @@ internal sealed class EnemyMotor
             var above = MathF.Max(_brain.Height, _brain.StepHeight) + _brain.Radius + 0.1f;
             _aroundMin = position - new Vector3(across, below, across);
             _aroundMax = position + new Vector3(across, above, across);
-            Physics.Gather(_aroundMin, _aroundMax, _around, _brain.MoveMask);
+            Physics.Gather(_aroundMin, _aroundMax, _gathered, _brain.MoveMask);
+            _around.Clear();
+            foreach (var collider in _gathered)
+            {
+                _around.Add(new Nearby(collider, collider.GameObject.Layer, _own.Contains(collider) || IsCorpse(collider)));
+            }
+
             _aroundRevision = Physics.Revision;
         }
 
@@ -260,21 +288,26 @@ internal sealed class EnemyMotor
             && max.X <= _aroundMax.X && max.Y <= _aroundMax.Y && max.Z <= _aroundMax.Z ? _around : null;
     }
 
-    /// <summary>The nearest solid thing on <paramref name="mask"/> along a short ray: from the step's gathering when it reaches, else from the whole world.</summary>
-    private bool Cast(Vector3 origin, Vector3 direction, float length, int mask, out RaycastHit hit)
+    /// <summary>
+    /// The nearest solid thing on <paramref name="mask"/> along a ray (<paramref name="direction"/> of unit
+    /// length): from the step's gathering when the ray stays inside it, else from the whole world. The
+    /// brain's short sight lines use it too, so they cost no search of their own.
+    /// </summary>
+    public bool Cast(Vector3 origin, Vector3 direction, float length, int mask, out RaycastHit hit)
     {
         var end = origin + direction * length;
-        if (Around(Vector3.Min(origin, end), Vector3.Max(origin, end)) is not { } around)
+        // The gathering holds only what blocks walking; a ray that more layers block searches the world.
+        if (!_stepping || (mask & ~_brain.MoveMask) != 0 || Around(Vector3.Min(origin, end), Vector3.Max(origin, end)) is not { } around)
         {
             return Physics.Raycast(origin, direction, length, out hit, mask);
         }
 
         hit = default;
         var found = false;
-        foreach (var collider in around)
+        foreach (var near in around)
         {
-            if (LayerMask.Contains(mask, collider.GameObject.Layer)
-                && Physics.Raycast(collider, origin, direction, length, out var candidate)
+            if (LayerMask.Contains(mask, near.Layer)
+                && Physics.Raycast(near.Collider, origin, direction, length, out var candidate)
                 && (!found || candidate.Distance < hit.Distance))
             {
                 hit = candidate;
@@ -284,6 +317,9 @@ internal sealed class EnemyMotor
 
         return found;
     }
+
+    /// <summary>A collider of the step's gathering, with what the probes ask of it worked out once.</summary>
+    private readonly record struct Nearby(Collider Collider, int Layer, bool PassesThrough);
 
     private static Vector3 Turn(Vector3 heading, float degrees) =>
         Vector3.Transform(heading, Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * MathF.PI / 180f));

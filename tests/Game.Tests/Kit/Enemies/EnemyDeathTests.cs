@@ -140,9 +140,13 @@ public sealed class EnemyDeathTests
         var (host, enemy, _) = Range();
         using var _h = host;
         var arm = EnemyFixture.Part(enemy, "LeftArm");
-        var body = arm.thisRigidBody!;
-        body.IsKinematic = false;
-        body.UseGravity = false;
+
+        // A built figure is one body; a loose part has a dynamic body of its own, taken as it comes alive.
+        Assert.Null(arm.thisRigidBody);
+        var body = arm.GameObject.AddComponent(new Rigidbody { IsKinematic = false, UseGravity = false });
+        arm.Enabled = false;
+        arm.Enabled = true;
+        Assert.Same(body, arm.thisRigidBody);
 
         arm.ApplyDamage(10f, new Vector3(0, 0, 2), new Vector3(0, 1, -8), null, true, false);
 
