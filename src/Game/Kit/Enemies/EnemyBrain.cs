@@ -298,11 +298,10 @@ public sealed class EnemyBrain : Component
             return;
         }
 
-        EnemyRoster.Add(this);
-        EnemyHearing.Listen();
+        EnemyRoster.Of(Engine).Add(this);
     }
 
-    protected override void OnDisable() => EnemyRoster.Remove(this);
+    protected override void OnDisable() => EnemyRoster.Of(Engine).Remove(this);
 
     protected override void Start()
     {
