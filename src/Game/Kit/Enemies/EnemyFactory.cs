@@ -58,6 +58,15 @@ public sealed class EnemyFactory
     /// <summary>The level's fighting values, laid over each kind's own.</summary>
     public EnemyTuning Tuning { get; set; } = EnemyTuning.Default;
 
+    /// <summary>A soldier's own values, laid over the brain's defaults.</summary>
+    public EnemyTuning SoldierTuning { get; set; } = EnemyTuning.Default;
+
+    /// <summary>A zombie's own values: slow, and it hits hard.</summary>
+    public EnemyTuning ZombieTuning { get; set; } = new() { WalkSpeed = 0.9f, RunSpeed = 2.2f, MeleeDamage = 18f };
+
+    /// <summary>A skeleton's own values: quick, and it hits lighter.</summary>
+    public EnemyTuning SkeletonTuning { get; set; } = new() { WalkSpeed = 1.3f, RunSpeed = 3.4f, MeleeDamage = 12f };
+
     public static bool IsMonster(HumanoidKind kind) => kind is HumanoidKind.Zombie or HumanoidKind.Skeleton;
 
     /// <summary>A hidden headshot label in the middle of the screen, on a canvas of its own unless one is given.</summary>
@@ -115,8 +124,8 @@ public sealed class EnemyFactory
             Spawned = spawn.Spawned,
             Enabled = spawn.Spawned,
         };
-        Configure(brain, spawn.Kind);
-        Tuning.Apply(brain);
+        brain.Style = IsMonster(spawn.Kind) ? AttackStyle.Melee : AttackStyle.Ranged;
+        brain.Tuning = Tuning.LaidOver(KindTuning(spawn.Kind));
         var draws = new Random(Seed * 7919 + _built++);
         brain.RandomValue = () => draws.NextSingle();
         root.AddComponent(brain);
@@ -164,27 +173,12 @@ public sealed class EnemyFactory
         _ => null,
     };
 
-    private static void Configure(EnemyBrain brain, HumanoidKind kind)
+    private EnemyTuning KindTuning(HumanoidKind kind) => kind switch
     {
-        switch (kind)
-        {
-            case HumanoidKind.Zombie:
-                brain.Style = AttackStyle.Melee;
-                brain.WalkSpeed = 0.9f;
-                brain.RunSpeed = 2.2f;
-                brain.MeleeDamage = 18f;
-                break;
-            case HumanoidKind.Skeleton:
-                brain.Style = AttackStyle.Melee;
-                brain.WalkSpeed = 1.3f;
-                brain.RunSpeed = 3.4f;
-                brain.MeleeDamage = 12f;
-                break;
-            default:
-                brain.Style = AttackStyle.Ranged;
-                break;
-        }
-    }
+        HumanoidKind.Zombie => ZombieTuning,
+        HumanoidKind.Skeleton => SkeletonTuning,
+        _ => SoldierTuning,
+    };
 
     private void AddHitLocation(GameObject part, EnemyBrain brain, string name, HumanoidModel? sizes)
     {
