@@ -33,6 +33,8 @@ internal sealed partial class PhysicsWorld
         var probe = _probe;
         probe.Radius = radius;
         var box = new JBoundingBox(new JVector(center.X - radius, center.Y - radius, center.Z - radius), new JVector(center.X + radius, center.Y + radius, center.Z + radius));
+        // Each shape is one collider's and the tree lists it once, so nothing needs weeding out: in a
+        // crowd, looking each one up in what was found so far would cost the square of the crowd.
         _candidates.Clear();
         _world.DynamicTree.Query(_candidates, box);
         var identity = JQuaternion.Identity;
@@ -40,7 +42,7 @@ internal sealed partial class PhysicsWorld
         foreach (var proxy in _candidates)
         {
             if (!_byShape.TryGetValue(proxy, out var collider) || (collider.IsTrigger && !includeTriggers)
-                || !LayerMask.Contains(layerMask, collider.GameObject.Layer) || found.Contains(collider))
+                || !LayerMask.Contains(layerMask, collider.GameObject.Layer))
             {
                 continue;
             }
@@ -65,7 +67,7 @@ internal sealed partial class PhysicsWorld
         foreach (var proxy in _candidates)
         {
             if (_byShape.TryGetValue(proxy, out var collider) && (includeTriggers || !collider.IsTrigger)
-                && LayerMask.Contains(layerMask, collider.GameObject.Layer) && !found.Contains(collider))
+                && LayerMask.Contains(layerMask, collider.GameObject.Layer))
             {
                 found.Add(collider);
             }

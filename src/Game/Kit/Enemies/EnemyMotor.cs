@@ -167,6 +167,7 @@ internal sealed class EnemyMotor
     private int _aroundRevision = -1;
     private float _stepSeconds;
     private bool _stepping;
+    private bool _aroundWide;
 
     private PhysicsSystem Physics => _brain.Engine.Physics;
 
@@ -183,10 +184,10 @@ internal sealed class EnemyMotor
             var centre = feet + new Vector3(0f, height, 0f);
             if (Around(centre - extent, centre + extent) is { } around)
             {
-                // Its own parts and the dead are known from the gathering: only the rest get the exact test.
+                // Its own parts are known from the gathering; whether a part is a corpse's is asked only of what it touches.
                 foreach (var near in around)
                 {
-                    if (!near.PassesThrough && Physics.Overlaps(near.Collider, centre, radius))
+                    if (!near.Own && Physics.Overlaps(near.Collider, centre, radius) && !IsCorpse(near.Collider))
                     {
                         count++;
                         if (stopAtFirst)
@@ -260,33 +261,59 @@ internal sealed class EnemyMotor
         _aroundRevision = -1;
     }
 
-    /// <summary>The colliders round the enemy this step, or null when the box asked for reaches past them.</summary>
+    /// <summary>
+    /// The colliders round the enemy this step, or null when the box asked for reaches past what a step
+    /// gathers. Most steps only walk and keep their feet on the ground, so the first gathering covers the
+    /// body; a step that also feels ahead (or looks close by) gathers once more, as far as the feelers reach.
+    /// </summary>
     private List<Nearby>? Around(Vector3 min, Vector3 max)
     {
-        if (_aroundRevision != Physics.Revision)
+        var fresh = _aroundRevision == Physics.Revision;
+        if (fresh && Inside(min, max, _aroundMin, _aroundMax))
         {
-            // Wide enough for a feeler from either shoulder after a full stride, tall enough for the
-            // head and for the drop the feet may fall this step.
-            var position = _brain.Transform.Position;
-            var stride = MathF.Max(_brain.RunSpeed, _brain.WalkSpeed) * _stepSeconds;
-            var across = _brain.FeelerLength + 2f * _brain.Radius + stride + 0.1f;
-            var below = _brain.StepHeight + (_fallSpeed + Gravity * _stepSeconds) * _stepSeconds + 0.1f;
-            var above = MathF.Max(_brain.Height, _brain.StepHeight) + _brain.Radius + 0.1f;
-            _aroundMin = position - new Vector3(across, below, across);
-            _aroundMax = position + new Vector3(across, above, across);
-            Physics.Gather(_aroundMin, _aroundMax, _gathered, _brain.MoveMask);
-            _around.Clear();
-            foreach (var collider in _gathered)
-            {
-                _around.Add(new Nearby(collider, collider.GameObject.Layer, _own.Contains(collider) || IsCorpse(collider)));
-            }
-
-            _aroundRevision = Physics.Revision;
+            return _around;
         }
 
-        return min.X >= _aroundMin.X && min.Y >= _aroundMin.Y && min.Z >= _aroundMin.Z
-            && max.X <= _aroundMax.X && max.Y <= _aroundMax.Y && max.Z <= _aroundMax.Z ? _around : null;
+        if (fresh && _aroundWide)
+        {
+            return null;
+        }
+
+        // The body after a full stride, tall enough for the head and for the drop the feet may fall this
+        // step; the wide box adds a feeler's length from either shoulder.
+        var position = _brain.Transform.Position;
+        var stride = MathF.Max(_brain.RunSpeed, _brain.WalkSpeed) * _stepSeconds;
+        var body = _brain.Radius + stride + 0.1f;
+        var wide = _brain.FeelerLength + 2f * _brain.Radius + stride + 0.1f;
+        var below = _brain.StepHeight + (_fallSpeed + Gravity * _stepSeconds) * _stepSeconds + 0.1f;
+        var above = MathF.Max(_brain.Height, _brain.StepHeight) + _brain.Radius + 0.1f;
+        var across = body;
+        if (!Inside(min, max, position - new Vector3(body, below, body), position + new Vector3(body, above, body)))
+        {
+            if (!Inside(min, max, position - new Vector3(wide, below, wide), position + new Vector3(wide, above, wide)))
+            {
+                return null;
+            }
+
+            across = wide;
+        }
+
+        _aroundMin = position - new Vector3(across, below, across);
+        _aroundMax = position + new Vector3(across, above, across);
+        _aroundWide = across == wide;
+        Physics.Gather(_aroundMin, _aroundMax, _gathered, _brain.MoveMask);
+        _around.Clear();
+        foreach (var collider in _gathered)
+        {
+            _around.Add(new Nearby(collider, collider.GameObject.Layer, _own.Contains(collider)));
+        }
+
+        _aroundRevision = Physics.Revision;
+        return _around;
     }
+
+    private static bool Inside(Vector3 min, Vector3 max, Vector3 boxMin, Vector3 boxMax) =>
+        min.X >= boxMin.X && min.Y >= boxMin.Y && min.Z >= boxMin.Z && max.X <= boxMax.X && max.Y <= boxMax.Y && max.Z <= boxMax.Z;
 
     /// <summary>
     /// The nearest solid thing on <paramref name="mask"/> along a ray (<paramref name="direction"/> of unit
@@ -319,7 +346,7 @@ internal sealed class EnemyMotor
     }
 
     /// <summary>A collider of the step's gathering, with what the probes ask of it worked out once.</summary>
-    private readonly record struct Nearby(Collider Collider, int Layer, bool PassesThrough);
+    private readonly record struct Nearby(Collider Collider, int Layer, bool Own);
 
     private static Vector3 Turn(Vector3 heading, float degrees) =>
         Vector3.Transform(heading, Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * MathF.PI / 180f));
