@@ -12,6 +12,8 @@ internal sealed partial class PhysicsWorld : IBroadPhaseFilter
     private HashSet<(Collider Trigger, Collider Other)> _touchingNow = [];
     private readonly List<(Collider Trigger, Collider Other, bool Entered)> _triggerEvents = [];
     private readonly HashSet<(RigidBody, RigidBody)> _newContacts = [];
+    private readonly List<Collider> _triggers = [];
+    private bool _triggersStale = true;
 
     /// <summary>Pairs on one body, pairs with a trigger and pairs the game asked to ignore never collide.</summary>
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
@@ -51,8 +53,24 @@ internal sealed partial class PhysicsWorld : IBroadPhaseFilter
 
     private void UpdateTriggers()
     {
+        // The triggers alone, listed again only when colliders come, go or change: a squad's hundreds of
+        // hit boxes are not walked every step to find the few zones among them. Listed in the order
+        // the colliders are kept, so their events come in the same order as ever.
+        if (_triggersStale)
+        {
+            _triggersStale = false;
+            _triggers.Clear();
+            foreach (var collider in _colliders)
+            {
+                if (collider.IsTrigger)
+                {
+                    _triggers.Add(collider);
+                }
+            }
+        }
+
         _touchingNow.Clear();
-        foreach (var trigger in _colliders)
+        foreach (var trigger in _triggers)
         {
             if (!trigger.IsTrigger || trigger.Shape is not { } shape || !trigger.IsLive)
             {

@@ -59,13 +59,19 @@ internal sealed partial class PhysicsWorld
     }
 
     /// <summary>Colliders whose bounds touch the box, with no exact test.</summary>
-    public void Gather(Vector3 min, Vector3 max, int layerMask, bool includeTriggers, List<Collider> found)
+    public void Gather(Vector3 min, Vector3 max, int layerMask, bool includeTriggers, Rigidbody? except, List<Collider> found)
     {
         Sync();
         _candidates.Clear();
         _world.DynamicTree.Query(_candidates, new JBoundingBox(min.ToJ(), max.ToJ()));
+        var skipped = except?.Entry?.Body;
         foreach (var proxy in _candidates)
         {
+            if (skipped is not null && proxy is RigidBodyShape shape && shape.RigidBody == skipped)
+            {
+                continue;
+            }
+
             if (_byShape.TryGetValue(proxy, out var collider) && (includeTriggers || !collider.IsTrigger)
                 && LayerMask.Contains(layerMask, collider.GameObject.Layer))
             {

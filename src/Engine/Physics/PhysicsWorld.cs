@@ -47,6 +47,7 @@ internal sealed partial class PhysicsWorld : IDisposable
     public void MarkDirty()
     {
         _dirty = true;
+        _triggersStale = true;
         _system.Revision++;
     }
 
@@ -57,6 +58,7 @@ internal sealed partial class PhysicsWorld : IDisposable
         collider.NeedsRebuild = true;
         _colliders.Add(collider);
         _dirty = true;
+        _triggersStale = true;
     }
 
     public void Remove(Collider collider)
@@ -64,6 +66,7 @@ internal sealed partial class PhysicsWorld : IDisposable
         _system.Revision++;
         Detach(collider);
         _colliders.Remove(collider);
+        _triggersStale = true;
         collider.World = null;
         _touching.RemoveWhere(p => p.Trigger == collider || p.Other == collider);
     }

@@ -18,6 +18,8 @@ internal sealed class EnemyMotor
     private static readonly float[] TurnAngles = [30f, 60f, 90f, 120f, 150f];
     private readonly EnemyBrain _brain;
     private readonly HashSet<Collider> _own = [];
+    private Rigidbody? _ownBody;
+    private int _passedOverLayers;
     private const int SteerHoldSteps = 3;
     private const int StuckHoldSteps = 5;
     private int _stuckHold;
@@ -39,6 +41,18 @@ internal sealed class EnemyMotor
         foreach (var collider in _brain.GameObject.GetComponentsInChildren<Collider>(includeInactive: true))
         {
             _own.Add(collider);
+        }
+
+        // A figure whose parts ride one body of its own: the gathering passes that body over at once.
+        var bodies = _brain.GameObject.GetComponentsInChildren<Rigidbody>(includeInactive: true);
+        _ownBody = bodies.Count == 1 ? bodies[0] : null;
+        _passedOverLayers = 0;
+        foreach (var collider in _own)
+        {
+            if (_ownBody is not null && collider.GameObject.GetComponentInParent<Rigidbody>() == _ownBody)
+            {
+                _passedOverLayers |= 1 << collider.GameObject.Layer;
+            }
         }
     }
 
@@ -301,7 +315,7 @@ internal sealed class EnemyMotor
         _aroundMin = position - new Vector3(across, below, across);
         _aroundMax = position + new Vector3(across, above, across);
         _aroundWide = across == wide;
-        Physics.Gather(_aroundMin, _aroundMax, _gathered, _brain.MoveMask);
+        Physics.Gather(_aroundMin, _aroundMax, _gathered, _brain.MoveMask, except: _ownBody);
         _around.Clear();
         foreach (var collider in _gathered)
         {
@@ -324,7 +338,8 @@ internal sealed class EnemyMotor
     {
         var end = origin + direction * length;
         // The gathering holds only what blocks walking; a ray that more layers block searches the world.
-        if (!_stepping || (mask & ~_brain.MoveMask) != 0 || Around(Vector3.Min(origin, end), Vector3.Max(origin, end)) is not { } around)
+        // Nor does it hold the enemy's own parts, which a ray on their layers would meet.
+        if (!_stepping || (mask & ~_brain.MoveMask) != 0 || (mask & _passedOverLayers) != 0 || Around(Vector3.Min(origin, end), Vector3.Max(origin, end)) is not { } around)
         {
             return Physics.Raycast(origin, direction, length, out hit, mask);
         }
