@@ -71,6 +71,9 @@ public sealed class GameEngine : IDisposable
 
     public PlatformServices Services { get; }
 
+    /// <summary>The objects this engine's components share, one of each type (see <see cref="EngineServices"/>).</summary>
+    public EngineServices Shared { get; } = new();
+
     public Device Device { get; }
 
     public string? DataFolder { get; }

@@ -89,12 +89,13 @@ public sealed class PhysicsSystem
     /// with many small queries in one place gathers once and tests each one with
     /// <see cref="Overlaps"/> and <see cref="Raycast(Collider, Vector3, Vector3, float, out RaycastHit)"/>.
     /// </summary>
-    public void Gather(Vector3 min, Vector3 max, List<Collider> found, int layerMask = LayerMask.All, bool includeTriggers = false)
+    /// <param name="except">A body whose colliders are left out (the caller's own), passed over before anything else is looked at.</param>
+    public void Gather(Vector3 min, Vector3 max, List<Collider> found, int layerMask = LayerMask.All, bool includeTriggers = false, Rigidbody? except = null)
     {
         found.Clear();
         foreach (var world in _worlds.Values)
         {
-            world.Gather(Vector3.Min(min, max), Vector3.Max(min, max), layerMask, includeTriggers, found);
+            world.Gather(Vector3.Min(min, max), Vector3.Max(min, max), layerMask, includeTriggers, except, found);
         }
     }
 

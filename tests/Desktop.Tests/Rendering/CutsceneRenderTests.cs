@@ -98,7 +98,7 @@ public sealed class CutsceneRenderTests
         {
             enemy.GameObject.SetActive(true);
             var health = enemy.Health!;
-            health.ApplyDamage(health.HitPoints + 1000f, -Vector3.UnitZ, level.player!.Transform.Position, level.player.Transform, true, false, null, 0f);
+            health.ApplyDamage(new Sortie.Game.Kit.Enemies.EnemyHit { Damage = health.HitPoints + 1000f, Direction = -Vector3.UnitZ, AttackerPosition = level.player!.Transform.Position, Attacker = level.player.Transform, ByPlayer = true });
             Run(loop, Frame);
         }
 

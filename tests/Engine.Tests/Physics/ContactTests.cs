@@ -25,6 +25,30 @@ public sealed class ContactTests
         Assert.Equal(["enter Zone", "exit Zone"], ball.Entries);
     }
 
+    [Theory]
+    [InlineData(false, true)] // a solid block made a trigger once the world is running senses what passes
+    [InlineData(true, false)] // a trigger made solid senses nothing, and the ball lands on it
+    public void A_collider_that_turns_trigger_or_solid_while_the_world_runs_senses_accordingly(bool startsTrigger, bool sensed)
+    {
+        using var host = new TestHost();
+        ContactJournal zone = null!;
+        Collider box = null!;
+        host.LoadScene(engine =>
+        {
+            box = PhysicsFixture.Zone(engine, "Zone", new Vector3(0, 5, 0), new Vector3(4, 1, 4));
+            box.IsTrigger = startsTrigger;
+            zone = box.GameObject.AddComponent<ContactJournal>();
+        });
+        host.Step(3);
+
+        box.IsTrigger = !startsTrigger;
+        var (ball, _) = PhysicsFixture.Crate(host.Engine, "Ball", new Vector3(0, 8, 0));
+        host.Advance(3.0);
+
+        Assert.Equal(sensed ? ["enter Ball", "exit Ball"] : ["hit Ball"], zone.Entries);
+        Assert.Equal(sensed, ball.Transform.Position.Y < 4f);
+    }
+
     [Fact]
     public void Triggers_still_notice_a_body_that_has_gone_to_sleep()
     {

@@ -146,4 +146,31 @@ public sealed class GatheredQueryTests
         Assert.False(physics.Overlaps(post, new Vector3(1, 1, 0), 0.5f));
         Assert.False(physics.Raycast(post, new Vector3(0, 1, 0), Vector3.UnitX, 3f, out _));
     }
+
+    [Fact]
+    public void A_gathering_passes_over_the_body_it_is_told_to_and_holds_each_collider_once()
+    {
+        using var host = Yard();
+        var physics = host.Engine.Physics;
+        var cart = host.Engine.CreateObject("Cart");
+        cart.Transform.Position = new Vector3(0, 1, -2);
+        var body = cart.AddComponent(new Rigidbody { IsKinematic = true, UseGravity = false });
+        foreach (var (name, x) in new[] { ("Front", 0.5f), ("Back", -0.5f) })
+        {
+            var part = host.Engine.CreateObject(name, cart);
+            part.Transform.LocalPosition = new Vector3(x, 0, 0);
+            part.AddComponent<BoxCollider>().Size = new Vector3(0.4f);
+        }
+
+        host.Step();
+        var all = new List<Collider>();
+        var others = new List<Collider>();
+        physics.Gather(Min, Max, all);
+        physics.Gather(Min, Max, others, except: body);
+
+        Assert.Equal(all.Count, all.Distinct().Count());
+        Assert.Contains(all, c => c.GameObject.Name == "Front");
+        Assert.Equal(all.Where(c => c.AttachedRigidbody != body).Select(c => c.GameObject.Name).Order(), others.Select(c => c.GameObject.Name).Order());
+        Assert.Equal(2, all.Count - others.Count);
+    }
 }

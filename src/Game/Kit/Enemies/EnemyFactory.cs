@@ -13,8 +13,8 @@ namespace Sortie.Game.Kit.Enemies;
 /// <summary>
 /// Builds complete enemies: the figure (the kit's humanoids by default, or any figure whose origin is
 /// at the feet, that faces −Z and has the objects named in <see cref="BodyPartNames"/>), on each body
-/// part a box collider fitted to it with a kinematic rigid body and hit-location damage, hit points,
-/// the brain, a rifle in a soldier's hand, the enemy layer and a minimap marker.
+/// part a box collider fitted to it and hit-location damage, one kinematic rigid body for the whole
+/// figure, hit points, the brain, a rifle in a soldier's hand, the enemy layer and a minimap marker.
 /// </summary>
 public sealed class EnemyFactory
 {
@@ -57,6 +57,15 @@ public sealed class EnemyFactory
 
     /// <summary>The level's fighting values, laid over each kind's own.</summary>
     public EnemyTuning Tuning { get; set; } = EnemyTuning.Default;
+
+    /// <summary>A soldier's own values, laid over the brain's defaults.</summary>
+    public EnemyTuning SoldierTuning { get; set; } = EnemyTuning.Default;
+
+    /// <summary>A zombie's own values: slow, and it hits hard.</summary>
+    public EnemyTuning ZombieTuning { get; set; } = new() { WalkSpeed = 0.9f, RunSpeed = 2.2f, MeleeDamage = 18f };
+
+    /// <summary>A skeleton's own values: quick, and it hits lighter.</summary>
+    public EnemyTuning SkeletonTuning { get; set; } = new() { WalkSpeed = 1.3f, RunSpeed = 3.4f, MeleeDamage = 12f };
 
     public static bool IsMonster(HumanoidKind kind) => kind is HumanoidKind.Zombie or HumanoidKind.Skeleton;
 
@@ -115,13 +124,17 @@ public sealed class EnemyFactory
             Spawned = spawn.Spawned,
             Enabled = spawn.Spawned,
         };
-        Configure(brain, spawn.Kind);
-        Tuning.Apply(brain);
+        brain.Style = IsMonster(spawn.Kind) ? AttackStyle.Melee : AttackStyle.Ranged;
+        brain.Tuning = Tuning.LaidOver(KindTuning(spawn.Kind));
         var draws = new Random(Seed * 7919 + _built++);
         brain.RandomValue = () => draws.NextSingle();
         root.AddComponent(brain);
         health.Brain = brain;
 
+        // One kinematic body carries every part's box: the parts never move against each other (the
+        // whole figure falls when it dies), so the physics moves one body a step, not one per part.
+        // Moving bodies still meet it, so they can be told to pass through the dead.
+        model.AddComponent(new Rigidbody { IsKinematic = true, UseGravity = false });
         var sizes = model.GetComponent<HumanoidModel>();
         foreach (var name in BodyPartNames.All)
         {
@@ -160,27 +173,12 @@ public sealed class EnemyFactory
         _ => null,
     };
 
-    private static void Configure(EnemyBrain brain, HumanoidKind kind)
+    private EnemyTuning KindTuning(HumanoidKind kind) => kind switch
     {
-        switch (kind)
-        {
-            case HumanoidKind.Zombie:
-                brain.Style = AttackStyle.Melee;
-                brain.WalkSpeed = 0.9f;
-                brain.RunSpeed = 2.2f;
-                brain.MeleeDamage = 18f;
-                break;
-            case HumanoidKind.Skeleton:
-                brain.Style = AttackStyle.Melee;
-                brain.WalkSpeed = 1.3f;
-                brain.RunSpeed = 3.4f;
-                brain.MeleeDamage = 12f;
-                break;
-            default:
-                brain.Style = AttackStyle.Ranged;
-                break;
-        }
-    }
+        HumanoidKind.Zombie => ZombieTuning,
+        HumanoidKind.Skeleton => SkeletonTuning,
+        _ => SoldierTuning,
+    };
 
     private void AddHitLocation(GameObject part, EnemyBrain brain, string name, HumanoidModel? sizes)
     {
@@ -199,8 +197,6 @@ public sealed class EnemyFactory
         box.Size = size;
         box.Center = center;
 
-        // Kinematic: the part follows the figure, and moving bodies still meet it (so they can be told to pass through the dead).
-        part.AddComponent(new Rigidbody { IsKinematic = true, UseGravity = false });
         var head = name == BodyPartNames.Head;
         part.AddComponent(new LocationDamage
         {

@@ -26,36 +26,37 @@ public sealed class EnemyHealth : Component
     /// <summary>Whether the last hit came from the player (a mission may count the player's kills only).</summary>
     public bool KilledByPlayer { get; private set; }
 
-    public void ApplyDamage(float damage, Vector3 attackDir, Vector3 attackerPos, Transform? attacker, bool isPlayer, bool isExplosion,
-        Rigidbody? hitBody, float force)
+    /// <summary>The last hit that reached it while alive, for a mission or a HUD that asks what happened.</summary>
+    public EnemyHit? LastHit { get; private set; }
+
+    public void ApplyDamage(in EnemyHit hit)
     {
-        _ = attacker;
-        _ = isExplosion;
         if (!IsAlive)
         {
             // The body stays as it fell: no more damage, no second death.
             return;
         }
 
-        if (float.IsFinite(damage) && damage > 0f)
+        LastHit = hit;
+        if (float.IsFinite(hit.Damage) && hit.Damage > 0f)
         {
-            HitPoints -= damage;
+            HitPoints -= hit.Damage;
         }
 
-        if (hitBody is { IsKinematic: false } && attackDir.LengthSquared() > 1e-8f && float.IsFinite(force))
+        if (hit.Body is { IsKinematic: false } body && hit.Direction.LengthSquared() > 1e-8f && float.IsFinite(hit.Force))
         {
-            hitBody.AddForce(Vector3.Normalize(attackDir) * force, ForceMode.Impulse);
+            body.AddForce(Vector3.Normalize(hit.Direction) * hit.Force, ForceMode.Impulse);
         }
 
         var brain = Brain ?? GetComponent<EnemyBrain>();
         if (HitPoints > 0f)
         {
-            brain?.OnHurt(attackerPos, isPlayer);
+            brain?.OnHurt(hit.AttackerPosition, hit.ByPlayer);
             return;
         }
 
         IsAlive = false;
-        KilledByPlayer = isPlayer;
+        KilledByPlayer = hit.ByPlayer;
         brain?.Die();
         Died.Invoke();
     }

@@ -3,20 +3,9 @@ using Sortie.Engine;
 
 namespace Sortie.Game.Kit.Enemies;
 
-/// <summary>Loud sounds (gunshots, blasts) that enemies hear and come to look at. Every <see cref="Noises.Make"/> lands here.</summary>
+/// <summary>Loud sounds (gunshots, blasts) that enemies hear and come to look at. Every noise of an engine with enemies lands here.</summary>
 public static class EnemyHearing
 {
-    private static int _listening;
-
-    /// <summary>Hooks the enemies to the kit's noises (once; brains call it as they come alive).</summary>
-    public static void Listen()
-    {
-        if (Interlocked.Exchange(ref _listening, 1) == 0)
-        {
-            Noises.Made += (engine, position, radius) => Noise(engine, position, radius);
-        }
-    }
-
     /// <summary>
     /// Every living, active enemy within <paramref name="radius"/> of <paramref name="position"/> hears
     /// the sound. Returns how many heard it.
@@ -32,7 +21,7 @@ public static class EnemyHearing
         var heard = 0;
         // Read in place: hearing never switches a brain off, and one that leaves the list meanwhile
         // only moves the rest down, so the index is checked each time round rather than copying the roster.
-        var brains = EnemyRoster.Of(engine);
+        var brains = EnemyRoster.Of(engine).Brains;
         for (var i = 0; i < brains.Count; i++)
         {
             var brain = brains[i];

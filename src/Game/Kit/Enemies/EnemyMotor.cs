@@ -18,6 +18,8 @@ internal sealed class EnemyMotor
     private static readonly float[] TurnAngles = [30f, 60f, 90f, 120f, 150f];
     private readonly EnemyBrain _brain;
     private readonly HashSet<Collider> _own = [];
+    private Rigidbody? _ownBody;
+    private int _passedOverLayers;
     private const int SteerHoldSteps = 3;
     private const int StuckHoldSteps = 5;
     private int _stuckHold;
@@ -39,6 +41,18 @@ internal sealed class EnemyMotor
         foreach (var collider in _brain.GameObject.GetComponentsInChildren<Collider>(includeInactive: true))
         {
             _own.Add(collider);
+        }
+
+        // A figure whose parts ride one body of its own: the gathering passes that body over at once.
+        var bodies = _brain.GameObject.GetComponentsInChildren<Rigidbody>(includeInactive: true);
+        _ownBody = bodies.Count == 1 ? bodies[0] : null;
+        _passedOverLayers = 0;
+        foreach (var collider in _own)
+        {
+            if (_ownBody is not null && collider.GameObject.GetComponentInParent<Rigidbody>() == _ownBody)
+            {
+                _passedOverLayers |= 1 << collider.GameObject.Layer;
+            }
         }
     }
 
@@ -160,11 +174,14 @@ internal sealed class EnemyMotor
 
     // Kept between queries: the motor asks every physics step.
     private readonly List<Collider> _nearby = [];
-    private readonly List<Collider> _around = [];
+    private readonly List<Collider> _gathered = [];
+    private readonly List<Nearby> _around = [];
     private Vector3 _aroundMin;
     private Vector3 _aroundMax;
     private int _aroundRevision = -1;
     private float _stepSeconds;
+    private bool _stepping;
+    private bool _aroundWide;
 
     private PhysicsSystem Physics => _brain.Engine.Physics;
 
@@ -179,16 +196,28 @@ internal sealed class EnemyMotor
         foreach (var height in (ReadOnlySpan<float>)[low, (low + high) * 0.5f, high])
         {
             var centre = feet + new Vector3(0f, height, 0f);
-            var found = Around(centre - extent, centre + extent);
-            if (found is null)
+            if (Around(centre - extent, centre + extent) is { } around)
             {
-                Physics.OverlapSphere(centre, radius, _nearby, _brain.MoveMask);
-                found = _nearby;
+                // Its own parts are known from the gathering; whether a part is a corpse's is asked only of what it touches.
+                foreach (var near in around)
+                {
+                    if (!near.Own && Physics.Overlaps(near.Collider, centre, radius) && !IsCorpse(near.Collider))
+                    {
+                        count++;
+                        if (stopAtFirst)
+                        {
+                            return count;
+                        }
+                    }
+                }
+
+                continue;
             }
 
-            foreach (var collider in found)
+            Physics.OverlapSphere(centre, radius, _nearby, _brain.MoveMask);
+            foreach (var collider in _nearby)
             {
-                if ((found == _nearby || Physics.Overlaps(collider, centre, radius)) && !_own.Contains(collider) && !IsCorpse(collider))
+                if (!_own.Contains(collider) && !IsCorpse(collider))
                 {
                     count++;
                     if (stopAtFirst)
@@ -236,45 +265,91 @@ internal sealed class EnemyMotor
     {
         _aroundRevision = -1;
         _stepSeconds = dt;
+        _stepping = true;
     }
 
-    /// <summary>The colliders round the enemy this step, or null when the box asked for reaches past them.</summary>
-    private List<Collider>? Around(Vector3 min, Vector3 max)
+    /// <summary>The step is over: the world moves on, so its gathering no longer holds.</summary>
+    public void EndStep()
     {
-        if (_aroundRevision != Physics.Revision)
+        _stepping = false;
+        _aroundRevision = -1;
+    }
+
+    /// <summary>
+    /// The colliders round the enemy this step, or null when the box asked for reaches past what a step
+    /// gathers. Most steps only walk and keep their feet on the ground, so the first gathering covers the
+    /// body; a step that also feels ahead (or looks close by) gathers once more, as far as the feelers reach.
+    /// </summary>
+    private List<Nearby>? Around(Vector3 min, Vector3 max)
+    {
+        var fresh = _aroundRevision == Physics.Revision;
+        if (fresh && Inside(min, max, _aroundMin, _aroundMax))
         {
-            // Wide enough for a feeler from either shoulder after a full stride, tall enough for the
-            // head and for the drop the feet may fall this step.
-            var position = _brain.Transform.Position;
-            var stride = MathF.Max(_brain.RunSpeed, _brain.WalkSpeed) * _stepSeconds;
-            var across = _brain.FeelerLength + 2f * _brain.Radius + stride + 0.1f;
-            var below = _brain.StepHeight + (_fallSpeed + Gravity * _stepSeconds) * _stepSeconds + 0.1f;
-            var above = MathF.Max(_brain.Height, _brain.StepHeight) + _brain.Radius + 0.1f;
-            _aroundMin = position - new Vector3(across, below, across);
-            _aroundMax = position + new Vector3(across, above, across);
-            Physics.Gather(_aroundMin, _aroundMax, _around, _brain.MoveMask);
-            _aroundRevision = Physics.Revision;
+            return _around;
         }
 
-        return min.X >= _aroundMin.X && min.Y >= _aroundMin.Y && min.Z >= _aroundMin.Z
-            && max.X <= _aroundMax.X && max.Y <= _aroundMax.Y && max.Z <= _aroundMax.Z ? _around : null;
+        if (fresh && _aroundWide)
+        {
+            return null;
+        }
+
+        // The body after a full stride, tall enough for the head and for the drop the feet may fall this
+        // step; the wide box adds a feeler's length from either shoulder.
+        var position = _brain.Transform.Position;
+        var stride = MathF.Max(_brain.RunSpeed, _brain.WalkSpeed) * _stepSeconds;
+        var body = _brain.Radius + stride + 0.1f;
+        var wide = _brain.FeelerLength + 2f * _brain.Radius + stride + 0.1f;
+        var below = _brain.StepHeight + (_fallSpeed + Gravity * _stepSeconds) * _stepSeconds + 0.1f;
+        var above = MathF.Max(_brain.Height, _brain.StepHeight) + _brain.Radius + 0.1f;
+        var across = body;
+        if (!Inside(min, max, position - new Vector3(body, below, body), position + new Vector3(body, above, body)))
+        {
+            if (!Inside(min, max, position - new Vector3(wide, below, wide), position + new Vector3(wide, above, wide)))
+            {
+                return null;
+            }
+
+            across = wide;
+        }
+
+        _aroundMin = position - new Vector3(across, below, across);
+        _aroundMax = position + new Vector3(across, above, across);
+        _aroundWide = across == wide;
+        Physics.Gather(_aroundMin, _aroundMax, _gathered, _brain.MoveMask, except: _ownBody);
+        _around.Clear();
+        foreach (var collider in _gathered)
+        {
+            _around.Add(new Nearby(collider, collider.GameObject.Layer, _own.Contains(collider)));
+        }
+
+        _aroundRevision = Physics.Revision;
+        return _around;
     }
 
-    /// <summary>The nearest solid thing on <paramref name="mask"/> along a short ray: from the step's gathering when it reaches, else from the whole world.</summary>
-    private bool Cast(Vector3 origin, Vector3 direction, float length, int mask, out RaycastHit hit)
+    private static bool Inside(Vector3 min, Vector3 max, Vector3 boxMin, Vector3 boxMax) =>
+        min.X >= boxMin.X && min.Y >= boxMin.Y && min.Z >= boxMin.Z && max.X <= boxMax.X && max.Y <= boxMax.Y && max.Z <= boxMax.Z;
+
+    /// <summary>
+    /// The nearest solid thing on <paramref name="mask"/> along a ray (<paramref name="direction"/> of unit
+    /// length): from the step's gathering when the ray stays inside it, else from the whole world. The
+    /// brain's short sight lines use it too, so they cost no search of their own.
+    /// </summary>
+    public bool Cast(Vector3 origin, Vector3 direction, float length, int mask, out RaycastHit hit)
     {
         var end = origin + direction * length;
-        if (Around(Vector3.Min(origin, end), Vector3.Max(origin, end)) is not { } around)
+        // The gathering holds only what blocks walking; a ray that more layers block searches the world.
+        // Nor does it hold the enemy's own parts, which a ray on their layers would meet.
+        if (!_stepping || (mask & ~_brain.MoveMask) != 0 || (mask & _passedOverLayers) != 0 || Around(Vector3.Min(origin, end), Vector3.Max(origin, end)) is not { } around)
         {
             return Physics.Raycast(origin, direction, length, out hit, mask);
         }
 
         hit = default;
         var found = false;
-        foreach (var collider in around)
+        foreach (var near in around)
         {
-            if (LayerMask.Contains(mask, collider.GameObject.Layer)
-                && Physics.Raycast(collider, origin, direction, length, out var candidate)
+            if (LayerMask.Contains(mask, near.Layer)
+                && Physics.Raycast(near.Collider, origin, direction, length, out var candidate)
                 && (!found || candidate.Distance < hit.Distance))
             {
                 hit = candidate;
@@ -284,6 +359,9 @@ internal sealed class EnemyMotor
 
         return found;
     }
+
+    /// <summary>A collider of the step's gathering, with what the probes ask of it worked out once.</summary>
+    private readonly record struct Nearby(Collider Collider, int Layer, bool Own);
 
     private static Vector3 Turn(Vector3 heading, float degrees) =>
         Vector3.Transform(heading, Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * MathF.PI / 180f));

@@ -1,34 +1,35 @@
-using System.Runtime.CompilerServices;
 using Sortie.Engine;
 
 namespace Sortie.Game.Kit.Enemies;
 
 /// <summary>
-/// The enabled brains of each engine, so a gunshot reaches the enemies without searching the scene.
-/// Kept per engine, and weakly, since tests and tools may run more than one.
+/// The enabled brains of one engine, so a gunshot reaches the enemies without searching the scene.
+/// The first brain to join hooks the roster to the engine's noises.
 /// </summary>
-internal static class EnemyRoster
+internal sealed class EnemyRoster
 {
-    private static readonly ConditionalWeakTable<GameEngine, List<EnemyBrain>> Lists = new();
+    private readonly List<EnemyBrain> _brains = [];
+    private bool _hearing;
+
+    public static EnemyRoster Of(GameEngine engine) => engine.Shared.Get<EnemyRoster>();
 
     /// <summary>The live list, not a copy: read it, never keep it; a brain that switches off while it is read leaves it.</summary>
-    public static IReadOnlyList<EnemyBrain> Of(GameEngine engine) =>
-        Lists.TryGetValue(engine, out var list) ? list : [];
+    public IReadOnlyList<EnemyBrain> Brains => _brains;
 
-    public static void Add(EnemyBrain brain)
+    public void Add(EnemyBrain brain)
     {
-        var list = Lists.GetValue(brain.Engine, _ => []);
-        if (!list.Contains(brain))
+        if (!_brains.Contains(brain))
         {
-            list.Add(brain);
+            _brains.Add(brain);
+        }
+
+        if (!_hearing)
+        {
+            _hearing = true;
+            var engine = brain.Engine;
+            Noises.Of(engine).Made += (position, radius) => EnemyHearing.Noise(engine, position, radius);
         }
     }
 
-    public static void Remove(EnemyBrain brain)
-    {
-        if (Lists.TryGetValue(brain.Engine, out var list))
-        {
-            list.Remove(brain);
-        }
-    }
+    public void Remove(EnemyBrain brain) => _brains.Remove(brain);
 }

@@ -64,13 +64,22 @@ public sealed class LocationDamage : Component, IHittable, IPhysicsReceiver
             return;
         }
 
+        // Only the player's hits are scaled by where they land.
+        health.ApplyDamage(new EnemyHit
+        {
+            Damage = isPlayer ? damage * damageMultiplier : damage,
+            Direction = attackDir,
+            AttackerPosition = attackerPos,
+            Attacker = attacker,
+            ByPlayer = isPlayer,
+            IsExplosion = isExplosion,
+            Body = thisRigidBody,
+            Force = damageForce,
+        });
         if (!isPlayer)
         {
-            health.ApplyDamage(damage, attackDir, attackerPos, attacker, false, isExplosion, thisRigidBody, damageForce);
             return;
         }
-
-        health.ApplyDamage(damage * damageMultiplier, attackDir, attackerPos, attacker, true, isExplosion, thisRigidBody, damageForce);
 
         var position = (myTransform ?? Transform).Position;
         if (headShot is null || headShotState || health.HitPoints > 0f

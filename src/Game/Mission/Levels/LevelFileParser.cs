@@ -155,16 +155,44 @@ internal static class LevelFileParser
     {
         var tuning = new JsonObjectReader(value, path,
             "shotDamage", "meleeDamage", "reactionSeconds", "fireInterval", "nearHitChance", "farHitChance", "movingHitFactor");
-        return new EnemyTuning
+        // Only what the file gives is laid over each kind's own values.
+        var given = EnemyTuning.Default;
+        if (OptionalPositive(tuning, "shotDamage") is { } shotDamage)
         {
-            ShotDamage = OptionalPositive(tuning, "shotDamage"),
-            MeleeDamage = OptionalPositive(tuning, "meleeDamage"),
-            ReactionSeconds = OptionalInRange(tuning, "reactionSeconds", 0f, 10f),
-            FireInterval = OptionalPositive(tuning, "fireInterval"),
-            NearHitChance = OptionalInRange(tuning, "nearHitChance", 0f, 1f),
-            FarHitChance = OptionalInRange(tuning, "farHitChance", 0f, 1f),
-            MovingHitFactor = OptionalInRange(tuning, "movingHitFactor", 0f, 1f),
-        };
+            given = given with { ShotDamage = shotDamage };
+        }
+
+        if (OptionalPositive(tuning, "meleeDamage") is { } meleeDamage)
+        {
+            given = given with { MeleeDamage = meleeDamage };
+        }
+
+        if (OptionalInRange(tuning, "reactionSeconds", 0f, 10f) is { } reactionSeconds)
+        {
+            given = given with { ReactionSeconds = reactionSeconds };
+        }
+
+        if (OptionalPositive(tuning, "fireInterval") is { } fireInterval)
+        {
+            given = given with { FireInterval = fireInterval };
+        }
+
+        if (OptionalInRange(tuning, "nearHitChance", 0f, 1f) is { } nearHitChance)
+        {
+            given = given with { NearHitChance = nearHitChance };
+        }
+
+        if (OptionalInRange(tuning, "farHitChance", 0f, 1f) is { } farHitChance)
+        {
+            given = given with { FarHitChance = farHitChance };
+        }
+
+        if (OptionalInRange(tuning, "movingHitFactor", 0f, 1f) is { } movingHitFactor)
+        {
+            given = given with { MovingHitFactor = movingHitFactor };
+        }
+
+        return given;
     }
 
     private static float? OptionalPositive(JsonObjectReader reader, string name) =>

@@ -134,15 +134,48 @@ public sealed class EnemyDeathTests
         Assert.Equal(0, EnemyHearing.Noise(host.Engine, enemy.Transform.Position, 20f));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_parts_hit_boxes_go_where_the_figure_goes_walking_or_fallen(bool dies)
+    {
+        var (host, enemy, _) = Range();
+        using var _h = host;
+        var bodies = host.Engine.Physics.BodyCount;
+        var head = enemy.GameObject.FindChild("Head")!;
+        enemy.GameObject.Transform.Position = new Vector3(4, 0, 0);
+        if (dies)
+        {
+            EnemyFixture.Part(enemy, "Torso").ApplyDamage(500f, Vector3.UnitZ, new Vector3(4, 1, -5), null, true, false);
+        }
+
+        host.Advance(1.0);
+
+        // Straight down onto wherever the head is drawn now: the ray meets the head's box there.
+        var drawn = head.Transform.Position;
+        Assert.True(host.Engine.Physics.Raycast(drawn + new Vector3(0, 3, 0), -Vector3.UnitY, 5f, out var hit, LayerMask.Of(KitLayers.Enemies)));
+        Assert.Same(head, hit.GameObject);
+        Assert.Equal(dies, drawn.Y < 0.6f);
+
+        // Where it stood at first, nothing of it is left to hit; the figure stays one body throughout.
+        Assert.False(host.Engine.Physics.Raycast(new Vector3(0, 3, 0), -Vector3.UnitY, 5f, out _, LayerMask.Of(KitLayers.Enemies)));
+        Assert.Equal(bodies, host.Engine.Physics.BodyCount);
+        Assert.Single(enemy.GameObject.GetComponentsInChildren<Rigidbody>());
+    }
+
     [Fact]
     public void A_hit_that_does_not_kill_sends_the_enemy_after_the_player_and_pushes_a_loose_part()
     {
         var (host, enemy, _) = Range();
         using var _h = host;
         var arm = EnemyFixture.Part(enemy, "LeftArm");
-        var body = arm.thisRigidBody!;
-        body.IsKinematic = false;
-        body.UseGravity = false;
+
+        // A built figure is one body; a loose part has a dynamic body of its own, taken as it comes alive.
+        Assert.Null(arm.thisRigidBody);
+        var body = arm.GameObject.AddComponent(new Rigidbody { IsKinematic = false, UseGravity = false });
+        arm.Enabled = false;
+        arm.Enabled = true;
+        Assert.Same(body, arm.thisRigidBody);
 
         arm.ApplyDamage(10f, new Vector3(0, 0, 2), new Vector3(0, 1, -8), null, true, false);
 

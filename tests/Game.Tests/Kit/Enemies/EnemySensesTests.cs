@@ -88,6 +88,37 @@ public sealed class EnemySensesTests
     }
 
     [Fact]
+    public void A_noise_in_one_game_is_heard_only_by_that_games_enemies()
+    {
+        using var first = new TestHost();
+        using var second = new TestHost();
+        var enemies = new List<EnemyBrain>();
+        foreach (var host in new[] { first, second })
+        {
+            host.LoadScene(engine =>
+            {
+                EnemyFixture.Floor(engine);
+                enemies.Add(EnemyFixture.Enemy(engine, HumanoidKind.DesertSoldier, Vector3.Zero));
+            });
+            host.Step();
+        }
+
+        var shot = new Vector3(5, 0, 0);
+        Noises.Make(first.Engine, shot, 10f);
+
+        Assert.Equal((EnemyState.Alerted, shot), (enemies[0].State, enemies[0].LastHeard));
+        Assert.Equal((EnemyState.Idle, (Vector3?)null), (enemies[1].State, enemies[1].LastHeard));
+
+        // Each game counts its own listeners, and one that ends leaves the other hearing.
+        Assert.Equal(1, EnemyHearing.Noise(second.Engine, shot, 10f));
+        first.Dispose();
+        var later = new Vector3(0, 0, 6);
+        Noises.Make(second.Engine, later, 10f);
+        Assert.Equal(later, enemies[1].LastHeard);
+        Assert.Equal(shot, enemies[0].LastHeard);
+    }
+
+    [Fact]
     public void An_enemy_that_heard_a_shot_and_finds_nothing_goes_back_to_its_post()
     {
         using var host = new TestHost();

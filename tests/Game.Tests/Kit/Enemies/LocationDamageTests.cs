@@ -195,6 +195,29 @@ public sealed class LocationDamageTests
         Assert.False(part.headShotState);
     }
 
+    [Theory]
+    [InlineData("Head", true, false, 3f)] // the player's shot is scaled by the part
+    [InlineData("LeftLeg", true, true, 0.6f)] // his grenade too, but it never announces a headshot
+    [InlineData("Head", false, true, 1f)] // anyone else's hit lands as it came
+    public void A_part_hands_the_whole_hit_on_to_the_enemy(string partName, bool byPlayer, bool explosion, float scale)
+    {
+        var (host, enemy, _, _, _) = Target();
+        using var _h = host;
+        var part = EnemyFixture.Part(enemy, partName);
+        var attacker = host.Engine.CreateObject("Attacker").Transform;
+        var from = new Vector3(3, 1, -6);
+
+        part.ApplyDamage(10f, new Vector3(0, 0, 2), from, attacker, byPlayer, explosion);
+
+        var hit = enemy.Health!.LastHit!.Value;
+        Assert.Equal(10f * scale, hit.Damage, 4);
+        Assert.Equal(100f - 10f * scale, enemy.Health.HitPoints, 3);
+        Assert.Equal((new Vector3(0, 0, 2), from, attacker), (hit.Direction, hit.AttackerPosition, hit.Attacker));
+        Assert.Equal((byPlayer, explosion), (hit.ByPlayer, hit.IsExplosion));
+        Assert.Equal((part.thisRigidBody, part.damageForce), (hit.Body, hit.Force));
+        Assert.Equal(byPlayer ? EnemyState.Chase : EnemyState.Alerted, enemy.State);
+    }
+
     [Fact]
     public void Coming_alive_takes_its_own_transform_and_body_and_clears_the_headshot_state()
     {

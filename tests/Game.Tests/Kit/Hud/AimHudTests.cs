@@ -136,7 +136,7 @@ public sealed class AimHudTests
         Assert.Equal(0, landings);
         Assert.False(host.IsShown(AimHud.HitMarkerName));
 
-        enemy.Health!.ApplyDamage(10_000f, -Vector3.UnitZ, player.Transform.Position, player.Transform, true, false, null, 0f);
+        enemy.Health!.ApplyDamage(new EnemyHit { Damage = 10_000f, Direction = -Vector3.UnitZ, AttackerPosition = player.Transform.Position, Attacker = player.Transform, ByPlayer = true });
         host.Advance(2.0);
         var torso = enemy.GameObject.FindChild(BodyPartNames.Torso)!.Transform.Position;
         player.Eyes.LookAt(torso);

@@ -184,7 +184,7 @@ public sealed class GameLoopTests
         foreach (var health in host.Engine.FindAll<Sortie.Game.Kit.Enemies.EnemyHealth>(includeInactive: true).Where(h => h.IsAlive))
         {
             health.GameObject.SetActive(true);
-            health.ApplyDamage(10_000f, -System.Numerics.Vector3.UnitZ, System.Numerics.Vector3.Zero, null, true, false, null, 0f);
+            health.ApplyDamage(new Sortie.Game.Kit.Enemies.EnemyHit { Damage = 10_000f, Direction = -System.Numerics.Vector3.UnitZ, ByPlayer = true });
         }
 
         host.Advance(Gameplay_Script_Handler.EndingPauseSeconds + 0.1);

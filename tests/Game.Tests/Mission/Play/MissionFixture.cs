@@ -61,7 +61,7 @@ internal sealed class MissionFixture : IDisposable
     public void Kill(EnemyBrain enemy)
     {
         var health = enemy.Health!;
-        health.ApplyDamage(health.HitPoints + 1000f, -Vector3.UnitZ, Player.Transform.Position, Player.Transform, true, false, null, 0f);
+        health.ApplyDamage(new EnemyHit { Damage = health.HitPoints + 1000f, Direction = -Vector3.UnitZ, AttackerPosition = Player.Transform.Position, Attacker = Player.Transform, ByPlayer = true });
         Host.Step();
     }
 

@@ -1,0 +1,164 @@
+using System.Collections;
+using System.Numerics;
+using Sortie.Engine.Physics;
+using Sortie.Engine.Rendering;
+using Sortie.Game.Kit.Player;
+
+namespace Sortie.Game.Kit.Enemies;
+
+/// <summary>How the brain fights and falls: the hit chance of its shots, shots and blows, hurts and death.</summary>
+public sealed partial class EnemyBrain
+{
+    /// <summary>The chance (0 to 1) that one shot at this distance hits: high up close, falling off to the far value.</summary>
+    public float HitChance(float distance)
+    {
+        var span = MathF.Max(1e-3f, FarDistance - NearDistance);
+        var t = Math.Clamp((distance - NearDistance) / span, 0f, 1f);
+        return NearHitChance + (FarHitChance - NearHitChance) * t;
+    }
+
+    /// <summary>The chance that one shot hits a target at this distance that moves at this speed: a moving one is harder.</summary>
+    public float HitChance(float distance, float targetSpeed)
+    {
+        var moving = Math.Clamp(targetSpeed / MathF.Max(1e-3f, MovingReferenceSpeed), 0f, 1f);
+        return HitChance(distance) * (1f + (MovingHitFactor - 1f) * moving);
+    }
+
+    /// <summary>A hit that did not kill: the player's reveals where he is, anyone else's is worth a look.</summary>
+    public void OnHurt(Vector3 attackerPosition, bool byPlayer)
+    {
+        if (!IsLive || State == EnemyState.Dead || State is EnemyState.Chase or EnemyState.Attack)
+        {
+            return;
+        }
+
+        if (byPlayer)
+        {
+            _lastSeen = attackerPosition;
+            Enter(EnemyState.Chase);
+        }
+        else
+        {
+            Alert(attackerPosition);
+        }
+    }
+
+    /// <summary>Death: the brain switches itself off, the figure falls and stays where it lies.</summary>
+    public void Die()
+    {
+        if (State == EnemyState.Dead)
+        {
+            return;
+        }
+
+        Enter(EnemyState.Dead);
+        CanSeePlayer = false;
+        Enabled = false;
+        if (DeathSound is not null)
+        {
+            Engine.Audio.PlayAt(DeathSound, Transform.Position, 1f, 1f, 1f, 1f, 500f);
+        }
+
+        if (GameObject.ActiveInHierarchy)
+        {
+            StartRoutine(FallOver());
+        }
+    }
+
+    private void Attack(FpsPlayer player, float dt)
+    {
+        if (player.IsDead)
+        {
+            Enter(RestState);
+            return;
+        }
+
+        if (!InReach(player) || (Style == AttackStyle.Ranged && !CanSeePlayer))
+        {
+            Enter(EnemyState.Chase);
+            return;
+        }
+
+        Face(player.Transform.Position, dt);
+        if (Style == AttackStyle.Melee && FlatDistance(player.Transform.Position) > MeleeStopDistance)
+        {
+            _motor.Move(FlatDirection(player.Transform.Position), WalkSpeed, dt);
+        }
+
+        _cooldown -= dt;
+        if (_cooldown > 0f)
+        {
+            return;
+        }
+
+        if (Style == AttackStyle.Ranged)
+        {
+            _cooldown = FireInterval;
+            Fire(player);
+        }
+        else if (HasLineOfSight(Transform.Position + new Vector3(0f, Height * 0.7f, 0f), player))
+        {
+            _cooldown = MeleeInterval;
+            Strike(player);
+        }
+    }
+
+    private bool InReach(FpsPlayer player) => Style == AttackStyle.Ranged
+        ? Vector3.Distance(EyePosition, player.EyePosition) <= AttackRange
+        : FlatDistance(player.Transform.Position) <= MeleeReach && MathF.Abs(player.Transform.Position.Y - Transform.Position.Y) < Height;
+
+    private void Fire(FpsPlayer player)
+    {
+        var muzzle = Muzzle?.Position ?? EyePosition;
+        var toPlayer = player.EyePosition - muzzle;
+        ShotsFired++;
+        Effects?.Emit(ParticleKind.MuzzleFlash, muzzle, toPlayer);
+        if (ShotSound is not null)
+        {
+            Engine.Audio.PlayAt(ShotSound, muzzle, 1f, 1f, 1f, 1f, 500f);
+        }
+
+        Noises.Make(Engine, muzzle, ShotNoiseRadius);
+        var velocity = player.GameObject.GetComponent<Rigidbody>()?.Velocity ?? Vector3.Zero;
+        var speed = new Vector2(velocity.X, velocity.Z).Length();
+        if (RandomValue() < HitChance(toPlayer.Length(), speed))
+        {
+            player.ApplyDamage(ShotDamage, Transform.Position);
+        }
+    }
+
+    private void Strike(FpsPlayer player)
+    {
+        BlowsStruck++;
+        if (BlowSound is not null)
+        {
+            Engine.Audio.PlayAt(BlowSound, Transform.Position, 1f, 1f, 1f, 1f, 500f);
+        }
+
+        player.ApplyDamage(MeleeDamage, Transform.Position);
+    }
+
+    private IEnumerator FallOver()
+    {
+        var figure = Model ?? Transform;
+        var fromRotation = figure.LocalRotation;
+        var toRotation = Quaternion.Normalize(Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f) * fromRotation);
+        var fromPosition = figure.LocalPosition;
+        var toPosition = fromPosition + new Vector3(0f, LyingLift, 0f);
+        var begin = Time.Now;
+        var seconds = Math.Max(1e-3, FallSeconds);
+        while (true)
+        {
+            var t = (float)Math.Clamp((Time.Now - begin) / seconds, 0.0, 1.0);
+            var eased = t * t * (3f - 2f * t);
+            figure.LocalRotation = Quaternion.Slerp(fromRotation, toRotation, eased);
+            figure.LocalPosition = Vector3.Lerp(fromPosition, toPosition, eased);
+            if (t >= 1f)
+            {
+                yield break;
+            }
+
+            yield return null;
+        }
+    }
+}
