@@ -37,8 +37,11 @@ internal sealed class PartBatch
     /// <summary>The merged mesh at each level of detail and the far stand-in last, once it has been needed.</summary>
     public Raylib_cs.Mesh?[] Meshes { get; } = new Raylib_cs.Mesh?[MeshLibrary.DetailLevels + 1];
 
-    /// <summary>The signature of the far stand-in (small parts left out), made with its mesh; empty when the coarsest mesh serves.</summary>
-    public string? StandIn { get; set; }
+    /// <summary>
+    /// The signatures of the far levels (the coarse one and the stand-in), with parts left out or boxed;
+    /// empty when the level takes the plain coarsest mesh, null before the level is first needed.
+    /// </summary>
+    public string?[] Plans { get; } = new string?[MeshLibrary.DetailLevels + 1];
 
     /// <summary>The level of detail it was drawn at last (none yet: the full one).</summary>
     public int LastLevel { get; set; }

@@ -30,6 +30,15 @@ internal sealed class PartBatcher : IDisposable
     /// <summary>In a stand-in, parts smaller than this share of the batch's size are left out (a few pixels at most).</summary>
     public const float StandInPartShare = 0.15f;
 
+    /// <summary>At the coarse level, parts smaller than this share of the batch's size are left out (a pixel or so: eyes, sights, buckles).</summary>
+    public const float CoarseDropShare = 0.04f;
+
+    /// <summary>At the coarse level, parts smaller than this share of the batch's size are boxes.</summary>
+    public const float CoarseBoxShare = 0.15f;
+
+    /// <summary>The coarsest level of detail of the whole shapes.</summary>
+    public const int CoarseLevel = MeshLibrary.DetailLevels - 1;
+
     /// <summary>In a stand-in, parts smaller than this share of the batch's size are boxes: a few pixels across, round and square look alike.</summary>
     public const float StandInBoxShare = 0.35f;
 
@@ -107,9 +116,8 @@ internal sealed class PartBatcher : IDisposable
                 continue;
             }
 
-            // A stand-in last frame is most likely one again: its left-out parts are not placed.
-            var leftOut = batch.LastLevel == StandInLevel && !batch.Changed
-                && batch.StandIn is { Length: > 0 } standIn && standIn.Length == batch.Members.Count ? standIn : null;
+            // The level of last frame is most likely this one's: the parts it leaves out are not placed.
+            var leftOut = LeftOut(batch, batch.LastLevel);
             var row = _inView.Count;
             var bounds = Fill(batch, transforms, table.Row(row), leftOut);
             if (!frustum.Intersects(bounds))
@@ -124,13 +132,14 @@ internal sealed class PartBatcher : IDisposable
             }
 
             var level = DetailFor(bounds, eye, pixelsPerUnit);
-            if (leftOut is not null && level != StandInLevel)
+            var mesh = level >= CoarseLevel ? PlannedMesh(batch, level, bounds, transforms) : MeshAt(batch, level);
+            if (leftOut is not null && leftOut != LeftOut(batch, level))
             {
-                bounds = Fill(batch, transforms, table.Row(row), null);
+                // Parts last frame's level left out are drawn at this one: they need their places.
+                bounds = Fill(batch, transforms, table.Row(row), LeftOut(batch, level));
             }
 
             batch.LastLevel = level;
-            var mesh = level == StandInLevel ? StandInOf(batch, bounds, transforms) : MeshAt(batch, level);
             _inView.Add(new InView(batch, mesh, row));
         }
 
@@ -286,50 +295,59 @@ internal sealed class PartBatcher : IDisposable
     }
 
     /// <summary>
-    /// The far stand-in: the coarsest mesh without the parts too small to matter at that size (a
-    /// figure's fingers, eyes and buckles), its smaller parts as boxes (see <see cref="MeshLibrary.StandIn"/>).
-    /// The parts left out are chosen by their size when it is first needed, so the stand-in costs a
-    /// fraction of the vertices of the whole figure.
+    /// The mesh of a far level: the coarse one leaves out the tiniest parts (eyes, buckles, sights)
+    /// and draws small ones as boxes; the far stand-in leaves out every part too small to matter at that
+    /// size and draws the smaller of the rest as boxes (see <see cref="MeshLibrary.StandIn"/>). Which
+    /// parts go is chosen by their size when the level is first needed.
     /// </summary>
-    private Raylib_cs.Mesh StandInOf(PartBatch batch, WorldBounds bounds, FrameTransforms transforms)
+    private Raylib_cs.Mesh PlannedMesh(PartBatch batch, int level, WorldBounds bounds, FrameTransforms transforms)
     {
         var coarsest = MeshLibrary.DetailLevels - 1;
-        if (batch.Meshes[StandInLevel] is { } made)
+        if (batch.Meshes[level] is { } made)
         {
             return made;
         }
 
-        if (batch.StandIn == string.Empty)
+        if (batch.Plans[level] is null)
         {
-            return MeshAt(batch, coarsest);
+            var (drop, box) = level == StandInLevel ? (StandInPartShare, StandInBoxShare) : (CoarseDropShare, CoarseBoxShare);
+            batch.Plans[level] = Plan(batch, bounds, transforms, drop, box);
         }
 
+        if (batch.Plans[level] is not { Length: > 0 } plan)
+        {
+            // Nothing to leave out or to box (or only small parts): the coarsest shapes serve.
+            return level == coarsest ? MeshAt(batch, coarsest) : PlannedMesh(batch, coarsest, bounds, transforms);
+        }
+
+        var mesh = _meshes.Take(plan, coarsest);
+        batch.Meshes[level] = mesh;
+        return mesh;
+    }
+
+    /// <summary>A signature with the parts under <paramref name="drop"/> of the batch's size left out and those under <paramref name="box"/> boxed; empty when it changes nothing or keeps nothing.</summary>
+    private static string Plan(PartBatch batch, WorldBounds bounds, FrameTransforms transforms, float drop, float box)
+    {
         var whole = 2f * bounds.HalfSize.Length();
         var letters = new char[batch.Members.Count];
         var kept = 0;
         for (var i = 0; i < batch.Members.Count; i++)
         {
-            var renderer = batch.Members[i];
-            var size = 2f * WorldBounds.Around(transforms.WorldOf(renderer.GameObject), WorldBounds.HalfSizeOf(renderer.Shape)).HalfSize.Length();
-            var keep = size >= whole * StandInPartShare;
+            var size = 2f * WorldBounds.Around(transforms.WorldOf(batch.Members[i].GameObject), WorldBounds.HalfSizeOf(batch.Shapes[i])).HalfSize.Length();
+            var keep = size >= whole * drop;
             letters[i] = !keep ? BatchMeshes.Dropped
-                : size < whole * StandInBoxShare ? BatchMeshes.StandInLetter(batch.Shapes[i])
+                : size < whole * box ? BatchMeshes.StandInLetter(batch.Shapes[i])
                 : BatchMeshes.Letter(batch.Shapes[i]);
             kept += keep ? 1 : 0;
         }
 
-        if (kept == 0)
-        {
-            // Only small parts: the coarsest mesh is the stand-in.
-            batch.StandIn = string.Empty;
-            return MeshAt(batch, coarsest);
-        }
-
-        batch.StandIn = new string(letters);
-        var mesh = _meshes.Take(batch.StandIn, coarsest);
-        batch.Meshes[StandInLevel] = mesh;
-        return mesh;
+        var plan = new string(letters);
+        return kept == 0 || plan == batch.Signature ? string.Empty : plan;
     }
+
+    /// <summary>The plan whose left-out parts need no place at that level, if it has one that fits the members.</summary>
+    private static string? LeftOut(PartBatch batch, int level) =>
+        level >= CoarseLevel && !batch.Changed && batch.Plans[level] is { Length: > 0 } plan && plan.Length == batch.Members.Count ? plan : null;
 
     private Raylib_cs.Mesh MeshAt(PartBatch batch, int level)
     {
@@ -359,7 +377,7 @@ internal sealed class PartBatcher : IDisposable
     {
         for (var level = 0; level < MeshLibrary.DetailLevels; level++)
         {
-            if (batch.Meshes[level] is not null && batch.Signature is { } old)
+            if (batch.Meshes[level] is not null && (batch.Plans[level] is { Length: > 0 } plan ? plan : batch.Signature) is { } old)
             {
                 _meshes.Release(old, level);
             }
@@ -367,13 +385,13 @@ internal sealed class PartBatcher : IDisposable
             batch.Meshes[level] = null;
         }
 
-        if (batch.Meshes[StandInLevel] is not null && batch.StandIn is { } standIn)
+        if (batch.Meshes[StandInLevel] is not null && batch.Plans[StandInLevel] is { Length: > 0 } standIn)
         {
             _meshes.Release(standIn, MeshLibrary.DetailLevels - 1);
         }
 
         batch.Meshes[StandInLevel] = null;
-        batch.StandIn = null;
+        Array.Clear(batch.Plans);
     }
 
     private void Retire(int index)
