@@ -12,12 +12,6 @@ namespace Sortie.Game.Menus;
 /// </summary>
 public sealed class CharacterHalloweenSel : CharacterScreen
 {
-    private static readonly string[] Ownership =
-    [
-        MyGameConstants.robot1halloween, MyGameConstants.robot2halloween, MyGameConstants.robot3halloween,
-        MyGameConstants.robot4halloween, MyGameConstants.robot5halloween,
-    ];
-
     private static Action? _onBackPressed;
 
     /// <summary>Nothing raises it; it is kept for listeners of the back key.</summary>
@@ -30,13 +24,7 @@ public sealed class CharacterHalloweenSel : CharacterScreen
     /// <summary>The single live Halloween-mode screen.</summary>
     public static CharacterHalloweenSel? chs { get; private set; }
 
-    protected override string FirstTimeKey => MyGameConstants.RobotSelectionFirstTimeHalloween;
-
-    protected override string LastPickedKey => MyGameConstants.prev_robothalloween;
-
-    protected override string PickedKey => MyGameConstants.characterPrefsHalloween;
-
-    protected override bool HalloweenCampaign => true;
+    protected override CampaignKeys Keys => CampaignKeys.Halloween;
 
     protected override int PickedRobotFlag
     {
@@ -70,8 +58,6 @@ public sealed class CharacterHalloweenSel : CharacterScreen
 
     /// <summary>Forgets the live screen, as a fresh process starts without one.</summary>
     internal static void ResetForTests() => chs = null;
-
-    protected override string OwnershipKey(int index) => Ownership[index - 1];
 
     protected override void Publish() => chs = this;
 

@@ -12,9 +12,6 @@ namespace Sortie.Game.Menus;
 /// </summary>
 public sealed class RobotSelectionHandler : CharacterScreen
 {
-    private static readonly string[] Ownership =
-        [MyGameConstants.robot1, MyGameConstants.robot2, MyGameConstants.robot3, MyGameConstants.robot4, MyGameConstants.robot5];
-
     private static Action? _onBackPressed;
 
     /// <summary>Nothing raises it; it is kept for listeners of the back key.</summary>
@@ -35,13 +32,7 @@ public sealed class RobotSelectionHandler : CharacterScreen
 
     public Label? totalCoinsText5 { get; set; }
 
-    protected override string FirstTimeKey => MyGameConstants.RobotSelectionFirstTime;
-
-    protected override string LastPickedKey => MyGameConstants.prev_robot;
-
-    protected override string PickedKey => MyGameConstants.characterPrefs;
-
-    protected override bool HalloweenCampaign => false;
+    protected override CampaignKeys Keys => CampaignKeys.Firing;
 
     protected override int PickedRobotFlag
     {
@@ -77,8 +68,6 @@ public sealed class RobotSelectionHandler : CharacterScreen
 
     /// <summary>Forgets the live screen, as a fresh process starts without one.</summary>
     internal static void ResetForTests() => rsh = null;
-
-    protected override string OwnershipKey(int index) => Ownership[index - 1];
 
     protected override void Publish() => rsh = this;
 
