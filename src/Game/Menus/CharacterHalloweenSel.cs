@@ -21,24 +21,27 @@ public sealed class CharacterHalloweenSel : CharacterScreen
         remove => Unsubscribe(ref _onBackPressed, value);
     }
 
-    /// <summary>The single live Halloween-mode screen.</summary>
+    /// <summary>
+    /// The single live Halloween-mode screen. A kept process-wide single instance: the main menu
+    /// reaches the screen by this name when it opens it.
+    /// </summary>
     public static CharacterHalloweenSel? chs { get; private set; }
 
     protected override CampaignKeys Keys => CampaignKeys.Halloween;
 
     protected override int PickedRobotFlag
     {
-        set => MyGameConstants.currentRobotHalloween = value;
+        set => RunTimeFlags.Of(Engine).currentRobotHalloween = value;
     }
 
     protected override bool PlayLevelFlag
     {
-        set => MyGameConstants.PlayLevelHalloween = value;
+        set => RunTimeFlags.Of(Engine).PlayLevelHalloween = value;
     }
 
     protected override bool WatchVideoLevelFlag
     {
-        set => MyGameConstants.isWatchVideoLevelHalloween = value;
+        set => RunTimeFlags.Of(Engine).isWatchVideoLevelHalloween = value;
     }
 
     protected override IEnumerable<Label?> BalanceLabels => [totalCoinsText];
@@ -47,7 +50,7 @@ public sealed class CharacterHalloweenSel : CharacterScreen
     public override void watchVideoToGetCoins()
     {
         Sound?.buttonClickSound();
-        MyGameConstants.addCoinsHalloween = true;
+        RunTimeFlags.Of(Engine).addCoinsHalloween = true;
         Log.Write("ShowVideo");
         VaskADManager.ShowVideo(GameObject.Name, nameof(RewardedVideoComplete), string.Empty);
     }

@@ -233,7 +233,7 @@ public abstract class CharacterScreen : Component, RewardedVideoListenrer
         PlayLevelFlag = true;
 
         // Nothing to unload here: the engine holds no asset that outlives its last reference.
-        MyGameConstants.HalloweenMode = Keys.IsHalloween;
+        RunTimeFlags.Of(Engine).HalloweenMode = Keys.IsHalloween;
         Menus_Script_Handler.msh?.playButton();
     }
 

@@ -26,7 +26,11 @@ public sealed partial class Menus_Script_Handler : Component, RewardedVideoListe
     /// <summary>The firing level whose unlock opens the Halloween campaign.</summary>
     public const int HalloweenOpensAt = 6;
 
-    /// <summary>The last main menu that woke; other screens reach the menu through it.</summary>
+    /// <summary>
+    /// The last main menu that woke; other screens reach the menu through it. A kept process-wide single
+    /// instance that keeps pointing at the menu after its scene is gone (the mission reads the menu's
+    /// rewards through <see cref="LevelRewardSource"/>, which lives per engine).
+    /// </summary>
     public static Menus_Script_Handler? msh { get; private set; }
 
     /// <summary>The loading screen shown before a mission.</summary>
@@ -172,16 +176,12 @@ public sealed partial class Menus_Script_Handler : Component, RewardedVideoListe
 
     private static SoundManager_Script? Sound => SoundManager_Script._instance;
 
-    private static bool Halloween => MyGameConstants.HalloweenMode;
+    private bool Halloween => RunTimeFlags.Of(Engine).HalloweenMode;
 
-    private static CampaignKeys Campaign => CampaignKeys.For(Halloween);
+    private CampaignKeys Campaign => CampaignKeys.For(Halloween);
 
     /// <summary>Forgets the last main menu, as a fresh process starts without one.</summary>
-    internal static void ResetForTests()
-    {
-        msh = null;
-        LevelRewardSource.Last = null;
-    }
+    internal static void ResetForTests() => msh = null;
 
     /// <summary>The firing-mode play button: that campaign's character selection.</summary>
     public void playButton_new()
@@ -364,7 +364,7 @@ public sealed partial class Menus_Script_Handler : Component, RewardedVideoListe
         CustomAnalytics.logDesignEvent("MainMenu_Screen_");
         Time.Scale = 1f;
         msh = this;
-        LevelRewardSource.Last = this;
+        LevelRewardSource.Of(Engine).Last = this;
         if (aboutUs_Text_UI is not null)
         {
             aboutUs_Text_UI.Text = aboutUs_text;

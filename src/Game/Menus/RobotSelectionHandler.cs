@@ -21,7 +21,10 @@ public sealed class RobotSelectionHandler : CharacterScreen
         remove => Unsubscribe(ref _onBackPressed, value);
     }
 
-    /// <summary>The single live firing-mode screen.</summary>
+    /// <summary>
+    /// The single live firing-mode screen. A kept process-wide single instance: the main menu opens it
+    /// and the coin offers refresh its labels through this name, also while it is hidden.
+    /// </summary>
     public static RobotSelectionHandler? rsh { get; private set; }
 
     public Label? totalCoinsText2 { get; set; }
@@ -36,17 +39,17 @@ public sealed class RobotSelectionHandler : CharacterScreen
 
     protected override int PickedRobotFlag
     {
-        set => MyGameConstants.currentRobot = value;
+        set => RunTimeFlags.Of(Engine).currentRobot = value;
     }
 
     protected override bool PlayLevelFlag
     {
-        set => MyGameConstants.PlayLevel = value;
+        set => RunTimeFlags.Of(Engine).PlayLevel = value;
     }
 
     protected override bool WatchVideoLevelFlag
     {
-        set => MyGameConstants.isWatchVideoLevel = value;
+        set => RunTimeFlags.Of(Engine).isWatchVideoLevel = value;
     }
 
     protected override IEnumerable<Label?> BalanceLabels => [totalCoinsText, totalCoinsText2, totalCoinsText3, totalCoinsText4, totalCoinsText5];

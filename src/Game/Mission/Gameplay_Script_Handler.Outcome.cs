@@ -184,7 +184,7 @@ public sealed partial class Gameplay_Script_Handler
     /// <summary>The level's coin award: from the last main menu, or from the rewards file when no menu ran.</summary>
     public int LevelReward()
     {
-        var table = LevelRewardSource.Last?.LevelCompleteReward;
+        var table = LevelRewardSource.Of(Engine).Last?.LevelCompleteReward;
         if (table is null || table.Length == 0)
         {
             table = _fileRewards ??= LevelRewardTable.Load(Engine.Assets, Log);

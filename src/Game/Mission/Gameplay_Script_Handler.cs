@@ -31,7 +31,10 @@ public sealed partial class Gameplay_Script_Handler : Component, IMissionHost, I
     /// <summary>Rounds the ammunition video pays into the weapon in hand.</summary>
     public const int AmmoReward = 30;
 
-    /// <summary>The controller of the running gameplay scene; never cleared.</summary>
+    /// <summary>
+    /// The controller of the running gameplay scene; never cleared. A kept process-wide single instance:
+    /// the level, trigger and cutscene components reach their mission by this name.
+    /// </summary>
     public static Gameplay_Script_Handler? gsh { get; private set; }
 
     /// <summary>Whether this is the Halloween campaign's gameplay scene.</summary>
@@ -482,8 +485,8 @@ public sealed partial class Gameplay_Script_Handler : Component, IMissionHost, I
     protected override void Awake()
     {
         gsh = this;
-        MissionHost.Current = this;
-        MissionResults.Current = this;
+        MissionHost.Of(Engine).Current = this;
+        MissionResults.Of(Engine).Current = this;
         CustomAnalytics.logDesignEvent("GamePlay_Screen_");
         if (Sound is { } sound)
         {
@@ -522,14 +525,16 @@ public sealed partial class Gameplay_Script_Handler : Component, IMissionHost, I
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(MissionHost.Current, this))
+        var host = MissionHost.Of(Engine);
+        if (ReferenceEquals(host.Current, this))
         {
-            MissionHost.Current = null;
+            host.Current = null;
         }
 
-        if (ReferenceEquals(MissionResults.Current, this))
+        var results = MissionResults.Of(Engine);
+        if (ReferenceEquals(results.Current, this))
         {
-            MissionResults.Current = null;
+            results.Current = null;
         }
     }
 
