@@ -25,21 +25,14 @@ public static class DirectMission
     /// </summary>
     public static bool Prepare(GameEngine engine, string scene, int level, out string? error)
     {
-        var halloween = scene == GamePlayScene.HalloweenName;
-        var campaign = halloween ? LevelCampaign.Halloween : LevelCampaign.Firing;
-        var name = LevelCatalog.CampaignName(campaign);
-        var offered = LevelCatalog.Loaded(engine.Assets.Root, engine.Log).Levels
-            .Where(l => l.Campaign == campaign)
-            .Select(l => l.Level)
-            .ToList();
-        if (!offered.Contains(level))
+        var campaign = CampaignKeys.For(scene == GamePlayScene.HalloweenName);
+        var store = engine.Store;
+        var choice = LevelToPlay.Resolve(store, LevelCatalog.Loaded(engine.Assets.Root, engine.Log), campaign, level);
+        if (choice.Refusal is { } refusal)
         {
-            var levels = offered.Count == 0 ? "none loaded; the log says why" : "levels: " + string.Join(", ", offered);
-            error = $"{name} level {Text(level)} cannot be played ({levels})";
+            error = refusal;
             return false;
         }
-
-        var store = engine.Store;
 
         // The menu grants the first bars when it first opens; a mission started before it ever ran gets them too.
         if (store.GetInt(MyGameConstants.FirstTimeMM, 0) == 0)
@@ -57,8 +50,8 @@ public static class DirectMission
             return false;
         }
 
-        store.SetInt(halloween ? MyGameConstants.currentLevelPrefHalloween : MyGameConstants.currentLevelPref, level);
-        engine.Log.Write($"Starting {name} level {Text(level)} from the command line");
+        store.SetInt(campaign.SelectedLevel, choice.Level);
+        engine.Log.Write($"Starting {campaign.Name} level {Text(level)} from the command line");
         error = null;
         return true;
     }

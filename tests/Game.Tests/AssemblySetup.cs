@@ -1,5 +1,5 @@
-// The game keeps process-wide state (the running engine, controller references, run-time flags),
-// so its tests run one at a time.
+// The game keeps a few process-wide single instances (the controllers, the sound manager, the ad
+// managers), so its tests run one at a time.
 [assembly: CollectionBehavior(DisableTestParallelization = true)]
 
 namespace Sortie.Game.Tests;

@@ -6,6 +6,7 @@ using Sortie.Game.Kit.Player;
 using Sortie.Game.Kit.Weapons;
 using Sortie.Game.Mission;
 using Sortie.Game.Mission.Levels;
+using Sortie.Game.State;
 
 namespace Sortie.Game.Autoplay;
 
@@ -143,7 +144,7 @@ public sealed partial class AutoplayPlayer : Component
 
         _player.Hurt += _ => _hitsTaken++;
         _enemies = _level.Enemies?.GetComponentsInChildren<EnemyBrain>(includeInactive: true) ?? [];
-        var data = LevelCatalog.Loaded(Engine.Assets.Root, Log).Get(_mission.HalloweenMode ? LevelCampaign.Halloween : LevelCampaign.Firing, _mission.selectedLevel_Prefs);
+        var data = LevelCatalog.Loaded(Engine.Assets.Root, Log).Get(CampaignKeys.For(_mission.HalloweenMode).Campaign(), _mission.selectedLevel_Prefs);
         _grid = data is null ? null : NavGrid.FromLayout(data.Layout, PlayerMotor.Radius + 0.25f);
         Log.Write($"Autoplay: {Skill.ToString().ToLowerInvariant()} plays {(_mission.HalloweenMode ? "Halloween" : "firing")} level {_mission.selectedLevel_Prefs}");
         return true;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Sortie.Game.State;
 
 namespace Sortie.Game.Autoplay;
 
@@ -9,5 +10,5 @@ public sealed record AutoplayReport(AutoplaySkill Skill, bool Halloween, int Lev
 
     /// <summary>One line: skill, level, won or lost, game seconds of play, shots, hits taken, health left.</summary>
     public string Line => string.Create(CultureInfo.InvariantCulture,
-        $"autoplay skill={SkillName} campaign={(Halloween ? "halloween" : "firing")} level={Level} result={(Won ? "won" : "lost")} game_seconds={GameSeconds:0.0} shots={Shots} hits_taken={HitsTaken} health={HealthLeft:0}");
+        $"autoplay skill={SkillName} campaign={CampaignKeys.For(Halloween).Name} level={Level} result={(Won ? "won" : "lost")} game_seconds={GameSeconds:0.0} shots={Shots} hits_taken={HitsTaken} health={HealthLeft:0}");
 }

@@ -12,12 +12,6 @@ namespace Sortie.Game.Menus;
 /// </summary>
 public sealed class CharacterHalloweenSel : CharacterScreen
 {
-    private static readonly string[] Ownership =
-    [
-        MyGameConstants.robot1halloween, MyGameConstants.robot2halloween, MyGameConstants.robot3halloween,
-        MyGameConstants.robot4halloween, MyGameConstants.robot5halloween,
-    ];
-
     private static Action? _onBackPressed;
 
     /// <summary>Nothing raises it; it is kept for listeners of the back key.</summary>
@@ -27,30 +21,27 @@ public sealed class CharacterHalloweenSel : CharacterScreen
         remove => Unsubscribe(ref _onBackPressed, value);
     }
 
-    /// <summary>The single live Halloween-mode screen.</summary>
+    /// <summary>
+    /// The single live Halloween-mode screen. A kept process-wide single instance: the main menu
+    /// reaches the screen by this name when it opens it.
+    /// </summary>
     public static CharacterHalloweenSel? chs { get; private set; }
 
-    protected override string FirstTimeKey => MyGameConstants.RobotSelectionFirstTimeHalloween;
-
-    protected override string LastPickedKey => MyGameConstants.prev_robothalloween;
-
-    protected override string PickedKey => MyGameConstants.characterPrefsHalloween;
-
-    protected override bool HalloweenCampaign => true;
+    protected override CampaignKeys Keys => CampaignKeys.Halloween;
 
     protected override int PickedRobotFlag
     {
-        set => MyGameConstants.currentRobotHalloween = value;
+        set => RunTimeFlags.Of(Engine).currentRobotHalloween = value;
     }
 
     protected override bool PlayLevelFlag
     {
-        set => MyGameConstants.PlayLevelHalloween = value;
+        set => RunTimeFlags.Of(Engine).PlayLevelHalloween = value;
     }
 
     protected override bool WatchVideoLevelFlag
     {
-        set => MyGameConstants.isWatchVideoLevelHalloween = value;
+        set => RunTimeFlags.Of(Engine).isWatchVideoLevelHalloween = value;
     }
 
     protected override IEnumerable<Label?> BalanceLabels => [totalCoinsText];
@@ -59,7 +50,7 @@ public sealed class CharacterHalloweenSel : CharacterScreen
     public override void watchVideoToGetCoins()
     {
         Sound?.buttonClickSound();
-        MyGameConstants.addCoinsHalloween = true;
+        RunTimeFlags.Of(Engine).addCoinsHalloween = true;
         Log.Write("ShowVideo");
         VaskADManager.ShowVideo(GameObject.Name, nameof(RewardedVideoComplete), string.Empty);
     }
@@ -70,8 +61,6 @@ public sealed class CharacterHalloweenSel : CharacterScreen
 
     /// <summary>Forgets the live screen, as a fresh process starts without one.</summary>
     internal static void ResetForTests() => chs = null;
-
-    protected override string OwnershipKey(int index) => Ownership[index - 1];
 
     protected override void Publish() => chs = this;
 

@@ -104,17 +104,8 @@ public abstract class CharacterScreen : Component, RewardedVideoListenrer
     /// <summary>Index of the shown display object, found when the player picks.</summary>
     public int charnumber { get; set; }
 
-    /// <summary>The flag that holds 0 until the screen has been opened once.</summary>
-    protected abstract string FirstTimeKey { get; }
-
-    /// <summary>The character last picked in this campaign.</summary>
-    protected abstract string LastPickedKey { get; }
-
-    /// <summary>The character the campaign's missions play.</summary>
-    protected abstract string PickedKey { get; }
-
-    /// <summary>The value of <see cref="MyGameConstants.HalloweenMode"/> after a pick here.</summary>
-    protected abstract bool HalloweenCampaign { get; }
+    /// <summary>The campaign whose characters this screen sells and picks, with its stored keys.</summary>
+    protected abstract CampaignKeys Keys { get; }
 
     /// <summary>The campaign's run-time copy of the picked index.</summary>
     protected abstract int PickedRobotFlag { set; }
@@ -190,7 +181,7 @@ public abstract class CharacterScreen : Component, RewardedVideoListenrer
         {
             if (currentRobot is >= 1 and <= LastCharacter)
             {
-                Store.SetInt(OwnershipKey(currentRobot), 1);
+                Store.SetInt(Keys.CharacterOwned(currentRobot), 1);
             }
 
             Store.SetInt(MyGameConstants.XP, Store.GetInt(MyGameConstants.XP, 0) - price);
@@ -235,14 +226,14 @@ public abstract class CharacterScreen : Component, RewardedVideoListenrer
 
         if (buyButton is not { ActiveSelf: true })
         {
-            Store.SetInt(PickedKey, charnumber);
+            Store.SetInt(Keys.PlayedCharacter, charnumber);
         }
 
-        Store.SetInt(LastPickedKey, currentRobot);
+        Store.SetInt(Keys.LastPickedCharacter, currentRobot);
         PlayLevelFlag = true;
 
         // Nothing to unload here: the engine holds no asset that outlives its last reference.
-        MyGameConstants.HalloweenMode = HalloweenCampaign;
+        RunTimeFlags.Of(Engine).HalloweenMode = Keys.IsHalloween;
         Menus_Script_Handler.msh?.playButton();
     }
 
@@ -326,7 +317,7 @@ public abstract class CharacterScreen : Component, RewardedVideoListenrer
     {
         if (IsOwned(index))
         {
-            var lastPicked = index == Store.GetInt(LastPickedKey, 0);
+            var lastPicked = index == Store.GetInt(Keys.LastPickedCharacter, 0);
             Log.Write(lastPicked ? "con--1" : "con--2");
             selectButton?.SetActive(true);
             selectedImage?.SetActive(lastPicked);
@@ -366,9 +357,6 @@ public abstract class CharacterScreen : Component, RewardedVideoListenrer
             }
         }
     }
-
-    /// <summary>The stored flag that holds 1 while character <paramref name="index"/> (1 to 5) is owned.</summary>
-    protected abstract string OwnershipKey(int index);
 
     /// <summary>Makes this the screen's single instance.</summary>
     protected abstract void Publish();
@@ -434,13 +422,13 @@ public abstract class CharacterScreen : Component, RewardedVideoListenrer
     {
         currentRobot = 0;
         Refresh();
-        if (Store.GetInt(FirstTimeKey, 0) != 0)
+        if (Store.GetInt(Keys.CharacterScreenOpened, 0) != 0)
         {
             return;
         }
 
         // Stored at once: a tour left half-way is not offered again.
-        Store.SetInt(FirstTimeKey, 1);
+        Store.SetInt(Keys.CharacterScreenOpened, 1);
         isShowingTutorial = true;
         SetBuyFace(UnlockSprite);
         SetText(ConfirmationText, UnlockQuestion.Now);
@@ -493,7 +481,7 @@ public abstract class CharacterScreen : Component, RewardedVideoListenrer
     }
 
     private bool IsOwned(int index) =>
-        index == 0 || (index is >= 1 and <= LastCharacter && Store.GetInt(OwnershipKey(index), 0) == 1);
+        index == 0 || (index is >= 1 and <= LastCharacter && Store.GetInt(Keys.CharacterOwned(index), 0) == 1);
 
     // A character without a price cannot be bought.
     private int PriceOf(int index) => index >= 0 && index < costDetails.Length ? costDetails[index] : int.MaxValue;

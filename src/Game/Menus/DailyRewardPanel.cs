@@ -13,7 +13,7 @@ namespace Sortie.Game.Menus;
 /// </summary>
 public sealed class DailyRewardPanel : Component
 {
-    public const int CharacterCount = 5;
+    public const int CharacterCount = CampaignKeys.LastCharacter;
 
     /// <summary>The panel the player sees; shown at start while the reward has not been offered.</summary>
     public GameObject? Panel { get; set; }
@@ -38,9 +38,10 @@ public sealed class DailyRewardPanel : Component
     [MessageReceiver]
     public void VideoRewardComplete()
     {
+        // The daily reward grants firing-mode characters only.
         for (var k = 1; k <= CharacterCount; k++)
         {
-            var key = "robot" + k.ToString(CultureInfo.InvariantCulture);
+            var key = CampaignKeys.Firing.CharacterOwned(k);
             if (Store.GetInt(key, 0) != 1)
             {
                 Store.SetInt(key, 1);

@@ -63,7 +63,7 @@ public sealed partial class Menus_Script_Handler
         {
             var unlocked = Balance.Sum(Balance.UnlockedLevels(Store.GetInt(UnlockedKey, 1)), 1);
             Store.SetInt(UnlockedKey, unlocked);
-            CustomAnalytics.logDesignEvent((Halloween ? "Unlock_Halloween_Lev_" : "Unlock_Firing_Lev_") + unlocked.ToString(CultureInfo.InvariantCulture) + "_RewardAd");
+            CustomAnalytics.logDesignEvent("Unlock_" + Campaign.MenuEvents + "_Lev_" + unlocked.ToString(CultureInfo.InvariantCulture) + "_RewardAd");
             if (Store.GetInt(UnlockedKey, 0) >= LevelButtons.Length)
             {
                 VideoUnlockButton?.SetActive(false);

@@ -19,10 +19,6 @@ namespace Sortie.Game.Menus;
 /// </summary>
 public sealed partial class Menus_Script_Handler : Component, RewardedVideoListenrer, ILevelRewardSource
 {
-    /// <summary>The firing campaign's gameplay scene.</summary>
-    public const string FiringScene = "GamePlay";
-    /// <summary>The Halloween campaign's gameplay scene.</summary>
-    public const string HalloweenScene = "GamePlay Halloween";
     /// <summary>Game seconds the loading screen shows before a mission loads.</summary>
     public const float LoadingSeconds = 5f;
     /// <summary>Game seconds a campaign's first-time story shows before the next screen.</summary>
@@ -30,7 +26,11 @@ public sealed partial class Menus_Script_Handler : Component, RewardedVideoListe
     /// <summary>The firing level whose unlock opens the Halloween campaign.</summary>
     public const int HalloweenOpensAt = 6;
 
-    /// <summary>The last main menu that woke; other screens reach the menu through it.</summary>
+    /// <summary>
+    /// The last main menu that woke; other screens reach the menu through it. A kept process-wide single
+    /// instance that keeps pointing at the menu after its scene is gone (the mission reads the menu's
+    /// rewards through <see cref="LevelRewardSource"/>, which lives per engine).
+    /// </summary>
     public static Menus_Script_Handler? msh { get; private set; }
 
     /// <summary>The loading screen shown before a mission.</summary>
@@ -176,14 +176,12 @@ public sealed partial class Menus_Script_Handler : Component, RewardedVideoListe
 
     private static SoundManager_Script? Sound => SoundManager_Script._instance;
 
-    private static bool Halloween => MyGameConstants.HalloweenMode;
+    private bool Halloween => RunTimeFlags.Of(Engine).HalloweenMode;
+
+    private CampaignKeys Campaign => CampaignKeys.For(Halloween);
 
     /// <summary>Forgets the last main menu, as a fresh process starts without one.</summary>
-    internal static void ResetForTests()
-    {
-        msh = null;
-        LevelRewardSource.Last = null;
-    }
+    internal static void ResetForTests() => msh = null;
 
     /// <summary>The firing-mode play button: that campaign's character selection.</summary>
     public void playButton_new()
@@ -225,7 +223,7 @@ public sealed partial class Menus_Script_Handler : Component, RewardedVideoListe
             VideoUnlockButton?.SetActive(false);
         }
 
-        CustomAnalytics.logDesignEvent(Halloween ? "Halloween_Level_Selection" : "Firing_Level_Selection");
+        CustomAnalytics.logDesignEvent(Campaign.MenuEvents + "_Level_Selection");
         levelCheck();
     }
 
@@ -244,10 +242,10 @@ public sealed partial class Menus_Script_Handler : Component, RewardedVideoListe
     }
 
     /// <summary>Starts a firing level when the energy allows it.</summary>
-    public void PlayLevel(int levelNumber) => StartLevel(levelNumber, level, MyGameConstants.currentLevelPref, FiringScene);
+    public void PlayLevel(int levelNumber) => StartLevel(levelNumber, level, CampaignKeys.Firing);
 
     /// <summary>Starts a Halloween level when the energy allows it.</summary>
-    public void PlayLevelHalloween(int levelNumber) => StartLevel(levelNumber, levelHalloween, MyGameConstants.currentLevelPrefHalloween, HalloweenScene);
+    public void PlayLevelHalloween(int levelNumber) => StartLevel(levelNumber, levelHalloween, CampaignKeys.Halloween);
 
     /// <summary>Leaves a level selection for the main screen.</summary>
     public void backButton()
@@ -366,7 +364,7 @@ public sealed partial class Menus_Script_Handler : Component, RewardedVideoListe
         CustomAnalytics.logDesignEvent("MainMenu_Screen_");
         Time.Scale = 1f;
         msh = this;
-        LevelRewardSource.Last = this;
+        LevelRewardSource.Of(Engine).Last = this;
         if (aboutUs_Text_UI is not null)
         {
             aboutUs_Text_UI.Text = aboutUs_text;
@@ -390,24 +388,21 @@ public sealed partial class Menus_Script_Handler : Component, RewardedVideoListe
         StartRoutine(LoadingScreen());
         if (Store.GetString("Coming_From_GP", string.Empty) == "Yes")
         {
-            if (Halloween)
+            var campaign = Campaign;
+            if (Store.GetInt(campaign.NewCharacterAffordable, 0) == 1)
             {
-                if (Store.GetInt(MyGameConstants.characterSelectionHalloween, 0) == 1)
+                if (campaign.IsHalloween)
                 {
                     playButton_newHalloween();
                     unlockAllCharsDialogueHalloween?.SetActive(true);
-                    Store.SetInt(MyGameConstants.characterSelectionHalloween, 0);
                 }
                 else
                 {
-                    playButton();
+                    playButton_new();
+                    unlockAllCharsDialogue?.SetActive(true);
                 }
-            }
-            else if (Store.GetInt(MyGameConstants.characterSelection, 0) == 1)
-            {
-                playButton_new();
-                unlockAllCharsDialogue?.SetActive(true);
-                Store.SetInt(MyGameConstants.characterSelection, 0);
+
+                Store.SetInt(campaign.NewCharacterAffordable, 0);
             }
             else
             {
@@ -429,13 +424,13 @@ public sealed partial class Menus_Script_Handler : Component, RewardedVideoListe
         }
     }
 
-    private string UnlockedKey => Halloween ? MyGameConstants.unlockedLevelPrefHalloween : MyGameConstants.unlockedLevelPref;
+    private string UnlockedKey => Campaign.UnlockedLevels;
 
     private GameObject[] LevelButtons => Halloween ? levelHalloween : level;
 
     private GameObject? VideoUnlockButton => Halloween ? rewardedAdsButtonHalloween : rewardedAdsButton;
 
-    private void StartLevel(int levelNumber, GameObject[] buttons, string key, string scene)
+    private void StartLevel(int levelNumber, GameObject[] buttons, CampaignKeys campaign)
     {
         if (!EnergyRules.CanStart(Store.GetInt(MyGameConstants.EnergyBars, 0)))
         {
@@ -453,8 +448,8 @@ public sealed partial class Menus_Script_Handler : Component, RewardedVideoListe
         VaskADManager.ShowADOnPlay();
         Sound?.buttonClickSound();
         loadingScreenObject?.SetActive(true);
-        Store.SetInt(key, levelNumber);
-        Scenes.Load(scene);
+        Store.SetInt(campaign.SelectedLevel, levelNumber);
+        Scenes.Load(campaign.Scene);
     }
 
     private IEnumerator LoadingScreen()
@@ -467,7 +462,7 @@ public sealed partial class Menus_Script_Handler : Component, RewardedVideoListe
     private IEnumerator Story()
     {
         var halloween = Halloween;
-        var flag = halloween ? MyGameConstants.isFirstTimeHorror : MyGameConstants.isFirstTime;
+        var flag = Campaign.StoryShown;
         if (Store.GetInt(flag, 0) == 0)
         {
             (halloween ? GameStoryObjectHorror : GameStoryObject)?.SetActive(true);

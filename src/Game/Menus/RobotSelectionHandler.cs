@@ -12,9 +12,6 @@ namespace Sortie.Game.Menus;
 /// </summary>
 public sealed class RobotSelectionHandler : CharacterScreen
 {
-    private static readonly string[] Ownership =
-        [MyGameConstants.robot1, MyGameConstants.robot2, MyGameConstants.robot3, MyGameConstants.robot4, MyGameConstants.robot5];
-
     private static Action? _onBackPressed;
 
     /// <summary>Nothing raises it; it is kept for listeners of the back key.</summary>
@@ -24,7 +21,10 @@ public sealed class RobotSelectionHandler : CharacterScreen
         remove => Unsubscribe(ref _onBackPressed, value);
     }
 
-    /// <summary>The single live firing-mode screen.</summary>
+    /// <summary>
+    /// The single live firing-mode screen. A kept process-wide single instance: the main menu opens it
+    /// and the coin offers refresh its labels through this name, also while it is hidden.
+    /// </summary>
     public static RobotSelectionHandler? rsh { get; private set; }
 
     public Label? totalCoinsText2 { get; set; }
@@ -35,27 +35,21 @@ public sealed class RobotSelectionHandler : CharacterScreen
 
     public Label? totalCoinsText5 { get; set; }
 
-    protected override string FirstTimeKey => MyGameConstants.RobotSelectionFirstTime;
-
-    protected override string LastPickedKey => MyGameConstants.prev_robot;
-
-    protected override string PickedKey => MyGameConstants.characterPrefs;
-
-    protected override bool HalloweenCampaign => false;
+    protected override CampaignKeys Keys => CampaignKeys.Firing;
 
     protected override int PickedRobotFlag
     {
-        set => MyGameConstants.currentRobot = value;
+        set => RunTimeFlags.Of(Engine).currentRobot = value;
     }
 
     protected override bool PlayLevelFlag
     {
-        set => MyGameConstants.PlayLevel = value;
+        set => RunTimeFlags.Of(Engine).PlayLevel = value;
     }
 
     protected override bool WatchVideoLevelFlag
     {
-        set => MyGameConstants.isWatchVideoLevel = value;
+        set => RunTimeFlags.Of(Engine).isWatchVideoLevel = value;
     }
 
     protected override IEnumerable<Label?> BalanceLabels => [totalCoinsText, totalCoinsText2, totalCoinsText3, totalCoinsText4, totalCoinsText5];
@@ -77,8 +71,6 @@ public sealed class RobotSelectionHandler : CharacterScreen
 
     /// <summary>Forgets the live screen, as a fresh process starts without one.</summary>
     internal static void ResetForTests() => rsh = null;
-
-    protected override string OwnershipKey(int index) => Ownership[index - 1];
 
     protected override void Publish() => rsh = this;
 

@@ -38,15 +38,15 @@ public sealed partial class Gameplay_Script_Handler
         }
 
         level_complete_or_fail_event = true;
-        CustomAnalytics.logLevelCompleted("Level_Completed_" + CampaignKey, LevelText);
-        CustomAnalytics.logDesignEvent("Level_Completed_" + CampaignKey + LevelText);
+        CustomAnalytics.logLevelCompleted("Level_Completed_" + Keys.MissionEvents, LevelText);
+        CustomAnalytics.logDesignEvent("Level_Completed_" + Keys.MissionEvents + LevelText);
 
-        var stored = Store.GetInt(SelectedLevelKey, 1);
-        var unlocked = Balance.UnlockedLevels(Store.GetInt(UnlockedLevelKey, 1));
+        var stored = Store.GetInt(Keys.SelectedLevel, 1);
+        var unlocked = Balance.UnlockedLevels(Store.GetInt(Keys.UnlockedLevels, 1));
         if (stored == unlocked)
         {
             unlockedLevel_Prefs = Balance.Sum(unlocked, 1);
-            Store.SetInt(UnlockedLevelKey, unlockedLevel_Prefs);
+            Store.SetInt(Keys.UnlockedLevels, unlockedLevel_Prefs);
         }
 
         Engine.Device.Vibrate();
@@ -74,8 +74,8 @@ public sealed partial class Gameplay_Script_Handler
             return;
         }
 
-        CustomAnalytics.logLevelFailed("Failed_Level_" + CampaignKey, LevelText);
-        CustomAnalytics.logDesignEvent("Failed_Level_" + CampaignKey + LevelText);
+        CustomAnalytics.logLevelFailed("Failed_Level_" + Keys.MissionEvents, LevelText);
+        CustomAnalytics.logDesignEvent("Failed_Level_" + Keys.MissionEvents + LevelText);
         level_complete_or_fail_event = true;
         Sound?.gp_Sound_Stop();
         Sound?.levelFail_Or_CompleteSound(Sound.levelFail);
@@ -132,7 +132,7 @@ public sealed partial class Gameplay_Script_Handler
         Log.Write("ShowADOnPlay");
         Sound?.buttonClickSound();
         Sound?.Stop_levelFail_Or_CompleteSound();
-        Store.SetInt(HalloweenMode ? MyGameConstants.characterSelectionHalloween : MyGameConstants.characterSelection, NewCharacterFlag());
+        Store.SetInt(Keys.NewCharacterAffordable, NewCharacterFlag());
         Store.SetString("Coming_From_GP", "Yes");
         Store.SetInt("ChartBoastPart", 0);
         Scenes.Load(MainMenuScene);
@@ -165,15 +165,14 @@ public sealed partial class Gameplay_Script_Handler
     /// <summary>1 when the first character the coins reach is not owned yet, scanning 1 to 5 in order.</summary>
     public int NewCharacterFlag()
     {
-        for (var k = 1; k <= 5; k++)
+        for (var k = 1; k <= CampaignKeys.LastCharacter; k++)
         {
             if (xp < CharacterThresholds[k])
             {
                 return 0;
             }
 
-            var key = "robot" + k + (HalloweenMode ? "halloween" : string.Empty);
-            if (Store.GetInt(key, 0) == 0)
+            if (Store.GetInt(Keys.CharacterOwned(k), 0) == 0)
             {
                 return 1;
             }
@@ -185,7 +184,7 @@ public sealed partial class Gameplay_Script_Handler
     /// <summary>The level's coin award: from the last main menu, or from the rewards file when no menu ran.</summary>
     public int LevelReward()
     {
-        var table = LevelRewardSource.Last?.LevelCompleteReward;
+        var table = LevelRewardSource.Of(Engine).Last?.LevelCompleteReward;
         if (table is null || table.Length == 0)
         {
             table = _fileRewards ??= LevelRewardTable.Load(Engine.Assets, Log);

@@ -31,7 +31,10 @@ public sealed partial class Gameplay_Script_Handler : Component, IMissionHost, I
     /// <summary>Rounds the ammunition video pays into the weapon in hand.</summary>
     public const int AmmoReward = 30;
 
-    /// <summary>The controller of the running gameplay scene; never cleared.</summary>
+    /// <summary>
+    /// The controller of the running gameplay scene; never cleared. A kept process-wide single instance:
+    /// the level, trigger and cutscene components reach their mission by this name.
+    /// </summary>
     public static Gameplay_Script_Handler? gsh { get; private set; }
 
     /// <summary>Whether this is the Halloween campaign's gameplay scene.</summary>
@@ -213,7 +216,7 @@ public sealed partial class Gameplay_Script_Handler : Component, IMissionHost, I
 
     bool IMissionHost.IsHalloweenMode => HalloweenMode;
 
-    private string CampaignKey => HalloweenMode ? "Devil_" : "Firing_";
+    private CampaignKeys Keys => CampaignKeys.For(HalloweenMode);
 
     private string LevelText => selectedLevel_Prefs.ToString(CultureInfo.InvariantCulture);
 
@@ -482,8 +485,8 @@ public sealed partial class Gameplay_Script_Handler : Component, IMissionHost, I
     protected override void Awake()
     {
         gsh = this;
-        MissionHost.Current = this;
-        MissionResults.Current = this;
+        MissionHost.Of(Engine).Current = this;
+        MissionResults.Of(Engine).Current = this;
         CustomAnalytics.logDesignEvent("GamePlay_Screen_");
         if (Sound is { } sound)
         {
@@ -494,19 +497,18 @@ public sealed partial class Gameplay_Script_Handler : Component, IMissionHost, I
             }
         }
 
-        selectedLevel_Prefs = Store.GetInt(SelectedLevelKey, 1);
-        if (CurrentLevel is null && selectedLevel_Prefs != 1)
+        var choice = LevelToPlay.Resolve(Store, LevelCatalog.Loaded(Engine.Assets.Root, Log), Keys);
+        selectedLevel_Prefs = choice.Level;
+        if (choice.FellBack)
         {
-            // A damaged store must not leave the player in an empty mission.
-            Log.Write(LevelCatalog.FallbackLine(HalloweenMode ? LevelCampaign.Halloween : LevelCampaign.Firing, selectedLevel_Prefs));
-            selectedLevel_Prefs = 1;
-            Store.SetInt(SelectedLevelKey, 1);
+            Log.Write(LevelToPlay.FallbackLine(Keys, choice.StoredLevel));
+            Store.SetInt(Keys.SelectedLevel, choice.Level);
         }
 
-        CustomAnalytics.logLevelStarted("Level_Started_" + CampaignKey, LevelText);
-        CustomAnalytics.logDesignEvent("LevelStarted_" + CampaignKey + LevelText);
+        CustomAnalytics.logLevelStarted("Level_Started_" + Keys.MissionEvents, LevelText);
+        CustomAnalytics.logDesignEvent("LevelStarted_" + Keys.MissionEvents + LevelText);
         Log.Write("Hide Banner and Log Screen Event Call Sent");
-        unlockedLevel_Prefs = Store.GetInt(UnlockedLevelKey, 1);
+        unlockedLevel_Prefs = Store.GetInt(Keys.UnlockedLevels, 1);
         Time.Scale = 1f;
         Store.SetInt("ChartBoastPart", 1);
         if (selectedLevel_Prefs >= 0 && selectedLevel_Prefs < totalLevels.Length)
@@ -523,14 +525,16 @@ public sealed partial class Gameplay_Script_Handler : Component, IMissionHost, I
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(MissionHost.Current, this))
+        var host = MissionHost.Of(Engine);
+        if (ReferenceEquals(host.Current, this))
         {
-            MissionHost.Current = null;
+            host.Current = null;
         }
 
-        if (ReferenceEquals(MissionResults.Current, this))
+        var results = MissionResults.Of(Engine);
+        if (ReferenceEquals(results.Current, this))
         {
-            MissionResults.Current = null;
+            results.Current = null;
         }
     }
 
@@ -575,10 +579,6 @@ public sealed partial class Gameplay_Script_Handler : Component, IMissionHost, I
             level_fail_dailoug();
         }
     }
-
-    private string SelectedLevelKey => HalloweenMode ? MyGameConstants.currentLevelPrefHalloween : MyGameConstants.currentLevelPref;
-
-    private string UnlockedLevelKey => HalloweenMode ? MyGameConstants.unlockedLevelPrefHalloween : MyGameConstants.unlockedLevelPref;
 
     private IEnumerator LoadingScreen()
     {

@@ -223,8 +223,8 @@ public sealed partial class LevelModel : Component
             model.SetActive(false);
         }
 
-        var halloween = Gameplay_Script_Handler.gsh?.HalloweenMode ?? false;
-        var index = Store.GetInt(halloween ? MyGameConstants.characterPrefsHalloween : MyGameConstants.characterPrefs, 0);
+        var campaign = CampaignKeys.For(Gameplay_Script_Handler.gsh?.HalloweenMode ?? false);
+        var index = Store.GetInt(campaign.PlayedCharacter, 0);
         if (index >= 0 && index < charachters.Count)
         {
             charachters[index].SetActive(true);

@@ -1,7 +1,16 @@
+using Sortie.Engine;
+
 namespace Sortie.Game.Mission;
 
-/// <summary>The running mission's results; the mission controller puts itself here when it is created.</summary>
-public static class MissionResults
+/// <summary>
+/// The running mission's results in one engine; the mission controller puts itself here when it is
+/// created. Reach it through <see cref="Of"/>.
+/// </summary>
+public sealed class MissionResults
 {
-    public static IMissionResults? Current { get; set; }
+    /// <summary>The running mission's results, or null when none runs.</summary>
+    public IMissionResults? Current { get; set; }
+
+    /// <summary>The engine's mission results.</summary>
+    public static MissionResults Of(GameEngine engine) => engine.Shared.Get<MissionResults>();
 }

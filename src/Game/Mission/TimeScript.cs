@@ -105,7 +105,7 @@ public sealed class TimeScript : Component
             yield return Wait.Seconds(0.5f);
             if (TimerVal <= 0f)
             {
-                MissionResults.Current?.level_fail_dailoug();
+                MissionResults.Of(Engine).Current?.level_fail_dailoug();
             }
         }
     }

@@ -25,7 +25,10 @@ public sealed class SoundManager_Script : Component
 
     private readonly HashSet<int> _reportedMissing = [];
 
-    /// <summary>The current manager; null until the first one is created and after it is destroyed.</summary>
+    /// <summary>
+    /// The current manager; null until the first one is created and after it is destroyed. A kept
+    /// process-wide single instance: the newest manager wins, and every screen plays through this name.
+    /// </summary>
     public static SoundManager_Script? _instance { get; private set; }
 
     public Slider? volumeSilder { get; set; }

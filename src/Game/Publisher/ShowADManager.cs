@@ -20,6 +20,10 @@ public sealed class ShowADManager : Component
     // ask twice per press; a weak table lets the controls of unloaded scenes go.
     private static readonly ConditionalWeakTable<Selectable, Delegate> Hooked = new();
 
+    /// <summary>
+    /// The first live instance of the button hooks; later ones destroy their object. A kept process-wide single
+    /// instance, like the ad bridge it serves.
+    /// </summary>
     public static ShowADManager? _instance { get; private set; }
 
     /// <summary>The ad list; null when the asset is missing or malformed, and then presses ask for nothing.</summary>

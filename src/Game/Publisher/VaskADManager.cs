@@ -13,7 +13,10 @@ public sealed class VaskADManager : Component
 {
     public const string AdListAssetName = "btnManager";
 
-    /// <summary>The first live instance; later ones remove their whole object.</summary>
+    /// <summary>
+    /// The first live instance; later ones remove their whole object. A kept process-wide single
+    /// instance: the screens ask for ads through the static operations, which reach it by this name.
+    /// </summary>
     public static VaskADManager? _instance { get; private set; }
 
     /// <summary>The ad-list asset, loaded when the instance is created; null when it is missing.</summary>

@@ -1,4 +1,5 @@
 using Sortie.Engine.Scenes;
+using Sortie.Game.State;
 
 namespace Sortie.Game.Scenes;
 
@@ -11,8 +12,8 @@ public static class GameScenes
             .Add(BootScene.Name, new BootScene())
             .Add(SplashScene.Name, new SplashScene())
             .Add(MainMenu.MainMenuScene.Name, new MainMenu.MainMenuScene())
-            .Add(GamePlay.GamePlayScene.FiringName, new GamePlay.GamePlayScene(halloween: false))
-            .Add(GamePlay.GamePlayScene.HalloweenName, new GamePlay.GamePlayScene(halloween: true))
+            .Add(GamePlay.GamePlayScene.FiringName, new GamePlay.GamePlayScene(CampaignKeys.Firing))
+            .Add(GamePlay.GamePlayScene.HalloweenName, new GamePlay.GamePlayScene(CampaignKeys.Halloween))
             .Add(SandboxScene.Name, new SandboxScene())
             .Add(ShowcaseScene.Name, new ShowcaseScene());
     }

@@ -5,7 +5,8 @@ namespace Sortie.Game.State;
 
 /// <summary>
 /// The one place that names the stored keys of progress, currency, characters, weapons and energy,
-/// the cash accessors, and the run-time flags that live as long as the process.
+/// and the cash accessors. The run-time flags that go with them are per engine: <see cref="RunTimeFlags"/>;
+/// a campaign's own keys are picked through <see cref="CampaignKeys"/>.
 /// </summary>
 public static class MyGameConstants
 {
@@ -95,28 +96,6 @@ public static class MyGameConstants
     /// <summary>Kept with the other keys for old saves; nothing reads it.</summary>
     public static readonly string coins = "coins";
 
-    // Run-time flags: not stored, reset with the process.
-    /// <summary>The cash balance as the last read or change left it.</summary>
-    public static int cash;
-    /// <summary>The firing character last selected on its screen.</summary>
-    public static int currentRobot;
-    /// <summary>The Halloween character last selected on its screen.</summary>
-    public static int currentRobotHalloween;
-    /// <summary>A firing character video is pending; the screen's back button clears it.</summary>
-    public static bool isWatchVideoLevel;
-    /// <summary>A Halloween character video is pending; the screen's back button clears it.</summary>
-    public static bool isWatchVideoLevelHalloween;
-    /// <summary>A firing character was selected to play; the screen's back button clears it.</summary>
-    public static bool PlayLevel;
-    /// <summary>A Halloween character was selected to play; the screen's back button clears it.</summary>
-    public static bool PlayLevelHalloween;
-    /// <summary>Kept for the firing coin offer; nothing sets it today.</summary>
-    public static bool addCoins;
-    /// <summary>The Halloween character screen asked for a coin video.</summary>
-    public static bool addCoinsHalloween;
-    /// <summary>The campaign the menus have open: true for Halloween.</summary>
-    public static bool HalloweenMode;
-
     private const int StartingCash = 10;
 
     /// <summary>The weapon ownership key for a position of the player's weapon order, e.g. "Weapons2".</summary>
@@ -125,19 +104,21 @@ public static class MyGameConstants
     /// <summary>The cash balance. The very first read grants the starting 10.</summary>
     public static int getCash()
     {
-        var store = Store;
+        var engine = Engine;
+        var store = engine.Store;
+        var flags = RunTimeFlags.Of(engine);
         if (store.GetInt(defaultCash, 0) == 1)
         {
-            cash = store.GetInt(cashPref, 0);
+            flags.cash = store.GetInt(cashPref, 0);
         }
         else
         {
             store.SetInt(defaultCash, 1);
-            cash = StartingCash;
+            flags.cash = StartingCash;
             store.SetInt(cashPref, StartingCash);
         }
 
-        return cash;
+        return flags.cash;
     }
 
     /// <summary>Stores the balance as given; does not grant the starting cash.</summary>
@@ -149,21 +130,8 @@ public static class MyGameConstants
         Store.SetInt(cashPref, Balance.Sum(getCash(), cashParam));
     }
 
-    /// <summary>Puts every run-time flag back to its start value, as a fresh process has them.</summary>
-    internal static void ResetRunTimeFlags()
-    {
-        cash = 0;
-        currentRobot = 0;
-        currentRobotHalloween = 0;
-        isWatchVideoLevel = false;
-        isWatchVideoLevelHalloween = false;
-        PlayLevel = false;
-        PlayLevelHalloween = false;
-        addCoins = false;
-        addCoinsHalloween = false;
-        HalloweenMode = false;
-    }
+    private static GameEngine Engine =>
+        GameEngine.Current ?? throw new InvalidOperationException("The game's store is reached before the engine runs");
 
-    private static ISettingsStore Store =>
-        GameEngine.Current?.Store ?? throw new InvalidOperationException("The game's store is reached before the engine runs");
+    private static ISettingsStore Store => Engine.Store;
 }

@@ -162,7 +162,6 @@ public sealed class HostShellAnswersTests
 
     private static ShellRig Menu(HostConfig config, HostCallLog? log = null)
     {
-        MyGameConstants.HalloweenMode = false;
         LanguageManager.mLanguage = Language.English;
         var rig = new ShellRig(GameScenes.Create(), config, log);
         rig.Host.Store.SetInt(MyGameConstants.IsfirsttimeReward, 1);

@@ -13,7 +13,6 @@ public sealed class MainMenuCoinVideoTests
     [InlineData(true, 0)]
     public void The_coin_video_pays_after_the_reward_break_and_nothing_when_it_is_skipped(bool skip, int coins)
     {
-        MyGameConstants.HalloweenMode = false;
         using var rig = new ShellRig(GameScenes.Create());
         rig.Host.Store.SetInt(MyGameConstants.IsfirsttimeReward, 1);
         rig.Host.Load(MainMenuScene.Name);

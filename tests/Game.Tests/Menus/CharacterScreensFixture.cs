@@ -26,6 +26,9 @@ internal sealed class CharacterScreensFixture : IDisposable
 
     public ISettingsStore Store => Host.Store;
 
+    /// <summary>The engine's run-time flags, which the screens set.</summary>
+    public RunTimeFlags Flags => RunTimeFlags.Of(Host.Engine);
+
     public Menus_Script_Handler Menu => Menus_Script_Handler.msh!;
 
     public RobotSelectionHandler Firing => RobotSelectionHandler.rsh!;
@@ -33,17 +36,18 @@ internal sealed class CharacterScreensFixture : IDisposable
     public CharacterHalloweenSel Halloween => CharacterHalloweenSel.chs!;
 
     /// <summary>Builds and loads the scene; <paramref name="before"/> sets up the store first.</summary>
-    public static CharacterScreensFixture Load(Action<ISettingsStore>? before = null, ISettingsStore? store = null)
+    /// <param name="halloweenMode">The campaign the menus had open, as the player left it.</param>
+    public static CharacterScreensFixture Load(Action<ISettingsStore>? before = null, ISettingsStore? store = null, bool halloweenMode = false)
     {
         SoundManager_Script.ResetForTests();
         Menus_Script_Handler.ResetForTests();
         RobotSelectionHandler.ResetForTests();
         CharacterHalloweenSel.ResetForTests();
-        MyGameConstants.ResetRunTimeFlags();
         var host = new TestHost(store: store);
 
         // The menu has run before: its first-run energy is not part of these tests.
         host.Store.SetInt(MyGameConstants.FirstTimeMM, 1);
+        RunTimeFlags.Of(host.Engine).HalloweenMode = halloweenMode;
         before?.Invoke(host.Store);
         host.LoadScene(engine =>
         {

@@ -19,10 +19,10 @@ public sealed class CharacterSelectionTests : IDisposable
 
     public void Dispose() => _f?.Dispose();
 
-    private CharacterScreensFixture Load(Action<ISettingsStore>? before = null, ISettingsStore? store = null)
+    private CharacterScreensFixture Load(Action<ISettingsStore>? before = null, ISettingsStore? store = null, bool halloweenMode = false)
     {
         _f?.Dispose();
-        _f = CharacterScreensFixture.Load(before, store);
+        _f = CharacterScreensFixture.Load(before, store, halloweenMode);
         return _f;
     }
 
@@ -351,11 +351,11 @@ public sealed class CharacterSelectionTests : IDisposable
         Assert.Equal(3, f.Store.GetInt(halloween ? "robothalloween" : "robot", -1));
         Assert.False(f.Store.HasKey(halloween ? "characterPrefs" : "characterPrefsHalloween"));
         Assert.False(f.Store.HasKey(halloween ? "robot" : "robothalloween"));
-        Assert.Equal(3, halloween ? MyGameConstants.currentRobotHalloween : MyGameConstants.currentRobot);
-        Assert.Equal(0, halloween ? MyGameConstants.currentRobot : MyGameConstants.currentRobotHalloween);
-        Assert.True(halloween ? MyGameConstants.PlayLevelHalloween : MyGameConstants.PlayLevel);
-        Assert.False(halloween ? MyGameConstants.PlayLevel : MyGameConstants.PlayLevelHalloween);
-        Assert.Equal(halloween, MyGameConstants.HalloweenMode);
+        Assert.Equal(3, halloween ? f.Flags.currentRobotHalloween : f.Flags.currentRobot);
+        Assert.Equal(0, halloween ? f.Flags.currentRobot : f.Flags.currentRobotHalloween);
+        Assert.True(halloween ? f.Flags.PlayLevelHalloween : f.Flags.PlayLevel);
+        Assert.False(halloween ? f.Flags.PlayLevel : f.Flags.PlayLevelHalloween);
+        Assert.Equal(halloween, f.Flags.HalloweenMode);
 
         // The main menu takes over: the screens go, and the campaign's story is shown.
         Assert.False(f.Host.IsShown(CharacterScreensFixture.ScreenName(halloween)));
@@ -383,18 +383,18 @@ public sealed class CharacterSelectionTests : IDisposable
     {
         var f = Load(Visited(halloween, 0));
         f.Open(halloween);
-        MyGameConstants.PlayLevel = MyGameConstants.PlayLevelHalloween = true;
-        MyGameConstants.isWatchVideoLevel = MyGameConstants.isWatchVideoLevelHalloween = true;
+        f.Flags.PlayLevel = f.Flags.PlayLevelHalloween = true;
+        f.Flags.isWatchVideoLevel = f.Flags.isWatchVideoLevelHalloween = true;
 
         var clicks = f.ClicksDuring(() => f.Press(halloween, "BackButton"));
 
         Assert.Equal(1, clicks);
         Assert.False(f.Host.IsShown(CharacterScreensFixture.ScreenName(halloween)));
         Assert.True(f.Host.IsShown(CharacterScreensFixture.MainScreenName));
-        Assert.False(halloween ? MyGameConstants.PlayLevelHalloween : MyGameConstants.PlayLevel);
-        Assert.False(halloween ? MyGameConstants.isWatchVideoLevelHalloween : MyGameConstants.isWatchVideoLevel);
-        Assert.True(halloween ? MyGameConstants.PlayLevel : MyGameConstants.PlayLevelHalloween);
-        Assert.True(halloween ? MyGameConstants.isWatchVideoLevel : MyGameConstants.isWatchVideoLevelHalloween);
+        Assert.False(halloween ? f.Flags.PlayLevelHalloween : f.Flags.PlayLevel);
+        Assert.False(halloween ? f.Flags.isWatchVideoLevelHalloween : f.Flags.isWatchVideoLevel);
+        Assert.True(halloween ? f.Flags.PlayLevel : f.Flags.PlayLevelHalloween);
+        Assert.True(halloween ? f.Flags.isWatchVideoLevel : f.Flags.isWatchVideoLevelHalloween);
     }
 
     [Fact]
@@ -440,7 +440,7 @@ public sealed class CharacterSelectionTests : IDisposable
         var clicks = f.ClicksDuring(() => f.Press(true, "VideoButton"));
 
         Assert.Equal(1, clicks);
-        Assert.True(MyGameConstants.addCoinsHalloween);
+        Assert.True(f.Flags.addCoinsHalloween);
         var call = Assert.Single(f.Host.Host.Calls);
         Assert.Equal("ShowVideo", call.Method);
         Assert.Equal(new[] { CharacterSelectionBuilder.HalloweenScreenName, "RewardedVideoComplete", "" }, call.Arguments);
@@ -561,16 +561,12 @@ public sealed class CharacterSelectionTests : IDisposable
     [InlineData(true)]
     public void Back_from_a_mission_that_made_a_character_affordable_shows_the_screen_with_the_notice(bool halloween)
     {
-        MyGameConstants.ResetRunTimeFlags();
         var f = Load(store =>
         {
             Visited(halloween, 2500)(store);
             store.SetString("Coming_From_GP", "Yes");
             store.SetInt(halloween ? "characterSelectionHalloween" : "characterSelection", 1);
-
-            // The campaign the player came back from.
-            MyGameConstants.HalloweenMode = halloween;
-        });
+        }, halloweenMode: halloween); // the campaign the player came back from
 
         Assert.True(f.Host.IsShown(CharacterScreensFixture.ScreenName(halloween)));
         Assert.True(f.IsShown(halloween, "UnlockNotice"));

@@ -44,7 +44,6 @@ internal sealed class WeaponAndStoreMenuFixture : IDisposable
     {
         SoundManager_Script.ResetForTests();
         Menus_Script_Handler.ResetForTests();
-        MyGameConstants.ResetRunTimeFlags();
         var scenes = new BuildList()
             .Add("Boot Stand-in", _ => { })
             .Add("Splash Stand-in", _ => { })

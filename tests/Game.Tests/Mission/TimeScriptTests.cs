@@ -4,20 +4,14 @@ using Sortie.Testing;
 
 namespace Sortie.Game.Tests.Mission;
 
-public sealed class TimeScriptTests : IDisposable
+public sealed class TimeScriptTests
 {
     private readonly FailCounter _results = new();
 
-    public TimeScriptTests()
-    {
-        MissionResults.Current = _results;
-    }
-
-    public void Dispose() => MissionResults.Current = null;
-
-    private static (TestHost Host, TimeScript Timer, Label Text) Build(float start, bool minutesSeconds, bool stop = false)
+    private (TestHost Host, TimeScript Timer, Label Text) Build(float start, bool minutesSeconds, bool stop = false)
     {
         var host = new TestHost();
+        MissionResults.Of(host.Engine).Current = _results;
         TimeScript timer = null!;
         Label text = null!;
         host.LoadScene(engine =>

@@ -119,7 +119,6 @@ public sealed class ButtonAdHooksTests
     {
         SoundManager_Script.ResetForTests();
         Menus_Script_Handler.ResetForTests();
-        MyGameConstants.HalloweenMode = false;
         var host = new TestHost(GameScenes.Create());
         host.Store.SetInt(MyGameConstants.IsfirsttimeReward, 1);
         BootFirst(host);

@@ -30,7 +30,6 @@ public sealed partial class HealthReminderTests : IDisposable
     {
         Vask_PausePanelManager.ClearPendingForTests();
         LanguageManager.mLanguage = Language.English;
-        MyGameConstants.HalloweenMode = false;
     }
 
     [Theory]

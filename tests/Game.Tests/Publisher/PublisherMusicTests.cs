@@ -86,7 +86,6 @@ public sealed class PublisherMusicTests
     {
         SoundManager_Script.ResetForTests();
         Menus_Script_Handler.ResetForTests();
-        MyGameConstants.HalloweenMode = false;
         using var host = Boot(before: h => h.Store.SetInt(MyGameConstants.IsfirsttimeReward, 1));
         Assert.True(Track(host).Gain > 0f);
 

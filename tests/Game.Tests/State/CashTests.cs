@@ -9,8 +9,6 @@ public sealed class CashTests : IDisposable
 {
     private readonly TestHost _host = new();
 
-    public CashTests() => MyGameConstants.ResetRunTimeFlags();
-
     public void Dispose() => _host.Dispose();
 
     private int Stored(string key) => _host.Store.GetInt(key, -999);
@@ -25,7 +23,7 @@ public sealed class CashTests : IDisposable
         MyGameConstants.SetCash(0);
 
         Assert.Equal(0, MyGameConstants.getCash());
-        Assert.Equal(0, MyGameConstants.cash);
+        Assert.Equal(0, RunTimeFlags.Of(_host.Engine).cash);
     }
 
     [Fact]
@@ -34,7 +32,7 @@ public sealed class CashTests : IDisposable
         MyGameConstants.SetCash(25);
         Assert.Equal(25, Stored("cashEarned"));
         Assert.False(_host.Store.HasKey("DefaultCash"));
-        Assert.Equal(0, MyGameConstants.cash);
+        Assert.Equal(0, RunTimeFlags.Of(_host.Engine).cash);
 
         Assert.Equal(10, MyGameConstants.getCash());
         Assert.Equal(10, Stored("cashEarned"));
@@ -69,9 +67,9 @@ public sealed class CashTests : IDisposable
             MyGameConstants.AddCash(7);
         }
 
-        MyGameConstants.ResetRunTimeFlags();
         using var second = new TestHost(store: SqliteSettingsStore.Open(path, new EngineLog { WriteToConsole = false }));
 
         Assert.Equal(17, MyGameConstants.getCash());
+        Assert.Equal(17, RunTimeFlags.Of(second.Engine).cash);
     }
 }

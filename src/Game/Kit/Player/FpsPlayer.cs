@@ -121,7 +121,7 @@ public sealed class FpsPlayer : Component
         HitPoints *= HealthFactor;
         MaximumHitPoints *= HealthFactor;
         var character = Store.GetInt(MyGameConstants.characterPrefs, 0);
-        var halloween = MissionHost.Current?.IsHalloweenMode ?? MyGameConstants.HalloweenMode;
+        var halloween = MissionHost.Of(Engine).Current?.IsHalloweenMode ?? RunTimeFlags.Of(Engine).HalloweenMode;
         UsesFemaleVoice = halloween ? character == 5 : character is 0 or 1 or 5;
     }
 
@@ -134,7 +134,7 @@ public sealed class FpsPlayer : Component
         Play(UsesFemaleVoice ? FemaleDeathSound : DeathSound);
         Overlay?.FadeOut(DeathFadeSeconds);
         Died?.Invoke();
-        MissionHost.Current?.PlayerDied();
+        MissionHost.Of(Engine).Current?.PlayerDied();
     }
 
     private System.Collections.IEnumerator SlowMotion(float seconds)

@@ -38,7 +38,7 @@ public sealed class PlayerLook : Component
 
     protected override void Start()
     {
-        var yaw = MissionHost.Current?.GetYRotation() ?? Transform.EulerAnglesDegrees.Y;
+        var yaw = MissionHost.Of(Engine).Current?.GetYRotation() ?? Transform.EulerAnglesDegrees.Y;
         Face(yaw);
     }
 

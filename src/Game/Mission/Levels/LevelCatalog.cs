@@ -17,12 +17,10 @@ public sealed class LevelCatalog
     private static readonly JsonDocumentOptions Options = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
 
     private readonly Dictionary<(LevelCampaign, int), LevelData> _levels;
-    private readonly EngineLog _log;
 
-    private LevelCatalog(Dictionary<(LevelCampaign, int), LevelData> levels, EngineLog log)
+    private LevelCatalog(Dictionary<(LevelCampaign, int), LevelData> levels)
     {
         _levels = levels;
-        _log = log;
     }
 
     /// <summary>Every level that loaded, by campaign then level number.</summary>
@@ -51,7 +49,7 @@ public sealed class LevelCatalog
         if (!Directory.Exists(folder))
         {
             log.Error($"{Folder}/: the level folder is missing: {folder}");
-            return new LevelCatalog(levels, log);
+            return new LevelCatalog(levels);
         }
 
         // Sorted, so that of two files for one level the same one wins on every machine.
@@ -72,7 +70,7 @@ public sealed class LevelCatalog
             levels.Add((level.Campaign, level.Level), level);
         }
 
-        return new LevelCatalog(levels, log);
+        return new LevelCatalog(levels);
     }
 
     public LevelData? Get(LevelCampaign campaign, int level) => _levels.GetValueOrDefault((campaign, level));
@@ -81,25 +79,12 @@ public sealed class LevelCatalog
     public int LastLevel(LevelCampaign campaign) =>
         _levels.Keys.Where(k => k.Item1 == campaign).Select(k => k.Item2).DefaultIfEmpty(0).Max();
 
-    /// <summary>
-    /// The level to play for a stored level number. A number that names no level (0, negative, past
-    /// the end, a gap) falls back to level 1 with one log line; null when there is no level 1 either.
-    /// </summary>
-    public LevelData? GetOrFirst(LevelCampaign campaign, int storedLevel)
-    {
-        if (Get(campaign, storedLevel) is { } level)
-        {
-            return level;
-        }
+    /// <summary>The level numbers a campaign offers, in no order.</summary>
+    public IReadOnlyCollection<int> LevelNumbers(LevelCampaign campaign) =>
+        [.. _levels.Keys.Where(k => k.Item1 == campaign).Select(k => k.Item2)];
 
-        _log.Error(FallbackLine(campaign, storedLevel));
-        return Get(campaign, 1);
-    }
-
-    public static string FallbackLine(LevelCampaign campaign, int storedLevel) =>
-        $"Stored level {storedLevel} names no {CampaignName(campaign)} level; playing level 1";
-
-    public static string CampaignName(LevelCampaign campaign) => campaign == LevelCampaign.Halloween ? "halloween" : "firing";
+    /// <summary>The campaign as level files and log lines name it.</summary>
+    public static string CampaignName(LevelCampaign campaign) => campaign.Keys().Name;
 
     private static LevelData? Read(string path, string source, EngineLog log)
     {

@@ -17,39 +17,40 @@ namespace Sortie.Game.Scenes.GamePlay;
 /// </summary>
 public sealed class GamePlayScene : SceneDescription
 {
-    public const string FiringName = "GamePlay";
-    public const string HalloweenName = "GamePlay Halloween";
+    public const string FiringName = CampaignKeys.FiringScene;
+    public const string HalloweenName = CampaignKeys.HalloweenScene;
     public const string ControllerName = "Gameplay_Script_Handler";
 
-    private readonly bool _halloween;
-
-    public GamePlayScene(bool halloween)
+    public GamePlayScene(CampaignKeys campaign)
     {
-        _halloween = halloween;
+        Keys = campaign;
     }
 
-    public LevelCampaign Campaign => _halloween ? LevelCampaign.Halloween : LevelCampaign.Firing;
+    public LevelCampaign Campaign => Keys.Campaign();
+
+    /// <summary>The campaign's stored keys and names.</summary>
+    public CampaignKeys Keys { get; }
 
     public override void Build(GameEngine engine)
     {
         SceneUi.AddLanguageManager(engine);
         var catalog = LevelCatalog.Loaded(engine.Assets.Root, engine.Log);
-        var stored = engine.Store.GetInt(_halloween ? MyGameConstants.currentLevelPrefHalloween : MyGameConstants.currentLevelPref, 1);
 
         // The controller reports a stored number that names no level; here it only picks what to build.
-        var level = catalog.Get(Campaign, stored) ?? catalog.Get(Campaign, 1);
+        var choice = LevelToPlay.Resolve(engine.Store, catalog, Keys);
+        var level = choice.Offered ? catalog.Get(Campaign, choice.Level) : null;
         var last = catalog.LastLevel(Campaign);
 
         Sortie.Game.Kit.KitLayers.Configure(engine.Physics);
         var sound = SoundManagerBuilder.Create(engine);
-        if (_halloween)
+        if (Keys.IsHalloween)
         {
             sound.gpSound = BuiltInClips.Get("halloween_ambience");
         }
 
         var gsh = new Gameplay_Script_Handler
         {
-            HalloweenMode = _halloween,
+            HalloweenMode = Keys.IsHalloween,
             objectiveTexts_CN = Table(catalog, last, l => l.Briefing.Zh),
             objectiveTextsPart2 = Table(catalog, last, l => SceneUi.Say(new Words(l.Title.Zh, l.Title.En))),
             objectiveTexts = Table(catalog, last, l => l.Briefing.En),
@@ -60,7 +61,7 @@ public sealed class GamePlayScene : SceneDescription
 
         var levels = new Sortie.Engine.Core.GameObject?[Math.Max(2, last + 1)];
         var hud = MissionHudBuilder.Build(engine, gsh);
-        var dialogs = MissionDialogsBuilder.Build(engine, gsh, _halloween ? SceneUi.HalloweenAccent : SceneUi.FiringAccent, level is null ? string.Empty : new Words(level.Title.Zh, level.Title.En).Now, _halloween ? last : 0);
+        var dialogs = MissionDialogsBuilder.Build(engine, gsh, Keys.IsHalloween ? SceneUi.HalloweenAccent : SceneUi.FiringAccent, level is null ? string.Empty : new Words(level.Title.Zh, level.Title.En).Now, Keys.IsHalloween ? last : 0);
         if (level is not null)
         {
             levels[level.Level] = MissionLevelBuilder.Build(engine, gsh, level, hud, dialogs, level.Level == last);
@@ -68,7 +69,7 @@ public sealed class GamePlayScene : SceneDescription
         }
         else
         {
-            engine.Log.Error($"No {LevelCatalog.CampaignName(Campaign)} level can be played: level 1 is missing or broken");
+            engine.Log.Error($"No {Keys.Name} level can be played: level 1 is missing or broken");
         }
 
         gsh.totalLevels = levels;

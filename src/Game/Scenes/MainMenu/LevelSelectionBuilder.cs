@@ -7,6 +7,7 @@ using Sortie.Game.Menus;
 using Sortie.Game.Mission.Levels;
 using static Sortie.Game.Scenes.SceneUi;
 using Sortie.Game.Publisher;
+using Sortie.Game.State;
 
 namespace Sortie.Game.Scenes.MainMenu;
 
@@ -23,7 +24,7 @@ internal static class LevelSelectionBuilder
     public static GameObject Build(GameObject canvas, Menus_Script_Handler menu, LevelCatalog catalog, bool halloween)
     {
         var prefix = halloween ? "Halloween" : string.Empty;
-        var campaign = halloween ? LevelCampaign.Halloween : LevelCampaign.Firing;
+        var campaign = CampaignKeys.For(halloween).Campaign();
         var (panel, body) = Panel(canvas, prefix + "LevelSelection");
         Text(body, prefix + "LevelSelectionTitle", new Words(MenuTexts.ChooseLevel.Chinese + " · " + (halloween ? MenuTexts.HalloweenMode : MenuTexts.FiringMode).Chinese, MenuTexts.ChooseLevel.English + " · " + (halloween ? MenuTexts.HalloweenMode : MenuTexts.FiringMode).English),
             TopCentre, new Vector2(0, -45), new Vector2(900, 50), 34, color: TitleColor);

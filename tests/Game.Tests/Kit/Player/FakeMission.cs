@@ -1,3 +1,4 @@
+using Sortie.Engine;
 using Sortie.Game.Kit;
 
 namespace Sortie.Game.Tests.Kit.Player;
@@ -5,11 +6,14 @@ namespace Sortie.Game.Tests.Kit.Player;
 /// <summary>A mission that only writes down what the kit tells it.</summary>
 internal sealed class FakeMission : IMissionHost, IDisposable
 {
-    public FakeMission(float yaw = 0f, bool halloween = false)
+    private readonly MissionHost _host;
+
+    public FakeMission(GameEngine engine, float yaw = 0f, bool halloween = false)
     {
         Yaw = yaw;
         IsHalloweenMode = halloween;
-        MissionHost.Current = this;
+        _host = MissionHost.Of(engine);
+        _host.Current = this;
     }
 
     public float Yaw { get; }
@@ -24,9 +28,9 @@ internal sealed class FakeMission : IMissionHost, IDisposable
 
     public void Dispose()
     {
-        if (MissionHost.Current == this)
+        if (_host.Current == this)
         {
-            MissionHost.Current = null;
+            _host.Current = null;
         }
     }
 }

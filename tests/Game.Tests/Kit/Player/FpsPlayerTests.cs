@@ -13,8 +13,8 @@ public sealed class FpsPlayerTests
     [InlineData(2, 2)]
     public void The_stored_health_factor_multiplies_current_and_maximum_hit_points_at_the_first_frame(int stored, int factor)
     {
-        using var mission = new FakeMission();
         using var host = new TestHost();
+        using var mission = new FakeMission(host.Engine);
         if (stored > 0)
         {
             host.Store.SetInt(MyGameConstants.healthFactor, stored);
@@ -43,8 +43,8 @@ public sealed class FpsPlayerTests
     [InlineData(true, 5, true)]
     public void The_voice_is_female_for_the_women_characters(bool halloween, int character, bool female)
     {
-        using var mission = new FakeMission(halloween: halloween);
         using var host = new TestHost();
+        using var mission = new FakeMission(host.Engine, halloween: halloween);
         host.Store.SetInt(MyGameConstants.characterPrefs, character);
         FpsPlayer player = null!;
         host.LoadScene(engine => player = PlayerFixture.Player(engine, Vector3.Zero));
@@ -56,8 +56,8 @@ public sealed class FpsPlayerTests
     [Fact]
     public void Death_fades_to_black_over_1_2_seconds_and_tells_the_mission_once()
     {
-        using var mission = new FakeMission();
         using var host = new TestHost();
+        using var mission = new FakeMission(host.Engine);
         FpsPlayer player = null!;
         var died = 0;
         host.LoadScene(engine =>

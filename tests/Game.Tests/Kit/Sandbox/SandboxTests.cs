@@ -10,9 +10,11 @@ namespace Sortie.Game.Tests.Kit.Sandbox;
 
 public sealed class SandboxTests
 {
-    private static (TestHost Host, FpsPlayer Player) Load()
+    /// <param name="before">Runs once the engine exists, before the sandbox loads.</param>
+    private static (TestHost Host, FpsPlayer Player) Load(Action<TestHost>? before = null)
     {
         var host = new TestHost(GameScenes.Create());
+        before?.Invoke(host);
         host.Engine.Scenes.LoadNow(SandboxScene.Name);
         host.Step(3);
         return (host, host.Get(PlayerRig.PlayerName).GetComponent<FpsPlayer>()!);
@@ -88,9 +90,10 @@ public sealed class SandboxTests
     [Fact]
     public void Look_starts_facing_the_mission_s_start_yaw_and_the_mouse_turns_it()
     {
-        using var mission = new Sortie.Game.Tests.Kit.Player.FakeMission(yaw: 90f);
-        var (host, player) = Load();
+        Sortie.Game.Tests.Kit.Player.FakeMission mission = null!;
+        var (host, player) = Load(h => mission = new(h.Engine, yaw: 90f));
         using var _ = host;
+        using var __ = mission;
         Assert.Equal(-1f, player.Transform.Forward.X, 3);
 
         // 100 pixels right at 0.1° a pixel: 10° to the right.
@@ -178,9 +181,10 @@ public sealed class SandboxTests
     [Fact]
     public void Soldiers_who_see_the_player_in_the_open_kill_him_and_the_mission_hears_it_once()
     {
-        using var mission = new Sortie.Game.Tests.Kit.Player.FakeMission();
-        var (host, player) = Load();
+        Sortie.Game.Tests.Kit.Player.FakeMission mission = null!;
+        var (host, player) = Load(h => mission = new(h.Engine));
         using var _ = host;
+        using var __ = mission;
         player.GameObject.GetComponent<PlayerController>()!.Enabled = false;
 
         player.Transform.Position = new Vector3(0, 0.05f, -8f);

@@ -21,8 +21,8 @@ internal sealed class MainMenuFixture : IDisposable
     {
         SoundManager_Script.ResetForTests();
         Menus_Script_Handler.ResetForTests();
-        MyGameConstants.HalloweenMode = halloweenMode;
         var host = new TestHost(GameScenes.Create());
+        RunTimeFlags.Of(host.Engine).HalloweenMode = halloweenMode;
         if (!welcomeReward)
         {
             host.Store.SetInt(MyGameConstants.IsfirsttimeReward, 1);
@@ -53,7 +53,6 @@ internal sealed class MainMenuFixture : IDisposable
 
     public void Dispose()
     {
-        MyGameConstants.HalloweenMode = false;
         Host.Dispose();
     }
 }

@@ -1,7 +1,9 @@
 using Sortie.Engine.Logging;
+using Sortie.Engine.Storage;
 using Sortie.Game.Kit.Models;
 using Sortie.Game.Mission;
 using Sortie.Game.Mission.Levels;
+using Sortie.Game.State;
 
 namespace Sortie.Game.Tests.Mission.Levels;
 
@@ -260,10 +262,13 @@ public sealed class LevelCatalogTests
         Assert.Empty(files.Errors);
         Assert.Equal(3, catalog.LastLevel(LevelCampaign.Firing));
 
-        var level = catalog.GetOrFirst(LevelCampaign.Firing, stored);
+        var choice = LevelToPlay.Resolve(StoreWith(CampaignKeys.Firing, stored), catalog, CampaignKeys.Firing);
 
-        Assert.Equal(1, level!.Level);
-        Assert.Equal($"Stored level {stored} names no firing level; playing level 1", Assert.Single(files.Errors));
+        Assert.Equal(1, catalog.Get(LevelCampaign.Firing, choice.Level)!.Level);
+        Assert.True(choice.Offered);
+        Assert.True(choice.FellBack);
+        Assert.Equal($"Stored level {stored} names no firing level; playing level 1", LevelToPlay.FallbackLine(CampaignKeys.Firing, choice.StoredLevel));
+        Assert.Empty(files.Errors);
     }
 
     [Fact]
@@ -273,11 +278,24 @@ public sealed class LevelCatalogTests
         files.Write("firing-02.json", LevelFiles.Valid(level: 2));
         var catalog = files.Load();
 
-        Assert.Equal(2, catalog.GetOrFirst(LevelCampaign.Firing, 2)!.Level);
+        var firing = LevelToPlay.Resolve(StoreWith(CampaignKeys.Firing, 2), catalog, CampaignKeys.Firing);
+        Assert.Equal(2, catalog.Get(LevelCampaign.Firing, firing.Level)!.Level);
+        Assert.False(firing.FellBack);
         Assert.Empty(files.Errors);
-        Assert.Null(catalog.GetOrFirst(LevelCampaign.Halloween, 2));
-        Assert.Equal("Stored level 2 names no halloween level; playing level 1", Assert.Single(files.Errors));
+
+        var halloween = LevelToPlay.Resolve(StoreWith(CampaignKeys.Halloween, 2), catalog, CampaignKeys.Halloween);
+        Assert.Equal(1, halloween.Level);
+        Assert.False(halloween.Offered);
+        Assert.True(halloween.FellBack);
+        Assert.Equal("Stored level 2 names no halloween level; playing level 1", LevelToPlay.FallbackLine(CampaignKeys.Halloween, halloween.StoredLevel));
         Assert.Equal(0, catalog.LastLevel(LevelCampaign.Halloween));
+    }
+
+    private static MemorySettingsStore StoreWith(CampaignKeys campaign, int storedLevel)
+    {
+        var store = new MemorySettingsStore();
+        store.SetInt(campaign.SelectedLevel, storedLevel);
+        return store;
     }
 
     private static System.Text.Json.Nodes.JsonObject WithMap(System.Text.Json.Nodes.JsonObject level)
