@@ -26,17 +26,24 @@ internal sealed class BatchMeshes : IDisposable
 
     public int VertexCount(PrimitiveShape shape) => _library.Geometry(shape).VertexCount;
 
-    /// <summary>The mesh for parts of these shapes, in this order, at that level of detail; the caller gives it back with <see cref="Release"/>.</summary>
-    public Mesh Take(string signature, int level)
+    /// <summary>The unit box, for shapes made to measure.</summary>
+    public PrimitiveGeometry Box => _library.Geometry(PrimitiveShape.Box, MeshLibrary.DetailLevels - 1);
+
+    /// <summary>
+    /// The mesh for parts of these shapes, in this order, at that level of detail; the caller gives it
+    /// back with <see cref="Release"/>. Parts named in <paramref name="shaped"/> take that geometry
+    /// instead, and the mesh is kept under <paramref name="name"/>, which must tell those shapes apart.
+    /// </summary>
+    public Mesh Take(string signature, int level, IReadOnlyDictionary<int, PrimitiveGeometry>? shaped = null, string? name = null)
     {
-        var key = Key(signature, level);
+        var key = Key(name ?? signature, level);
         if (_meshes.TryGetValue(key, out var entry))
         {
             _meshes[key] = (entry.Mesh, entry.Users + 1);
             return entry.Mesh;
         }
 
-        var mesh = Build(signature, level);
+        var mesh = Build(signature, level, shaped);
         _meshes[key] = (mesh, 1);
         return mesh;
     }
@@ -75,6 +82,9 @@ internal sealed class BatchMeshes : IDisposable
     /// <summary>The letter of each shape in a signature.</summary>
     public static char Letter(PrimitiveShape shape) => (char)('A' + (int)shape);
 
+    /// <summary>A part that stands for the others of its group in a far stand-in: one box round them all.</summary>
+    public const char Group = '*';
+
     /// <summary>The letter of a far stand-in's box for a part of that shape.</summary>
     public static char StandInLetter(PrimitiveShape shape) => (char)('a' + (int)shape);
 
@@ -84,18 +94,20 @@ internal sealed class BatchMeshes : IDisposable
 
     private static string Key(string signature, int level) => (char)('0' + level) + signature;
 
-    private unsafe Mesh Build(string signature, int level)
+    private unsafe Mesh Build(string signature, int level, IReadOnlyDictionary<int, PrimitiveGeometry>? shaped)
     {
+        PrimitiveGeometry PartGeometry(int part) => shaped is not null && shaped.TryGetValue(part, out var own) ? own : GeometryOf(signature[part], level);
+
         var vertexCount = 0;
         var indexCount = 0;
-        foreach (var letter in signature)
+        for (var part = 0; part < signature.Length; part++)
         {
-            if (letter == Dropped)
+            if (signature[part] == Dropped)
             {
                 continue;
             }
 
-            var geometry = GeometryOf(letter, level);
+            var geometry = PartGeometry(part);
             vertexCount += geometry.VertexCount;
             indexCount += geometry.Indices.Length;
         }
@@ -120,7 +132,7 @@ internal sealed class BatchMeshes : IDisposable
                 continue;
             }
 
-            var geometry = GeometryOf(signature[part], level);
+            var geometry = PartGeometry(part);
             for (var i = 0; i < geometry.Indices.Length; i++)
             {
                 mesh.Indices[index++] = (ushort)(vertex + geometry.Indices[i]);

@@ -66,7 +66,7 @@ internal sealed class FrameTransforms
     }
 
     /// <summary>Scale, then rotation, then translation, written out: the same matrix without two products.</summary>
-    private static Matrix4x4 Local(Transform t)
+    public static Matrix4x4 Local(Transform t)
     {
         var m = Matrix4x4.CreateFromQuaternion(t.LocalRotation);
         var s = t.LocalScale;

@@ -43,6 +43,9 @@ internal sealed class PartBatch
     /// </summary>
     public string?[] Plans { get; } = new string?[MeshLibrary.DetailLevels + 1];
 
+    /// <summary>The name a far level's mesh is kept under when some of its parts have shapes of their own (a stand-in's group boxes).</summary>
+    public string?[] PlanNames { get; } = new string?[MeshLibrary.DetailLevels + 1];
+
     /// <summary>The level of detail it was drawn at last (none yet: the full one).</summary>
     public int LastLevel { get; set; }
 

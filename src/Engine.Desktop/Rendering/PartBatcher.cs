@@ -42,6 +42,9 @@ internal sealed class PartBatcher : IDisposable
     /// <summary>In a stand-in, parts smaller than this share of the batch's size are boxes: a few pixels across, round and square look alike.</summary>
     public const float StandInBoxShare = 0.35f;
 
+    /// <summary>How much of its parts' bounds a stand-in's group box fills.</summary>
+    public const float GroupBoxShare = 0.92f;
+
     /// <summary>The level of detail that is the far stand-in.</summary>
     public const int StandInLevel = MeshLibrary.DetailLevels;
 
@@ -308,10 +311,17 @@ internal sealed class PartBatcher : IDisposable
             return made;
         }
 
+        Dictionary<int, PrimitiveGeometry>? grouped = null;
         if (batch.Plans[level] is null)
         {
             var (drop, box) = level == StandInLevel ? (StandInPartShare, StandInBoxShare) : (CoarseDropShare, CoarseBoxShare);
-            batch.Plans[level] = Plan(batch, bounds, transforms, drop, box);
+            var planned = Plan(batch, bounds, transforms, drop, box);
+            if (level == StandInLevel && planned.Length > 0)
+            {
+                (planned, grouped, batch.PlanNames[level]) = GroupBoxes(batch, planned);
+            }
+
+            batch.Plans[level] = planned;
         }
 
         if (batch.Plans[level] is not { Length: > 0 } plan)
@@ -320,7 +330,7 @@ internal sealed class PartBatcher : IDisposable
             return level == coarsest ? MeshAt(batch, coarsest) : PlannedMesh(batch, coarsest, bounds, transforms);
         }
 
-        var mesh = _meshes.Take(plan, coarsest);
+        var mesh = _meshes.Take(plan, coarsest, grouped, batch.PlanNames[level]);
         batch.Meshes[level] = mesh;
         return mesh;
     }
@@ -343,6 +353,76 @@ internal sealed class PartBatcher : IDisposable
 
         var plan = new string(letters);
         return kept == 0 || plan == batch.Signature ? string.Empty : plan;
+    }
+
+    /// <summary>
+    /// A stand-in's kept parts that hang from the same object (a figure's bone: a torso's vest, chest
+    /// and belt; a head's skull and helmet) drawn as one box round them all, placed with the largest of
+    /// them: a few pixels high, a limb or a torso is one block, at a fraction of the triangles.
+    /// </summary>
+    private (string Plan, Dictionary<int, PrimitiveGeometry>? Shaped, string? Name) GroupBoxes(PartBatch batch, string plan)
+    {
+        var letters = plan.ToCharArray();
+        var groups = new Dictionary<GameObject, List<int>>(ReferenceEqualityComparer.Instance);
+        for (var i = 0; i < letters.Length; i++)
+        {
+            if (letters[i] != BatchMeshes.Dropped && batch.Members[i].GameObject.Parent is { } parent)
+            {
+                if (!groups.TryGetValue(parent, out var group))
+                {
+                    groups[parent] = group = [];
+                }
+
+                group.Add(i);
+            }
+        }
+
+        Dictionary<int, PrimitiveGeometry>? shaped = null;
+        var name = new System.Text.StringBuilder(plan);
+        foreach (var group in groups.Values)
+        {
+            if (group.Count < 2)
+            {
+                continue;
+            }
+
+            // The group's box in its object's space, and the largest part to carry it.
+            var box = WorldBounds.Empty;
+            var carrier = group[0];
+            var largest = -1f;
+            foreach (var i in group)
+            {
+                var own = WorldBounds.Around(FrameTransforms.Local(batch.Members[i].Transform), WorldBounds.HalfSizeOf(batch.Shapes[i]));
+                box = box.Union(own);
+                var volume = own.HalfSize.X * own.HalfSize.Y * own.HalfSize.Z;
+                if (volume > largest)
+                {
+                    (largest, carrier) = (volume, i);
+                }
+            }
+
+            if (!Matrix4x4.Invert(FrameTransforms.Local(batch.Members[carrier].Transform), out var intoCarrier))
+            {
+                continue;
+            }
+
+            // A little inside the parts' bounds: rounded limbs do not fill the corners of theirs.
+            var placement = Matrix4x4.CreateScale(2f * GroupBoxShare * box.HalfSize) * Matrix4x4.CreateTranslation(box.Centre) * intoCarrier;
+            shaped ??= [];
+            shaped[carrier] = _meshes.Box.Transformed(placement);
+            foreach (var i in group)
+            {
+                letters[i] = i == carrier ? BatchMeshes.Group : BatchMeshes.Dropped;
+            }
+
+            name.Append('|').Append(carrier).Append(':');
+            foreach (var value in new[] { placement.M11, placement.M12, placement.M13, placement.M21, placement.M22, placement.M23, placement.M31, placement.M32, placement.M33, placement.M41, placement.M42, placement.M43 })
+            {
+                name.Append(MathF.Round(value, 4).ToString(System.Globalization.CultureInfo.InvariantCulture)).Append(',');
+            }
+        }
+
+        return shaped is null ? (plan, null, null) : (new string(letters), shaped, name.ToString());
     }
 
     /// <summary>The plan whose left-out parts need no place at that level, if it has one that fits the members.</summary>
@@ -385,13 +465,14 @@ internal sealed class PartBatcher : IDisposable
             batch.Meshes[level] = null;
         }
 
-        if (batch.Meshes[StandInLevel] is not null && batch.Plans[StandInLevel] is { Length: > 0 } standIn)
+        if (batch.Meshes[StandInLevel] is not null && (batch.PlanNames[StandInLevel] ?? batch.Plans[StandInLevel]) is { Length: > 0 } standIn)
         {
             _meshes.Release(standIn, MeshLibrary.DetailLevels - 1);
         }
 
         batch.Meshes[StandInLevel] = null;
         Array.Clear(batch.Plans);
+        Array.Clear(batch.PlanNames);
     }
 
     private void Retire(int index)

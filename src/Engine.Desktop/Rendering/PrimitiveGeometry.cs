@@ -97,4 +97,24 @@ internal sealed class PrimitiveGeometry
 
         return new PrimitiveGeometry(positions, normals, [.. Uvs], [.. Indices]);
     }
+
+    /// <summary>The same triangles carried by <paramref name="placement"/> (row vectors), their normals kept true to the faces.</summary>
+    public PrimitiveGeometry Transformed(Matrix4x4 placement)
+    {
+        if (!Matrix4x4.Invert(placement, out var inverse))
+        {
+            return this;
+        }
+
+        var normalsBy = Matrix4x4.Transpose(inverse);
+        var positions = new Vector3[Positions.Length];
+        var normals = new Vector3[Normals.Length];
+        for (var i = 0; i < positions.Length; i++)
+        {
+            positions[i] = Vector3.Transform(Positions[i], placement);
+            normals[i] = Vector3.Normalize(Vector3.TransformNormal(Normals[i], normalsBy));
+        }
+
+        return new PrimitiveGeometry(positions, normals, [.. Uvs], [.. Indices]);
+    }
 }
