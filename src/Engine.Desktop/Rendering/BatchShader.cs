@@ -82,6 +82,7 @@ internal sealed class BatchShader : IDisposable
     private readonly int _table;
     private readonly int _rowOf;
     private readonly LightingUniforms _lighting;
+    private uint _boundPattern;
 
     public BatchShader()
     {
@@ -100,32 +101,48 @@ internal sealed class BatchShader : IDisposable
     public void SetScene(Vector3 lightDirection, Vector3 lightColor, Vector3 ambient, Vector3 viewPosition, bool fog, Vector3 fogColor, float fogStart, float fogEnd) =>
         _lighting.Set(lightDirection, lightColor, ambient, viewPosition, fog, fogColor, fogStart, fogEnd);
 
-    /// <summary>Draws one copy of the mesh for each of the table's <paramref name="rows"/> (at most <see cref="MaxInstances"/>), under the current camera.</summary>
-    public unsafe void DrawInstances(Mesh mesh, Texture2D pattern, PartTable table, ReadOnlySpan<int> rows)
+    /// <summary>
+    /// Starts a frame's instanced draws under the current camera: the shader, its camera and the part
+    /// table stay bound until <see cref="EndInstances"/>, so each draw changes only what differs.
+    /// </summary>
+    public unsafe void BeginInstances(PartTable table)
     {
         Rlgl.EnableShader(Shader.Id);
         Rlgl.SetUniformMatrix(_mvp, Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection()));
+        var unit = 0;
+        Rlgl.SetUniform(_pattern, &unit, (int)ShaderUniformDataType.Int, 1);
+        var tableUnit = 1;
+        Rlgl.SetUniform(_table, &tableUnit, (int)ShaderUniformDataType.Int, 1);
+        Rlgl.ActiveTextureSlot(tableUnit);
+        Rlgl.EnableTexture(table.Texture);
+        Rlgl.ActiveTextureSlot(unit);
+        _boundPattern = 0;
+    }
+
+    /// <summary>Draws one copy of the mesh for each of the table's <paramref name="rows"/> (at most <see cref="MaxInstances"/>).</summary>
+    public unsafe void DrawInstances(Mesh mesh, Texture2D pattern, ReadOnlySpan<int> rows)
+    {
+        if (_boundPattern != pattern.Id)
+        {
+            Rlgl.EnableTexture(pattern.Id);
+            _boundPattern = pattern.Id;
+        }
+
         fixed (int* first = rows)
         {
             Rlgl.SetUniform(_rowOf, first, (int)ShaderUniformDataType.Int, rows.Length);
         }
 
-        var unit = 0;
-        Rlgl.ActiveTextureSlot(unit);
-        Rlgl.EnableTexture(pattern.Id);
-        Rlgl.SetUniform(_pattern, &unit, (int)ShaderUniformDataType.Int, 1);
-        var tableUnit = 1;
-        Rlgl.ActiveTextureSlot(tableUnit);
-        Rlgl.EnableTexture(table.Texture);
-        Rlgl.SetUniform(_table, &tableUnit, (int)ShaderUniformDataType.Int, 1);
-
         Rlgl.EnableVertexArray(mesh.VaoId);
         Rlgl.DrawVertexArrayElementsInstanced(0, mesh.TriangleCount * 3, null, rows.Length);
-        Rlgl.DisableVertexArray();
+    }
 
-        Rlgl.ActiveTextureSlot(tableUnit);
+    public void EndInstances()
+    {
+        Rlgl.DisableVertexArray();
+        Rlgl.ActiveTextureSlot(1);
         Rlgl.DisableTexture();
-        Rlgl.ActiveTextureSlot(unit);
+        Rlgl.ActiveTextureSlot(0);
         Rlgl.DisableTexture();
         Rlgl.DisableShader();
     }

@@ -34,7 +34,7 @@ internal sealed class PartBatcher : IDisposable
     public const float CoarseDropShare = 0.04f;
 
     /// <summary>At the coarse level, parts smaller than this share of the batch's size are boxes.</summary>
-    public const float CoarseBoxShare = 0.15f;
+    public const float CoarseBoxShare = 0.25f;
 
     /// <summary>The coarsest level of detail of the whole shapes.</summary>
     public const int CoarseLevel = MeshLibrary.DetailLevels - 1;
@@ -148,9 +148,14 @@ internal sealed class PartBatcher : IDisposable
 
         table.Upload(_inView.Count);
 
-        // Same mesh and pattern side by side: each run is one draw of as many instances, each naming its row.
-        _inView.Sort(static (p, q) => p.Mesh.VaoId != q.Mesh.VaoId ? p.Mesh.VaoId.CompareTo(q.Mesh.VaoId) : p.Batch.Pattern.CompareTo(q.Batch.Pattern));
+        // Same pattern, then same mesh side by side: each run is one draw of as many instances, each naming its row.
+        _inView.Sort(static (p, q) => p.Batch.Pattern != q.Batch.Pattern ? p.Batch.Pattern.CompareTo(q.Batch.Pattern) : p.Mesh.VaoId.CompareTo(q.Mesh.VaoId));
         var draws = 0;
+        if (_inView.Count > 0)
+        {
+            shader.BeginInstances(table);
+        }
+
         for (var first = 0; first < _inView.Count;)
         {
             var run = 1;
@@ -166,11 +171,16 @@ internal sealed class PartBatcher : IDisposable
             }
 
             var mesh = _inView[first].Mesh;
-            shader.DrawInstances(mesh, patterns[_inView[first].Batch.Pattern], table, _rowsOf.AsSpan(0, run));
+            shader.DrawInstances(mesh, patterns[_inView[first].Batch.Pattern], _rowsOf.AsSpan(0, run));
             draws++;
             LastVertices += mesh.VertexCount * run;
             LastTriangles += mesh.TriangleCount * run;
             first += run;
+        }
+
+        if (_inView.Count > 0)
+        {
+            shader.EndInstances();
         }
 
         return draws;
