@@ -46,6 +46,9 @@ internal sealed class PartBatch
     /// <summary>The name a far level's mesh is kept under when some of its parts have shapes of their own (a stand-in's group boxes).</summary>
     public string?[] PlanNames { get; } = new string?[MeshLibrary.DetailLevels + 1];
 
+    /// <summary>The members each far level's plan keeps, worked out from the plan when first needed.</summary>
+    public int[]?[] Kept { get; } = new int[]?[MeshLibrary.DetailLevels + 1];
+
     /// <summary>The level of detail it was drawn at last (none yet: the full one).</summary>
     public int LastLevel { get; set; }
 

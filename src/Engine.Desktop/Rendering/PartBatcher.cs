@@ -247,18 +247,21 @@ internal sealed class PartBatcher : IDisposable
     /// <summary>
     /// Writes the batch's parts into its row of the part table and returns the bounds of the parts that
     /// are drawn. A member destroyed or of a new shape is left out until the batch is sorted out next
-    /// frame; the parts that <paramref name="leftOut"/> marks dropped (a stand-in's signature) get no place.
+    /// frame; when <paramref name="kept"/> is given (a far level's plan), only those parts are placed.
     /// </summary>
-    private static WorldBounds Fill(PartBatch batch, FrameTransforms transforms, Span<Vector4> rows, string? leftOut)
+    private static WorldBounds Fill(PartBatch batch, FrameTransforms transforms, Span<Vector4> rows, int[]? kept)
     {
         var bounds = WorldBounds.Empty;
         var members = batch.Members;
         var shapes = batch.Shapes;
-        for (var i = 0; i < members.Count; i++)
+        var count = kept?.Length ?? members.Count;
+        for (var k = 0; k < count; k++)
         {
+            // With a plan only the parts it keeps are visited: the others have no vertices to place.
+            var i = kept is null ? k : kept[k];
             var renderer = members[i];
             var row = i * BatchShader.RowsPerPart;
-            if ((leftOut is not null && leftOut[i] == BatchMeshes.Dropped) || renderer.IsDestroyed || renderer.Shape != shapes[i]
+            if (renderer.IsDestroyed || renderer.Shape != shapes[i]
                 || !renderer.IsLive || renderer.Color.A <= 0f || renderer.IsTransparent || renderer.Pattern != batch.Pattern)
             {
                 // Collapsed to a point: nothing of it reaches the screen.
@@ -436,8 +439,10 @@ internal sealed class PartBatcher : IDisposable
     }
 
     /// <summary>The plan whose left-out parts need no place at that level, if it has one that fits the members.</summary>
-    private static string? LeftOut(PartBatch batch, int level) =>
-        level >= CoarseLevel && !batch.Changed && batch.Plans[level] is { Length: > 0 } plan && plan.Length == batch.Members.Count ? plan : null;
+    private static int[]? LeftOut(PartBatch batch, int level) =>
+        level >= CoarseLevel && !batch.Changed && batch.Plans[level] is { Length: > 0 } plan && plan.Length == batch.Members.Count
+            ? batch.Kept[level] ??= Enumerable.Range(0, plan.Length).Where(i => plan[i] != BatchMeshes.Dropped).ToArray()
+            : null;
 
     private Raylib_cs.Mesh MeshAt(PartBatch batch, int level)
     {
@@ -483,6 +488,7 @@ internal sealed class PartBatcher : IDisposable
         batch.Meshes[StandInLevel] = null;
         Array.Clear(batch.Plans);
         Array.Clear(batch.PlanNames);
+        Array.Clear(batch.Kept);
     }
 
     private void Retire(int index)
