@@ -73,7 +73,7 @@ public sealed class HostCallOverlayTests
             try
             {
                 var path = Path.Combine(TestPaths.Artifacts, "host-call-overlay.png");
-                Render(overlay, target, path);
+                OverlayShot.Render(overlay, target, path);
                 var shot = Png.Load(path);
 
                 // The panel is dark over the white game; the rows below the last entry stay bare.
@@ -103,21 +103,6 @@ public sealed class HostCallOverlayTests
                 Raylib.UnloadRenderTexture(target);
             }
         });
-    }
-
-    private static void Render(HostCallOverlay overlay, RenderTexture2D target, string path)
-    {
-        Raylib.BeginDrawing();
-        Raylib.BeginTextureMode(target);
-        Raylib.ClearBackground(Color.White);
-        overlay.Draw(Width, Height);
-        Raylib.EndTextureMode();
-        Raylib.EndDrawing();
-        var image = Raylib.LoadImageFromTexture(target.Texture);
-        Raylib.ImageFlipVertical(ref image);
-        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
-        Assert.True(Raylib.ExportImage(image, path), $"could not write {path}");
-        Raylib.UnloadImage(image);
     }
 
     // Thin strokes blend into the dark panel: gold is a red well above the blue.

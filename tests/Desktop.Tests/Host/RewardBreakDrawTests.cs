@@ -36,7 +36,7 @@ public sealed class RewardBreakDrawTests
             overlay.Advance(2.5, escapePressed: false, clickAt: null, skipInputHeld: false);
 
             var path = Path.Combine(TestPaths.Artifacts, "reward-break.png");
-            Render(overlay, target, path);
+            OverlayShot.Render(overlay, target, path);
             var shot = Png.Load(path);
 
             var corner = Png.Luminance(shot[20, 20]);
@@ -57,7 +57,7 @@ public sealed class RewardBreakDrawTests
 
             rewardBreak.Skip();
             var after = Path.Combine(TestPaths.Artifacts, "reward-break-skipped.png");
-            Render(overlay, target, after);
+            OverlayShot.Render(overlay, target, after);
             Assert.Equal(255, Png.Load(after)[20, 20].R);
         }
         finally
@@ -84,7 +84,7 @@ public sealed class RewardBreakDrawTests
                     var overlay = new RewardBreakOverlay(rewardBreak, text) { Words = () => words };
                     rewardBreak.TryStart(new HostReply("Menus", "coin", ""));
                     var path = Path.Combine(TestPaths.Artifacts, $"reward-break-{name}.png");
-                    Render(overlay, target, path);
+                    OverlayShot.Render(overlay, target, path);
                     shots[name] = Png.Load(path);
                 }
 
@@ -113,20 +113,6 @@ public sealed class RewardBreakDrawTests
                 Raylib.UnloadRenderTexture(target);
             }
         });
-    }
-
-    private static void Render(RewardBreakOverlay overlay, RenderTexture2D target, string path)
-    {
-        Raylib.BeginDrawing();
-        Raylib.BeginTextureMode(target);
-        Raylib.ClearBackground(Color.White);
-        overlay.Draw(Width, Height);
-        Raylib.EndTextureMode();
-        Raylib.EndDrawing();
-        var image = Raylib.LoadImageFromTexture(target.Texture);
-        Raylib.ImageFlipVertical(ref image);
-        Assert.True(Raylib.ExportImage(image, path), $"could not write {path}");
-        Raylib.UnloadImage(image);
     }
 
     private static float Share(Png shot, UiRectangle rect, Func<Color, bool> match) =>
