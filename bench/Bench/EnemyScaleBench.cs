@@ -18,7 +18,7 @@ namespace Sortie.Bench;
 
 /// <summary>
 /// Headless cost of one enemy a step with 10 and with 300 on the field. The field grows with the
-/// squad so each enemy has the same room, the same cover near it and the same share of gunshots:
+/// squad so each enemy has the same room, the same cover near it and the same share of gunshots (see Noise):
 /// patrolling, looking for the player (who sits in a hut in the middle, out of sight), feeling its
 /// way and hearing noises. The cost is the step with the squad less the step of the same field
 /// empty, divided by the enemies. Goal: at 300 at most 1.3 times the cost at 10.
@@ -27,6 +27,10 @@ internal static class EnemyScaleBench
 {
     public const double Goal = 1.3;
     private const float Spacing = 5f;
+
+    // From a cell's centre this reaches its enemy wherever it patrols (at most 1.7 m off) and no
+    // neighbour's (at least 4 m off).
+    private const float CellHearing = 3f;
 
     public static void Run(double seconds)
     {
@@ -104,15 +108,20 @@ internal static class EnemyScaleBench
 
         public void Dispose() => _engine.Dispose();
 
-        // A gunshot somewhere on the field, one a second for every ten enemies, heard 8 m round.
+        // A gunshot one a second for every ten enemies, in the cell of an enemy drawn at random and
+        // heard in that cell alone: every enemy hears as many, wherever it stands. Shots anywhere on
+        // the field heard 8 m round had the enemies of a large field hear half as many again as those
+        // of a small one (whose edge, where fewer hear, is a larger share of it) and crowd more where
+        // they met, so the larger squad did more work each, not just more enemies.
         private void Noise()
         {
             _noiseDue += _count / 10.0 / 60.0;
+            var side = (int)MathF.Ceiling(MathF.Sqrt(_count));
             while (_noiseDue >= 1.0)
             {
                 _noiseDue -= 1.0;
-                var at = new Vector3((_random.NextSingle() * 2f - 1f) * _half, 1f, (_random.NextSingle() * 2f - 1f) * _half);
-                Noises.Make(_engine, at, 8f);
+                var at = Cell(_random.Next(_count), side) + new Vector3(0f, 1f, 0f);
+                Noises.Make(_engine, at, CellHearing);
             }
         }
 
