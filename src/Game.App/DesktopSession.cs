@@ -21,6 +21,9 @@ public static class DesktopSession
 {
     public const double ScreenshotFrameTime = 1.0 / 60.0;
 
+    /// <summary>Real seconds a screenshot run gives a started video's decoder for its first frame, over the whole run.</summary>
+    private const double FirstVideoFrameWait = 3.0;
+
     /// <summary>The log line that says how long the program took to show its first frame.</summary>
     public const string FirstFrameLine = "First frame drawn";
 
@@ -173,7 +176,7 @@ public static class DesktopSession
                 StoreNoticeBuilder.Build(engine);
             }
 
-            return options.Screenshot is { } file ? Screenshot(engine, window, renderer, file, options.After) : Play(engine, window, renderer);
+            return options.Screenshot is { } file ? Screenshot(engine, window, renderer, video, file, options.After) : Play(engine, window, renderer);
         }
         finally
         {
@@ -228,13 +231,24 @@ public static class DesktopSession
         }
     }
 
-    /// <summary>Steps fixed 60 Hz frames for the given game time, drawing each, and captures the last.</summary>
-    private static int Screenshot(GameEngine engine, DesktopWindow window, RaylibRenderer renderer, string file, double after)
+    /// <summary>
+    /// Steps fixed 60 Hz frames for the given game time, drawing each, and captures the last. A video
+    /// that has started is given the real time its decoder needs for its first frame (at most a few
+    /// seconds), as a player's clock would: fixed frames otherwise outrun it and the picture is black.
+    /// </summary>
+    private static int Screenshot(GameEngine engine, DesktopWindow window, RaylibRenderer renderer, FfmpegVideoPlayer video, string file, double after)
     {
         var loop = new DesktopLoop(engine, window, renderer, renderer.Overlay);
         var frames = Math.Max(1, (int)Math.Ceiling(after / ScreenshotFrameTime - 1e-9));
+        var decoderWait = System.Diagnostics.Stopwatch.StartNew();
         for (var i = 0; i < frames; i++)
         {
+            while (video.AwaitsFirstFrame && decoderWait.Elapsed.TotalSeconds < FirstVideoFrameWait)
+            {
+                Thread.Sleep(5);
+                video.Tick(0, skipPressed: false);
+            }
+
             if (i == frames - 1)
             {
                 renderer.CaptureNextFrame(file);

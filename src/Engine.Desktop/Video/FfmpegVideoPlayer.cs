@@ -27,6 +27,9 @@ public sealed class FfmpegVideoPlayer : IVideoPlayer, IScreenOverlay, IDisposabl
 
     public bool IsPlaying => _playback is not null;
 
+    /// <summary>A video was started and its decoder has not handed over a first frame yet (nor failed).</summary>
+    public bool AwaitsFirstFrame => _playback is { Current: null, Failure: null } playback && !playback.Source.Frames.IsDrained;
+
     /// <summary>A playing video covers the screen and takes the input.</summary>
     public bool IsShowing => IsPlaying;
 
