@@ -22,7 +22,6 @@ internal sealed class MeshLibrary : IDisposable
     public MeshLibrary()
     {
         _shapes[0] = Make(rings: 16, slices: 24);
-        Quad = _shapes[0][PrimitiveShape.Plane][0].Mesh;
     }
 
     /// <summary>The full-detail pieces of a shape, for drawing it on its own.</summary>
@@ -69,11 +68,6 @@ internal sealed class MeshLibrary : IDisposable
 
         return geometry;
     }
-
-    public Mesh Cube => _shapes[0][PrimitiveShape.Box][0].Mesh;
-
-    /// <summary>A 1×1 square facing +Z, for particles turned to the camera.</summary>
-    public Mesh Quad { get; private set; }
 
     public void Dispose()
     {

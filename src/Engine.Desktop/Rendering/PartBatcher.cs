@@ -246,8 +246,8 @@ internal sealed class PartBatcher : IDisposable
 
     /// <summary>
     /// Writes the batch's parts into its row of the part table and returns the bounds of the parts that
-    /// are drawn. A member destroyed or of a new shape is left out until the batch is sorted out next
-    /// frame; when <paramref name="kept"/> is given (a far level's plan), only those parts are placed.
+    /// are drawn (its destroyed and reshaped members are sorted out before); when <paramref name="kept"/>
+    /// is given (a far level's plan), only those parts are placed.
     /// </summary>
     private static WorldBounds Fill(PartBatch batch, FrameTransforms transforms, Span<Vector4> rows, int[]? kept)
     {
@@ -261,8 +261,7 @@ internal sealed class PartBatcher : IDisposable
             var i = kept is null ? k : kept[k];
             var renderer = members[i];
             var row = i * BatchShader.RowsPerPart;
-            if (renderer.IsDestroyed || renderer.Shape != shapes[i]
-                || !renderer.IsLive || renderer.Color.A <= 0f || renderer.IsTransparent || renderer.Pattern != batch.Pattern)
+            if (!renderer.IsLive || renderer.Color.A <= 0f || renderer.IsTransparent || renderer.Pattern != batch.Pattern)
             {
                 // Collapsed to a point: nothing of it reaches the screen.
                 rows[row] = rows[row + 1] = rows[row + 2] = Vector4.Zero;

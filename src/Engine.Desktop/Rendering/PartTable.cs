@@ -26,8 +26,6 @@ internal sealed class PartTable : IDisposable
     /// <summary>The texture the batch shader reads rows from.</summary>
     public uint Texture => _texture;
 
-    public bool IsReady => _texture != 0;
-
     /// <summary>The texels of one row, to be filled; the table grows when a frame draws more batches than it holds.</summary>
     public Span<Vector4> Row(int row)
     {

@@ -47,28 +47,28 @@ public sealed class DialogRenderTests
             Assert.True(GameSession.StartScene(engine, options, out error), error);
             var loop = new DesktopLoop(engine, window, renderer, null);
 
-            Run(loop, Sortie.Game.Mission.Gameplay_Script_Handler.LoadingSeconds + 0.2);
+            LoopFrames.Run(loop, Sortie.Game.Mission.Gameplay_Script_Handler.LoadingSeconds + 0.2);
             // The briefing types itself: a click on it shows it whole, then its OK comes.
             engine.Ui.Press("BriefingSkipButton");
-            Run(loop, 1.2);
+            LoopFrames.Run(loop, 1.2);
             Assert.Equal(PressResult.Clicked, engine.Ui.Press("OkButton"));
-            Run(loop, 0.2);
+            LoopFrames.Run(loop, 0.2);
             var player = engine.FindFirst<FpsPlayer>()!;
             player.ApplyDamage(player.HitPoints + 1000f, player.Transform.Position);
-            Run(loop, Sortie.Game.Mission.Gameplay_Script_Handler.EndingPauseSeconds + 0.3);
+            LoopFrames.Run(loop, Sortie.Game.Mission.Gameplay_Script_Handler.EndingPauseSeconds + 0.3);
             var fail = engine.Find("LevelFailDialog")!;
             Assert.True(fail.ActiveInHierarchy);
 
             var failShot = Path.Combine(TestPaths.Artifacts, "dialog-fail.png");
-            Capture(loop, renderer, failShot);
+            LoopFrames.Capture(loop, renderer, failShot);
             input.Tap(Key.Escape);
-            Run(loop, 0.1);
+            LoopFrames.Run(loop, 0.1);
             var pause = engine.Find("PauseDialog")!;
             Assert.True(pause.ActiveInHierarchy, "Escape pauses over the fail dialog");
             Assert.True(fail.ActiveInHierarchy, "the fail dialog waits behind the pause");
 
             var path = Path.Combine(TestPaths.Artifacts, "dialog-pause-over-fail.png");
-            Capture(loop, renderer, path);
+            LoopFrames.Capture(loop, renderer, path);
 
             // Where the fail dialog's title, text and buttons were, the pause panel shows only itself.
             var points = Hidden(fail, pause);
@@ -161,21 +161,5 @@ public sealed class DialogRenderTests
                 yield return below;
             }
         }
-    }
-
-    private static void Run(DesktopLoop loop, double seconds)
-    {
-        for (var t = 0.0; t < seconds; t += DesktopSession.ScreenshotFrameTime)
-        {
-            loop.Frame(DesktopSession.ScreenshotFrameTime);
-        }
-    }
-
-    private static void Capture(DesktopLoop loop, RaylibRenderer renderer, string path)
-    {
-        File.Delete(path);
-        renderer.CaptureNextFrame(path);
-        loop.Frame(DesktopSession.ScreenshotFrameTime);
-        Assert.True(renderer.LastCaptureWritten == true, $"could not write {path}");
     }
 }

@@ -39,17 +39,17 @@ public sealed class ReminderRenderTests
             var options = AppOptions.Parse(["--language", "zh", "--data-dir", data.Root], out var error)!;
             Assert.True(GameSession.StartScene(engine, options, out error), error);
             var loop = new DesktopLoop(engine, window, renderer, null);
-            Run(loop, 0.2);
+            LoopFrames.Run(loop, 0.2);
             Vask_CanvasController.CloseAllPanels();
             engine.Scenes.Load(MainMenuScene.Name);
-            Run(loop, Sortie.Game.Menus.Menus_Script_Handler.LoadingSeconds + 0.3);
+            LoopFrames.Run(loop, Sortie.Game.Menus.Menus_Script_Handler.LoadingSeconds + 0.3);
             var menuShot = Path.Combine(TestPaths.Artifacts, "reminder-menu-before.png");
-            Capture(loop, renderer, menuShot);
+            LoopFrames.Capture(loop, renderer, menuShot);
 
             Vask_PausePanelManager.instance!.ShowTip();
-            Run(loop, 0.3);
+            LoopFrames.Run(loop, 0.3);
             var tipShot = Path.Combine(TestPaths.Artifacts, "reminder-tip.png");
-            Capture(loop, renderer, tipShot);
+            LoopFrames.Capture(loop, renderer, tipShot);
 
             var before = Png.Load(menuShot);
             var tip = Png.Load(tipShot);
@@ -69,9 +69,9 @@ public sealed class ReminderRenderTests
             }
 
             Assert.Equal(PressResult.Clicked, engine.Ui.Press("HealthTipOkButton"));
-            Run(loop, 0.2);
+            LoopFrames.Run(loop, 0.2);
             var promoShot = Path.Combine(TestPaths.Artifacts, "reminder-promo.png");
-            Capture(loop, renderer, promoShot);
+            LoopFrames.Capture(loop, renderer, promoShot);
             var promo = Png.Load(promoShot);
 
             var picture = Rect(engine, "PromoImage");
@@ -91,20 +91,4 @@ public sealed class ReminderRenderTests
 
     private static bool IsPanel(Raylib_cs.Color c) =>
         Math.Abs(c.R - Panel.R) <= 2 && Math.Abs(c.G - Panel.G) <= 2 && Math.Abs(c.B - Panel.B) <= 2;
-
-    private static void Run(DesktopLoop loop, double seconds)
-    {
-        for (var t = 0.0; t < seconds; t += DesktopSession.ScreenshotFrameTime)
-        {
-            loop.Frame(DesktopSession.ScreenshotFrameTime);
-        }
-    }
-
-    private static void Capture(DesktopLoop loop, RaylibRenderer renderer, string path)
-    {
-        File.Delete(path);
-        renderer.CaptureNextFrame(path);
-        loop.Frame(DesktopSession.ScreenshotFrameTime);
-        Assert.True(renderer.LastCaptureWritten == true, $"could not write {path}");
-    }
 }
