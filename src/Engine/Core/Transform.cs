@@ -78,12 +78,12 @@ public sealed class Transform
         get
         {
             var parent = Parent;
-            return parent is null ? _localRotation : Quaternion.Normalize(_localRotation * parent.Rotation);
+            return parent is null ? _localRotation : Quaternion.Normalize(parent.Rotation * _localRotation);
         }
         set
         {
             var parent = Parent;
-            LocalRotation = parent is null ? value : value * Quaternion.Inverse(parent.Rotation);
+            LocalRotation = parent is null ? value : Quaternion.Inverse(parent.Rotation) * value;
         }
     }
 

@@ -32,6 +32,31 @@ public sealed class TransformTests : IDisposable
         Near(new Vector3(2, 0, 0), child.Transform.LocalPosition);
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(90f)]
+    [InlineData(180f)]
+    [InlineData(-135f)]
+    public void A_child_tilted_up_under_a_turned_parent_looks_up_along_the_parents_heading(float yaw)
+    {
+        // The eyes under a turned body: the body's heading, then the eyes' tilt on top of it.
+        var body = _host.Engine.CreateObject("Body");
+        body.Transform.LocalEulerAngles = new Vector3(0, yaw, 0);
+        var eyes = body.CreateChild("Eyes");
+        eyes.Transform.LocalEulerAngles = new Vector3(30, 0, 0);
+
+        var heading = body.Transform.Forward;
+        var expected = heading * MathF.Cos(MathF.PI / 6f) + Vector3.UnitY * MathF.Sin(MathF.PI / 6f);
+        Near(expected, eyes.Transform.Forward);
+        Near(Vector3.TransformNormal(-Vector3.UnitZ, eyes.Transform.LocalToWorld), eyes.Transform.Forward);
+
+        // Setting the world rotation back gives the same local tilt.
+        var world = eyes.Transform.Rotation;
+        eyes.Transform.LocalRotation = Quaternion.Identity;
+        eyes.Transform.Rotation = world;
+        Near(new Vector3(30, 0, 0), eyes.Transform.LocalEulerAngles, 1e-2f);
+    }
+
     [Fact]
     public void Reparenting_keeps_the_world_pose_unless_told_otherwise()
     {
