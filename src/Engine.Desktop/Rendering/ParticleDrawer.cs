@@ -66,7 +66,7 @@ internal static class ParticleDrawer
     private static void Quad(in Particle particle, Vector3 right, Vector3 up)
     {
         var fade = 1f - particle.Progress;
-        var half = particle.Size * (0.5f + 0.5f * fade) * 0.8f;
+        var half = particle.SizeNow * 0.8f;
         var colour = particle.Color.ToRaylib(fade);
         var across = right * half;
         var along = up * half;

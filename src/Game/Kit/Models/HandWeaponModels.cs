@@ -21,6 +21,12 @@ internal static class HandWeaponModels
         Box(root, "Pommel", Steel, new Vector3(0, 0, 0.06f), new Vector3(0.028f, 0.034f, 0.012f));
         Box(root, "Guard", Steel, new Vector3(0, 0, -0.06f), new Vector3(0.016f, 0.07f, 0.01f));
         Box(root, "Blade", Blade, new Vector3(0, 0.004f, -0.14f), new Vector3(0.004f, 0.032f, 0.15f));
+        for (var i = 0; i < 5; i++)
+        {
+            // Saw teeth on the spine, turned on their corners.
+            Box(root, $"Serration{i}", Steel, new Vector3(0, 0.02f, -0.09f - i * 0.012f), new Vector3(0.0036f, 0.008f, 0.008f), new Vector3(45, 0, 0));
+        }
+
         Box(root, "Fuller", Steel, new Vector3(0, 0.011f, -0.13f), new Vector3(0.0046f, 0.004f, 0.1f));
 
         // A square turned on its corner closes the blade in a point.
@@ -32,7 +38,9 @@ internal static class HandWeaponModels
     {
         WeaponModels.Grip(root, Gunmetal, 0.1f);
         Box(root, "GripPanels", Wood, new Vector3(0, 0.002f, 0.001f), new Vector3(0.034f, 0.075f, 0.034f), new Vector3(-16, 0, 0));
-        Box(root, "MagazineBase", Black, new Vector3(0, -0.052f, 0.015f), new Vector3(0.028f, 0.008f, 0.04f), new Vector3(-16, 0, 0));
+        var magazine = WeaponModels.MagazineGroup(root);
+        Box(magazine, "MagazineBase", Black, new Vector3(0, -0.052f, 0.015f), new Vector3(0.028f, 0.008f, 0.04f), new Vector3(-16, 0, 0));
+        Box(magazine, "MagazineBody", Gunmetal, new Vector3(0, -0.01f, 0.003f), new Vector3(0.022f, 0.08f, 0.03f), new Vector3(-16, 0, 0));
         Box(root, "Frame", Gunmetal, new Vector3(0, 0.058f, -0.055f), new Vector3(0.026f, 0.022f, 0.15f));
         Box(root, "Slide", new Color(0.32f, 0.33f, 0.35f), new Vector3(0, 0.085f, -0.072f), new Vector3(0.03f, 0.032f, 0.21f));
         for (var i = 0; i < 4; i++)
@@ -45,7 +53,11 @@ internal static class HandWeaponModels
         Box(root, "FrontSight", Black, new Vector3(0, 0.104f, -0.168f), new Vector3(0.004f, 0.008f, 0.006f));
         Box(root, "RearSight", Black, new Vector3(0, 0.104f, 0.02f), new Vector3(0.02f, 0.008f, 0.006f));
         WeaponModels.TriggerGuard(root, Gunmetal, 0.03f, -0.02f);
+        Box(root, "EjectionPort", Black, new Vector3(0.0155f, 0.09f, -0.04f), new Vector3(0.002f, 0.014f, 0.03f));
+        Box(root, "SlideStop", Black, new Vector3(-0.015f, 0.064f, -0.05f), new Vector3(0.004f, 0.008f, 0.02f));
+        Box(root, "Safety", Black, new Vector3(-0.015f, 0.075f, 0.02f), new Vector3(0.004f, 0.008f, 0.016f));
         WeaponModels.MuzzleAt(root, new Vector3(0, 0.085f, -0.181f));
+        WeaponModels.EjectorAt(root, new Vector3(0.02f, 0.09f, -0.04f));
     }
 
     public static void Grenade(GameObject root)
@@ -57,6 +69,8 @@ internal static class HandWeaponModels
         Cylinder(root, "Fuse", Steel, new Vector3(0, 0.04f, 0), new Vector3(0.022f, 0.022f, 0.022f));
         Box(root, "Lever", Steel, new Vector3(0, 0.016f, -0.03f), new Vector3(0.012f, 0.06f, 0.005f), new Vector3(-8, 0, 0));
         Box(root, "LeverTop", Steel, new Vector3(0, 0.05f, -0.018f), new Vector3(0.012f, 0.005f, 0.026f));
+        Cylinder(root, "Band", Tan, new Vector3(0, 0.012f, 0), new Vector3(0.06f, 0.008f, 0.06f));
+        Cylinder(root, "FuseCap", Gunmetal, new Vector3(0, 0.054f, 0), new Vector3(0.016f, 0.008f, 0.016f));
         Cylinder(root, "PinRing", Steel, new Vector3(0.027f, 0.044f, 0.006f), new Vector3(0.024f, 0.003f, 0.024f), new Vector3(0, 0, 90));
     }
 }

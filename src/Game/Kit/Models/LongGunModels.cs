@@ -26,9 +26,18 @@ internal static class LongGunModels
             Tube(root, $"PumpGroove{i}", DarkWood, new Vector3(0, 0.05f, -0.3f - i * 0.03f), 0.048f, 0.006f);
         }
 
+        // Spare shells on the side of the receiver, red hulls on brass heads.
+        for (var i = 0; i < 4; i++)
+        {
+            Tube(root, $"SideShell{i}", Shell, new Vector3(-0.028f, 0.055f, -0.05f - i * 0.022f), 0.018f, 0.05f);
+        }
+
+        Box(root, "EjectionPort", Black, new Vector3(0.021f, 0.07f, -0.1f), new Vector3(0.003f, 0.025f, 0.06f));
+        WeaponModels.SlingLoop(root, Gunmetal, new Vector3(-0.02f, 0.03f, 0.25f));
         Ball(root, "Bead", Brass, new Vector3(0, bore + 0.016f, -0.69f), new Vector3(0.008f));
         WeaponModels.TriggerGuard(root, Gunmetal, 0.0f, -0.03f);
         WeaponModels.MuzzleAt(root, new Vector3(0, bore, -0.7f));
+        WeaponModels.EjectorAt(root, new Vector3(0.026f, 0.07f, -0.1f));
     }
 
     public static void SniperRifle(GameObject root)
@@ -46,7 +55,9 @@ internal static class LongGunModels
         Ball(root, "BoltKnob", Black, new Vector3(0.052f, bore, 0.01f), new Vector3(0.016f));
         Tube(root, "Barrel", Gunmetal, new Vector3(0, bore, -0.47f), 0.022f, 0.6f);
         Tube(root, "MuzzleBrake", Black, new Vector3(0, bore, -0.795f), 0.032f, 0.05f);
-        Box(root, "Magazine", Black, new Vector3(0, 0.01f, -0.08f), new Vector3(0.03f, 0.04f, 0.07f));
+        var magazine = WeaponModels.MagazineGroup(root);
+        Box(magazine, "MagazineBody", Black, new Vector3(0, 0.01f, -0.08f), new Vector3(0.03f, 0.04f, 0.07f));
+        Box(root, "EjectionPort", Black, new Vector3(0.018f, bore + 0.004f, -0.06f), new Vector3(0.003f, 0.016f, 0.05f));
         Scope(root);
 
         // The bipod stands folded out under the fore-stock, behind the muzzle.
@@ -54,6 +65,7 @@ internal static class LongGunModels
         Cylinder(root, "RightBipodLeg", Black, new Vector3(0.04f, -0.06f, -0.44f), new Vector3(0.012f, 0.2f, 0.012f), new Vector3(-10, 0, 18));
         WeaponModels.TriggerGuard(root, Black, 0.03f, -0.02f);
         WeaponModels.MuzzleAt(root, new Vector3(0, bore, -0.82f));
+        WeaponModels.EjectorAt(root, new Vector3(0.024f, bore + 0.004f, -0.06f));
     }
 
     public static void MachineGun(GameObject root)
@@ -70,11 +82,13 @@ internal static class LongGunModels
         Box(root, "CarryHandle", Black, new Vector3(0, 0.155f, -0.34f), new Vector3(0.016f, 0.016f, 0.12f));
         Box(root, "HandlePostFront", Black, new Vector3(0, 0.125f, -0.39f), new Vector3(0.014f, 0.05f, 0.014f));
         Box(root, "HandlePostRear", Black, new Vector3(0, 0.125f, -0.29f), new Vector3(0.014f, 0.05f, 0.014f));
-        Box(root, "AmmoBox", Olive, new Vector3(-0.065f, 0.0f, -0.13f), new Vector3(0.07f, 0.11f, 0.11f));
+        var magazine = WeaponModels.MagazineGroup(root);
+        Box(magazine, "AmmoBox", Olive, new Vector3(-0.065f, 0.0f, -0.13f), new Vector3(0.07f, 0.11f, 0.11f));
+        Box(magazine, "AmmoBoxLid", Shade(Olive, 0.8f), new Vector3(-0.065f, 0.057f, -0.13f), new Vector3(0.074f, 0.008f, 0.114f));
         for (var i = 0; i < 4; i++)
         {
             // Rounds of the belt on their way from the box into the gun.
-            Box(root, $"Round{i}", Brass, new Vector3(-0.05f + i * 0.012f, 0.065f + i * 0.008f, -0.13f), new Vector3(0.01f, 0.012f, 0.05f));
+            Box(magazine, $"Round{i}", Brass, new Vector3(-0.05f + i * 0.012f, 0.065f + i * 0.008f, -0.13f), new Vector3(0.01f, 0.012f, 0.05f));
         }
 
         Box(root, "Stock", Black, new Vector3(0, 0.055f, 0.17f), new Vector3(0.05f, 0.1f, 0.22f));
@@ -82,7 +96,10 @@ internal static class LongGunModels
         Cylinder(root, "LeftBipodLeg", Black, new Vector3(-0.04f, -0.03f, -0.66f), new Vector3(0.012f, 0.22f, 0.012f), new Vector3(-10, 0, -18));
         Cylinder(root, "RightBipodLeg", Black, new Vector3(0.04f, -0.03f, -0.66f), new Vector3(0.012f, 0.22f, 0.012f), new Vector3(-10, 0, 18));
         WeaponModels.TriggerGuard(root, Black, 0.03f, -0.02f);
+        WeaponModels.Rail(root, "Rail", Black, new Vector3(0, 0.137f, -0.02f), 0.14f, 6);
+        Box(root, "EjectionPort", Black, new Vector3(0.036f, 0.07f, -0.1f), new Vector3(0.003f, 0.02f, 0.06f));
         WeaponModels.MuzzleAt(root, new Vector3(0, bore, -0.85f));
+        WeaponModels.EjectorAt(root, new Vector3(0.04f, 0.07f, -0.1f));
     }
 
     private static void Scope(GameObject root)

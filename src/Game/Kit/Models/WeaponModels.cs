@@ -9,12 +9,16 @@ namespace Sortie.Game.Kit.Models;
 /// <summary>
 /// Builds the weapon models at real size, in metres. The root is at the grip, where a hand holds the
 /// weapon, and the barrel points along −Z; an empty "Muzzle" marks where shots and flashes leave (the
-/// knife has "Tip" at its point instead; the grenade has neither).
+/// knife has "Tip" at its point instead; the grenade has neither). Guns that throw out spent cases
+/// have an "Ejector" at the port, and a detachable magazine hangs under one "Magazine" group so it
+/// can drop out in a reload.
 /// </summary>
 public static class WeaponModels
 {
     public const string Muzzle = "Muzzle";
     public const string Tip = "Tip";
+    public const string Ejector = "Ejector";
+    public const string Magazine = "Magazine";
 
     public static GameObject Build(GameObject parent, WeaponModelKind kind) => Build(parent.Engine, parent, kind);
 
@@ -65,4 +69,24 @@ public static class WeaponModels
     }
 
     internal static GameObject MuzzleAt(GameObject root, Vector3 position) => Empty(root, Muzzle, position);
+
+    internal static GameObject EjectorAt(GameObject root, Vector3 position) => Empty(root, Ejector, position);
+
+    /// <summary>The group the magazine's parts hang under, placed at the root so their positions read as the gun's.</summary>
+    internal static GameObject MagazineGroup(GameObject root) => Empty(root, Magazine, Vector3.Zero);
+
+    /// <summary>A rail of cross ribs along Z on top of the gun, for sights and lights.</summary>
+    internal static void Rail(GameObject root, string name, Color color, Vector3 start, float length, int ribs)
+    {
+        Box(root, name, color, start + new Vector3(0, 0, -length / 2f), new Vector3(0.02f, 0.008f, length));
+        for (var i = 0; i < ribs; i++)
+        {
+            var z = start.Z - (i + 0.5f) * length / ribs;
+            Box(root, $"{name}Rib{i}", color, new Vector3(start.X, start.Y + 0.006f, z), new Vector3(0.024f, 0.005f, length / ribs * 0.45f));
+        }
+    }
+
+    /// <summary>A loop for the sling at the side of the gun.</summary>
+    internal static void SlingLoop(GameObject root, Color color, Vector3 position) =>
+        Cylinder(root, "SlingLoop", color, position, new Vector3(0.018f, 0.004f, 0.018f), new Vector3(0, 0, 90));
 }

@@ -13,5 +13,6 @@ internal static class WeaponPalette
     public static readonly Color Olive = new(0.33f, 0.36f, 0.22f);
     public static readonly Color Tan = new(0.62f, 0.54f, 0.38f);
     public static readonly Color Brass = new(0.8f, 0.62f, 0.25f);
+    public static readonly Color Shell = new(0.7f, 0.12f, 0.1f);
     public static readonly Color Glass = new(0.35f, 0.6f, 0.75f);
 }

@@ -36,6 +36,9 @@ public static class PlayerRig
         // The player's ears: positional sounds are heard from the eyes.
         eyes.AddComponent<Sortie.Engine.Audio.AudioListener>();
 
+        // Blasts shake the view (and the weapon in hand with it).
+        eyes.AddComponent<CameraShake>();
+
         obj.AddComponent<PlayerLook>().Eyes = eyes.Transform;
         var set = obj.AddComponent<WeaponSet>();
         var weapons = obj.AddComponent<PlayerWeapons>();

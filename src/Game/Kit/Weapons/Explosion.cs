@@ -2,7 +2,6 @@ using System.Numerics;
 using Sortie.Engine;
 using Sortie.Engine.Audio.Synthesis;
 using Sortie.Engine.Core;
-using Sortie.Engine.Rendering;
 using Sortie.Game.Kit.Player;
 
 namespace Sortie.Game.Kit.Weapons;
@@ -52,7 +51,7 @@ public static class Explosion
             }
         }
 
-        engine.FindFirst<ParticleEffects>()?.Emit(ParticleKind.Explosion, centre, Vector3.UnitY);
+        ExplosionEffects.Play(engine, centre);
         engine.Audio.PlayAt(BuiltInClips.Get("grenade_blast"), centre, 1f, 1f, 1f, 5f, 120f);
     }
 

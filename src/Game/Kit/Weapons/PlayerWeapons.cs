@@ -19,6 +19,8 @@ public sealed class PlayerWeapons : Component
     private double _nextUse;
     private double _reloadDone = double.NegativeInfinity;
     private Random _random = new(20261223);
+    private readonly Random _looks = new(7);
+    private int _shots;
     private ParticleEffects? _effects;
 
     public Camera? Camera { get; set; }
@@ -90,6 +92,7 @@ public sealed class PlayerWeapons : Component
 
         IsReloading = true;
         _reloadDone = Time.Now + weapon.ReloadSeconds;
+        View?.Reload(weapon.ReloadSeconds);
         Engine.Audio.PlayAt(BuiltInClips.Get("reload"), Transform.Position, 0.8f, 0f, 1f, 1f, 50f);
         return true;
     }
@@ -147,10 +150,11 @@ public sealed class PlayerWeapons : Component
         var origin = _player.EyePosition;
         var forward = eyes.Forward;
         var muzzle = View?.Muzzle?.Position ?? origin + forward * 0.6f + eyes.Right * 0.15f - eyes.Up * 0.15f;
-        View?.Kick();
+        View?.Kick(weapon.Recoil);
         var effects = _effects ??= Engine.FindFirst<ParticleEffects>();
         LastHits.Clear();
         var landing = new Landing();
+        var tracer = weapon.TracerEvery > 0 && _shots++ % weapon.TracerEvery == 0;
         for (var i = 0; i < Math.Max(1, weapon.Pellets); i++)
         {
             var direction = Spread(forward, IsAiming ? weapon.Spread * 0.2f : weapon.Spread);
@@ -159,18 +163,19 @@ public sealed class PlayerWeapons : Component
             {
                 LastHits.Add(hit);
                 end = hit.Point;
-                if (!HitParts(hit.GameObject, weapon.Damage, direction, origin, ref landing))
-                {
-                    effects?.Emit(ParticleKind.Impact, hit.Point, hit.Normal);
-                }
+                HitParts(hit.GameObject, weapon.Damage, direction, origin, ref landing);
+
+                // A blast of pellets raises a few puffs, not one a pellet; each still leaves its mark.
+                ImpactEffects.Play(Engine, ImpactSurfaces.Of(hit.GameObject, hit.Normal), hit.Point, hit.Normal, direction, particles: i < 3);
             }
 
-            if (i == 0)
+            if (i == 0 && tracer)
             {
                 Tracer.Spawn(Engine, muzzle, end);
             }
         }
 
+        Eject(weapon, eyes);
         landing.Report(this);
         effects?.Emit(ParticleKind.MuzzleFlash, muzzle, forward);
         if (weapon.Sound is { } sound)
@@ -197,7 +202,11 @@ public sealed class PlayerWeapons : Component
         {
             LastHits.Add(hit);
             var landing = new Landing();
-            HitParts(hit.GameObject, weapon.Damage, eyes.Forward, origin, ref landing);
+            if (HitParts(hit.GameObject, weapon.Damage, eyes.Forward, origin, ref landing))
+            {
+                ImpactEffects.Play(Engine, ImpactSurfaces.Of(hit.GameObject, hit.Normal), hit.Point, hit.Normal, eyes.Forward, particles: true);
+            }
+
             landing.Report(this);
         }
     }
@@ -216,6 +225,20 @@ public sealed class PlayerWeapons : Component
         Grenade.Throw(Engine, _player.EyePosition + eyes.Forward * 0.6f, velocity, Transform, weapon.Damage, weapon.Range);
         weapon.Owned = weapon.Magazine > 0 || weapon.Owned;
         return true;
+    }
+
+    // The spent case flies out to the right of the port, a little up and back, carried along with the player.
+    private void Eject(Weapon weapon, Transform eyes)
+    {
+        if (weapon.Casing == CasingKind.None)
+        {
+            return;
+        }
+
+        var port = View?.Ejector?.Position ?? _player!.EyePosition + eyes.Forward * 0.3f + eyes.Right * 0.2f - eyes.Up * 0.12f;
+        var carried = GameObject.GetComponent<Rigidbody>()?.Velocity ?? Vector3.Zero;
+        var velocity = eyes.Right * (1.8f + 0.8f * _looks.NextSingle()) + eyes.Up * (1.2f + 0.8f * _looks.NextSingle()) + eyes.Forward * 0.3f * (_looks.NextSingle() - 0.7f);
+        ShellCasings.Eject(Engine, weapon.Casing, port, velocity + carried);
     }
 
     /// <summary>Passes a hit to the hit-location damage on the object hit; false when nothing there can be hurt.</summary>

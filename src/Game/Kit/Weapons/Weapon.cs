@@ -55,6 +55,15 @@ public sealed class Weapon : Component
     public float ReloadSeconds { get; set; } = 1.5f;
 
     /// <summary>How far enemies hear a shot.</summary>
+    /// <summary>How hard the model in hand kicks on a shot, 1 a full kick.</summary>
+    public float Recoil { get; set; } = 1f;
+
+    /// <summary>Every how many shots one leaves a visible tracer (1: every shot, 0: none).</summary>
+    public int TracerEvery { get; set; } = 1;
+
+    /// <summary>What its spent cases look like, or none (knife, grenade).</summary>
+    public CasingKind Casing { get; set; } = CasingKind.None;
+
     public float NoiseRadius { get; set; } = 35f;
 
     public AudioClip? Sound { get; set; }

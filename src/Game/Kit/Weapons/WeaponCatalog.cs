@@ -36,33 +36,40 @@ public static class WeaponCatalog
             case M1911:
                 Set(weapon, "M1911", WeaponKind.Gun, 8, 48, 0.25f, 26f, 1.2f, 70f, "pistol");
                 weapon.ReloadSeconds = 1.2f;
+                Look(weapon, 0.7f, 1, CasingKind.Pistol);
                 break;
             case Shotgun:
                 Set(weapon, "Shotgun", WeaponKind.Gun, 6, 30, 0.9f, 14f, 5f, 35f, "shotgun");
                 weapon.Pellets = 8;
                 weapon.ReloadSeconds = 2.2f;
+                Look(weapon, 1.5f, 1, CasingKind.Shell);
                 break;
             case MP5:
                 Set(weapon, "MP5", WeaponKind.Gun, 30, 150, 0.08f, 18f, 2.2f, 80f, "rifle");
                 weapon.Automatic = true;
+                Look(weapon, 0.35f, 3, CasingKind.Pistol);
                 break;
             case AK47:
                 Set(weapon, "AK47", WeaponKind.Gun, 30, 150, 0.1f, 30f, 2.6f, 110f, "rifle");
                 weapon.Automatic = true;
+                Look(weapon, 0.5f, 3, CasingKind.Rifle);
                 break;
             case M4:
                 Set(weapon, "M4", WeaponKind.Gun, 30, 180, 0.09f, 26f, 1.7f, 110f, "rifle");
                 weapon.Automatic = true;
+                Look(weapon, 0.4f, 3, CasingKind.Rifle);
                 break;
             case Sniper:
                 Set(weapon, "Sniper", WeaponKind.Gun, 5, 30, 1.2f, 110f, 0.05f, 300f, "sniper");
                 weapon.ZoomFieldOfView = 18f;
                 weapon.ReloadSeconds = 2.4f;
+                Look(weapon, 1.6f, 1, CasingKind.Rifle);
                 break;
             case MachineGun:
                 Set(weapon, "Machine gun", WeaponKind.Gun, 100, 300, 0.07f, 24f, 3.2f, 110f, "rifle");
                 weapon.Automatic = true;
                 weapon.ReloadSeconds = 3f;
+                Look(weapon, 0.45f, 2, CasingKind.Rifle);
                 break;
             case Grenades:
                 Set(weapon, "Grenade", WeaponKind.Thrown, 0, 0, 1f, 120f, 0f, 6f, "grenade_blast");
@@ -71,6 +78,14 @@ public static class WeaponCatalog
             default:
                 throw new ArgumentOutOfRangeException(nameof(position), position, "the weapon order has positions 0 to 9");
         }
+    }
+
+    // How the weapon shows its shots: the kick in hand, how often a tracer, what casing it throws out.
+    private static void Look(Weapon weapon, float recoil, int tracerEvery, CasingKind casing)
+    {
+        weapon.Recoil = recoil;
+        weapon.TracerEvery = tracerEvery;
+        weapon.Casing = casing;
     }
 
     private static void Set(Weapon weapon, string name, WeaponKind kind, int magazine, int spare, float interval, float damage, float spread, float range, string? sound)

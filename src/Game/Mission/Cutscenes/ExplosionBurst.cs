@@ -2,6 +2,7 @@ using System.Numerics;
 using Sortie.Engine.Audio;
 using Sortie.Engine.Core;
 using Sortie.Engine.Rendering;
+using Sortie.Game.Kit.Weapons;
 
 namespace Sortie.Game.Mission.Cutscenes;
 
@@ -22,8 +23,12 @@ public sealed class ExplosionBurst : Component
                 var angle = i * MathF.Tau / Bursts;
                 var offset = i == 0 ? Vector3.Zero : new Vector3(MathF.Cos(angle), 0.3f * (i % 2), MathF.Sin(angle)) * Spread;
                 effects.Emit(ParticleKind.Explosion, Transform.Position + offset + Vector3.UnitY * 0.5f, Vector3.UnitY);
+                effects.Emit(ParticleKind.Smoke, Transform.Position + offset, Vector3.UnitY);
             }
         }
+
+        ExplosionEffects.Flash(Engine, Transform.Position, Spread);
+        CameraShake.Shock(Engine, Transform.Position, 1f, ExplosionEffects.ShockReach * MathF.Max(1f, Spread));
 
         GetComponent<AudioSource>()?.Play();
     }

@@ -68,7 +68,8 @@ public static class HelicopterFlightBuilder
         var parts = HelicopterModel.Build(cutscene, "CutsceneHelicopter");
         parts.Root.Transform.Position = heli.Position + new Vector3(0, 3f, 0);
         parts.Root.Transform.LocalEulerAngles = new Vector3(0, heli.Yaw, 0);
-        parts.MainRotor.AddComponent(new HeliRotorController { RotateAxis = Axis.Y, RotarSpeed = 1200f });
+        var rotor = parts.MainRotor.AddComponent(new HeliRotorController { RotateAxis = Axis.Y, RotarSpeed = 1200f });
+        parts.Root.AddComponent(new RotorWash { Rotor = rotor });
         parts.TailRotor.AddComponent(new HeliRotorController { RotateAxis = Axis.Y, RotarSpeed = 600f });
 
         var shut = parts.Door.Transform.LocalPosition;

@@ -69,6 +69,7 @@ public static class HelicopterRigBuilder
 
         var main = parts.MainRotor.AddComponent(new HeliRotorController { RotateAxis = Axis.Y });
         var sub = parts.TailRotor.AddComponent(new HeliRotorController { RotateAxis = Axis.Y });
+        root.AddComponent(new RotorWash { Rotor = main });
         var sound = root.AddComponent(new AudioSource { Clip = BuiltInClips.Get("helicopter_loop"), Loop = true, PlayOnAwake = false, SpatialBlend = 0f });
         var trooper = ParaTrooper(parts.Seat, CharacterIndex(engine));
 
