@@ -14,6 +14,9 @@ public struct Particle
     public Color Color;
     public bool Glows;
 
+    /// <summary>The kind of burst it came from.</summary>
+    public ParticleKind Kind;
+
     /// <summary>Upward acceleration in m/s²: negative falls, positive rises like hot smoke.</summary>
     public float Gravity;
 

@@ -38,7 +38,9 @@ public sealed class ParticleEffects : Component
         var room = Budget - _particles.Count;
         for (var i = 0; i < Math.Min(count, room); i++)
         {
-            _particles.Add(build());
+            var particle = build();
+            particle.Kind = kind;
+            _particles.Add(particle);
         }
     }
 

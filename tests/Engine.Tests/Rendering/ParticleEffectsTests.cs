@@ -30,6 +30,26 @@ public sealed class ParticleEffectsTests
     }
 
     [Fact]
+    public void Every_kind_of_burst_keeps_within_the_lowest_budget_however_many_go_off()
+    {
+        var (host, effects) = Build();
+        using var _ = host;
+        host.Engine.Services.Quality.SetLevel(0, applyExpensiveChanges: false);
+
+        foreach (var kind in Enum.GetValues<ParticleKind>())
+        {
+            for (var i = 0; i < 10; i++)
+            {
+                effects.Emit(kind, Vector3.Zero, Vector3.UnitY);
+                Assert.True(effects.Particles.Count <= 24, $"{kind}: {effects.Particles.Count} particles");
+            }
+
+            host.Advance(5.0);
+            Assert.Empty(effects.Particles);
+        }
+    }
+
+    [Fact]
     public void Bursts_die_out_in_game_time_and_freeze_while_the_game_is_frozen()
     {
         var (host, effects) = Build();

@@ -9,7 +9,7 @@ namespace Sortie.Game.Kit.Weapons;
 
 /// <summary>
 /// Spent cases thrown out of the guns: small brass parts that tumble away, fall, bounce once or
-/// twice on what they land on and are gone after a second or two. The oldest goes when too many fly.
+/// twice on what they land on, lie there a moment and are gone. The oldest goes when too many fly.
 /// </summary>
 public sealed class ShellCasings : Component
 {
@@ -21,7 +21,7 @@ public sealed class ShellCasings : Component
     public int Cap => Math.Clamp(Engine.Services.Quality.Current.ParticleBudget / 5, 4, 30);
 
     /// <summary>Seconds a case lasts.</summary>
-    public float Lifetime { get; set; } = 1.6f;
+    public float Lifetime { get; set; } = 2.5f;
 
     public int Count => _casings.Count;
 

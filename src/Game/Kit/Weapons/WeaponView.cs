@@ -40,7 +40,7 @@ public sealed class WeaponView : Component
     public Vector2 BobSize { get; set; } = new(0.012f, 0.01f);
 
     /// <summary>Metres the model trails per degree the view turns in a frame, and the most it may trail.</summary>
-    public float SwayPerDegree { get; set; } = 0.0012f;
+    public float SwayPerDegree { get; set; } = 0.0025f;
 
     public float MaxSway { get; set; } = 0.035f;
 
