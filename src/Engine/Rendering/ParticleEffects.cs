@@ -77,7 +77,7 @@ public sealed class ParticleEffects : Component
         Position = position,
         Velocity = (heading + RandomUnit() * 0.35f) * Range(1f, 3f),
         Lifetime = Range(0.05f, 0.1f),
-        Size = Range(0.08f, 0.16f),
+        Size = Range(0.06f, 0.13f),
         Color = new Color(1f, Range(0.75f, 0.95f), 0.35f),
         Glows = true,
         Gravity = 0.5f,

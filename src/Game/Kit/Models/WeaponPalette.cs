@@ -4,8 +4,8 @@ namespace Sortie.Game.Kit.Models;
 
 internal static class WeaponPalette
 {
-    public static readonly Color Black = new(0.09f, 0.09f, 0.1f);
-    public static readonly Color Gunmetal = new(0.2f, 0.21f, 0.23f);
+    public static readonly Color Black = new(0.13f, 0.13f, 0.14f);
+    public static readonly Color Gunmetal = new(0.25f, 0.26f, 0.28f);
     public static readonly Color Steel = new(0.55f, 0.56f, 0.58f);
     public static readonly Color Blade = new(0.8f, 0.82f, 0.84f);
     public static readonly Color Wood = new(0.5f, 0.3f, 0.15f);

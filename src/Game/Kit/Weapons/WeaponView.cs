@@ -34,7 +34,10 @@ public sealed class WeaponView : Component
     public WeaponSet? Weapons { get; set; }
 
     /// <summary>Where the model sits in front of the eyes.</summary>
-    public Vector3 HoldOffset { get; set; } = new(0.2f, -0.21f, -0.5f);
+    public Vector3 HoldOffset { get; set; } = new(0.2f, -0.22f, -0.5f);
+
+    /// <summary>How the model is turned at rest, in degrees: the muzzle a little in towards the aim, so its right side shows.</summary>
+    public Vector3 HoldAngles { get; set; } = new(0f, 4f, 0f);
 
     /// <summary>How far the model swings side to side and dips at a walk, in metres.</summary>
     public Vector2 BobSize { get; set; } = new(0.012f, 0.01f);
@@ -122,7 +125,7 @@ public sealed class WeaponView : Component
         var offset = new Vector3(bob.X + sway.X, bob.Y + sway.Y - dip * 0.08f, 0f)
             + new Vector3(0f, KickSize.Y, KickSize.X) * _recoil;
         _model.Transform.LocalPosition = HoldOffset + offset;
-        _model.Transform.LocalEulerAngles = new Vector3(KickSize.Z * _recoil - dip * 12f, -sway.X * 120f, tilt * 28f);
+        _model.Transform.LocalEulerAngles = HoldAngles + new Vector3(KickSize.Z * _recoil - dip * 12f, -sway.X * 120f, tilt * 28f);
         if (_magazine is not null)
         {
             _magazine.LocalPosition = _magazineRest - new Vector3(0f, 0.3f * drop, 0f);
@@ -224,6 +227,7 @@ public sealed class WeaponView : Component
 
         _model = WeaponModels.Build(GameObject, (WeaponModelKind)weapon.Position);
         _model.Transform.LocalPosition = HoldOffset;
+        _model.Transform.LocalEulerAngles = HoldAngles;
         Muzzle = (_model.FindChild(WeaponModels.Muzzle) ?? _model.FindChild(WeaponModels.Tip))?.Transform;
         Ejector = _model.FindChild(WeaponModels.Ejector)?.Transform;
         _magazine = _model.FindChild(WeaponModels.Magazine)?.Transform;

@@ -64,7 +64,7 @@ public sealed class WeaponViewTests
 
         range.Shoot();
         var kicked = range.Model.LocalPosition - range.Rest;
-        var climb = range.Model.LocalEulerAngles.X;
+        var climb = range.Model.LocalEulerAngles.X - range.View.HoldAngles.X;
         var lit = range.View.IsFlashing;
         var light = range.Host.Engine.FindFirst<Sortie.Engine.Rendering.PointLight>();
         range.Host.Advance(0.1);
@@ -114,7 +114,7 @@ public sealed class WeaponViewTests
         range.Release(PlayerAction.Reload);
         range.Host.Advance(seconds / 2 - range.Host.Engine.Time.DeltaTime);
         var middle = range.Model.LocalPosition - range.Rest;
-        var tilt = range.Model.LocalEulerAngles.Z;
+        var tilt = range.Model.LocalEulerAngles.Z - range.View.HoldAngles.Z;
         var dropped = magazineRest.Y - magazine.LocalPosition.Y;
         range.Host.Advance(seconds / 2 - 0.1);
         var nearEnd = range.View.IsReloading;
@@ -127,7 +127,7 @@ public sealed class WeaponViewTests
         Assert.False(range.View.IsReloading);
         Assert.Equal(weapon.MagazineSize, weapon.Magazine);
         Assert.Equal(range.Rest, range.Model.LocalPosition);
-        Assert.Equal(Vector3.Zero, range.Model.LocalEulerAngles);
+        Assert.True(Vector3.Distance(range.View.HoldAngles, range.Model.LocalEulerAngles) < 1e-3f, $"the gun is level again: {range.Model.LocalEulerAngles}");
         Assert.Equal(magazineRest, magazine.LocalPosition);
     }
 
