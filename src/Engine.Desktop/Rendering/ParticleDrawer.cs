@@ -8,50 +8,66 @@ namespace Sortie.Engine.Desktop.Rendering;
 /// <summary>Draws the scene's particles after the opaque and transparent parts.</summary>
 internal static class ParticleDrawer
 {
+    private static readonly bool[] Passes = [false, true];
+
     /// <summary>
-    /// Every particle a quad turned to the eye, in the order they were made; a run of particles of one
-    /// blend (soft, or glowing and added) goes out as one batch. Nothing writes depth.
+    /// Every particle a quad turned to the eye: first the soft ones (smoke, dust) blended over the
+    /// scene, then the glowing ones (fire, sparks, flashes) added on top, so fire shows through its
+    /// own smoke. Each pass goes out as one batch; nothing writes depth. A particle not yet born is not drawn.
     /// </summary>
     public static void Draw(GameEngine engine, Matrix4x4 view, Texture2D spark)
     {
         Matrix4x4.Invert(view, out var cameraToWorld);
         var right = new Vector3(cameraToWorld.M11, cameraToWorld.M12, cameraToWorld.M13);
         var up = new Vector3(cameraToWorld.M21, cameraToWorld.M22, cameraToWorld.M23);
-        bool? blend = null;
-        foreach (var effects in engine.AllOf<ParticleEffects>())
+        var begun = false;
+        foreach (var glowing in Passes)
         {
-            if (!effects.GameObject.ActiveInHierarchy)
+            var open = false;
+            foreach (var effects in engine.AllOf<ParticleEffects>())
             {
-                continue;
-            }
-
-            foreach (var particle in effects.Particles)
-            {
-                if (blend != particle.Glows)
+                if (!effects.GameObject.ActiveInHierarchy)
                 {
-                    if (blend is null)
+                    continue;
+                }
+
+                foreach (var particle in effects.Particles)
+                {
+                    if (particle.Glows != glowing || particle.Age < 0f)
+                    {
+                        continue;
+                    }
+
+                    if (!begun)
                     {
                         Rlgl.DrawRenderBatchActive();
                         Rlgl.DisableDepthMask();
+                        begun = true;
                     }
-                    else
+
+                    if (!open)
                     {
-                        EndParticles();
+                        Raylib.BeginBlendMode(glowing ? BlendMode.Additive : BlendMode.Alpha);
+                        Rlgl.SetTexture(spark.Id);
+                        Rlgl.Begin((int)DrawMode.Quads);
+                        open = true;
                     }
 
-                    Raylib.BeginBlendMode(particle.Glows ? BlendMode.Additive : BlendMode.Alpha);
-                    Rlgl.SetTexture(spark.Id);
-                    Rlgl.Begin((int)DrawMode.Quads);
-                    blend = particle.Glows;
+                    Quad(particle, right, up);
                 }
+            }
 
-                Quad(particle, right, up);
+            if (open)
+            {
+                EndParticles();
             }
         }
 
-        if (blend is not null)
+        if (begun)
         {
-            EndParticles();
+            // Soft particles share the default blend, so ending it has not drawn them yet: they must
+            // go out before depth writes come back on, or their clear corners would cut the smoke behind.
+            Rlgl.DrawRenderBatchActive();
             Rlgl.EnableDepthMask();
         }
     }

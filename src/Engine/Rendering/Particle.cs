@@ -8,6 +8,8 @@ public struct Particle
 {
     public Vector3 Position;
     public Vector3 Velocity;
+
+    /// <summary>Seconds since it was born; below 0 it is still to come and is neither moved nor drawn.</summary>
     public float Age;
     public float Lifetime;
     public float Size;

@@ -65,6 +65,13 @@ public sealed class ParticleEffects : Component
                 continue;
             }
 
+            if (p.Age < 0f)
+            {
+                // Not born yet: it waits where it will appear.
+                _particles[i] = p;
+                continue;
+            }
+
             p.Velocity += new Vector3(0, p.Gravity, 0) * dt;
             p.Velocity *= MathF.Max(0f, 1f - p.Drag * dt);
             p.Position += p.Velocity * dt;
@@ -131,18 +138,20 @@ public sealed class ParticleEffects : Component
 
     private Particle Smoke(Vector3 position)
     {
-        var shade = Range(0.16f, 0.3f);
+        var shade = Range(0.16f, 0.28f);
         var drift = RandomUnit();
         return new Particle
         {
-            Position = position + new Vector3(drift.X, MathF.Abs(drift.Y), drift.Z) * 0.5f,
+            // The smoke gathers once the fire has flared.
+            Age = -Range(0.1f, 0.35f),
+            Position = position + new Vector3(drift.X, MathF.Abs(drift.Y), drift.Z) * 0.6f,
             Velocity = new Vector3(drift.X * 1.5f, Range(1f, 2.5f), drift.Z * 1.5f),
-            Lifetime = Range(2f, 3.5f),
-            Size = Range(0.6f, 1.1f),
-            Color = new Color(shade, shade, shade * 1.05f, 0.7f),
+            Lifetime = Range(3f, 4.5f),
+            Size = Range(0.7f, 1.2f),
+            Color = new Color(shade, shade, shade * 1.05f, 0.8f),
             Gravity = 0.6f,
             Drag = 0.8f,
-            Growth = 3f,
+            Growth = 2.5f,
         };
     }
 

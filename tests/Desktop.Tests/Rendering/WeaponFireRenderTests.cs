@@ -54,6 +54,56 @@ public sealed class WeaponFireRenderTests
         });
     }
 
+    [SkippableFact]
+    public void A_blast_ahead_shows_a_fireball_then_smoke_rising_over_it()
+    {
+        InProcessWindow.Run(() =>
+        {
+            NeedsDisplay.Check();
+            using var frame = RenderFrame.Scene(SandboxScene.Name);
+            var player = frame.Host.Get(PlayerRig.PlayerName);
+            var eyes = player.GetComponent<FpsPlayer>()!.Eyes!;
+            var centre = eyes.Position + eyes.Forward * 9f;
+            centre.Y = 0.2f;
+            frame.Host.Advance(0.3);
+            var calm = frame.Draw(Path.Combine(TestPaths.Artifacts, "blast-before.png"));
+            var blast = Pixel(frame, centre);
+            var above = Pixel(frame, centre + new Vector3(0, 2.5f, 0));
+
+            Explosion.Detonate(frame.Host.Engine, centre, 6f, 0f, null, byPlayer: false);
+            frame.Host.Advance(0.1);
+            var fireball = frame.Draw(Path.Combine(TestPaths.Artifacts, "blast-fireball.png"));
+            frame.Host.Advance(1.4);
+            var smoke = frame.Draw(Path.Combine(TestPaths.Artifacts, "blast-smoke.png"));
+
+            var fire = Count(fireball, blast, 40, Fiery) - Count(calm, blast, 40, Fiery);
+            Assert.True(fire > 300, $"only {fire} more fiery pixels round the blast at {blast}");
+            var changed = Changed(calm, smoke, above, 40, c => Png.Luminance(c) < 120 && Math.Abs(c.R - c.B) < 40);
+            Assert.True(changed > 400, $"only {changed} pixels above the blast at {above} turned to grey smoke");
+        });
+    }
+
+    private static bool Fiery(Raylib_cs.Color c) => c.R > 200 && c.G > 60 && c.B < 150 && c.R > c.B + 80;
+
+    // Pixels in the square that differ between the frames and match in the later one.
+    private static int Changed(Png before, Png after, Vector2 centre, int half, Func<Raylib_cs.Color, bool> match)
+    {
+        var count = 0;
+        for (var y = (int)centre.Y - half; y <= (int)centre.Y + half; y++)
+        {
+            for (var x = (int)centre.X - half; x <= (int)centre.X + half; x++)
+            {
+                var (a, b) = (before[x, y], after[x, y]);
+                if (Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B) > 40 && match(b))
+                {
+                    count++;
+                }
+            }
+        }
+
+        return count;
+    }
+
     private static bool Hot(Raylib_cs.Color c) => c.R > 220 && c.G > 160 && c.B < 200 && c.R > c.B + 50;
 
     private static Vector2 Pixel(RenderFrame frame, Vector3 world)
