@@ -83,6 +83,63 @@ public sealed class WeaponFireRenderTests
         });
     }
 
+    [SkippableFact]
+    public void A_shot_at_the_yard_wall_leaves_a_dark_mark_where_it_struck_that_fades_away()
+    {
+        InProcessWindow.Run(() =>
+        {
+            NeedsDisplay.Check();
+            using var frame = RenderFrame.Scene(SandboxScene.Name);
+            var player = frame.Host.Get(PlayerRig.PlayerName);
+            // The yard's soldiers stand easy, so nothing but the mark changes the wall.
+            foreach (var enemy in frame.Host.Engine.AllOf<Sortie.Game.Kit.Enemies.EnemyBrain>())
+            {
+                enemy.Enabled = false;
+            }
+
+            RenderFrame.Place(player, new Vector3(3f, 0.05f, -SandboxScene.YardSize / 2f + 3.5f), 0f);
+            player.GetComponent<PlayerLook>()!.Face(0f);
+            var set = player.GetComponent<WeaponSet>()!;
+            set[WeaponCatalog.M1911].Owned = true;
+            set.Select(WeaponCatalog.M1911);
+            frame.Host.Advance(0.5);
+            var clean = frame.Draw(Path.Combine(TestPaths.Artifacts, "wall-before.png"));
+
+            frame.Host.Input.Hold(MouseButton.Left);
+            frame.Host.Step();
+            frame.Host.Input.Release(MouseButton.Left);
+            var hit = Assert.Single(player.GetComponent<PlayerWeapons>()!.LastHits);
+            Assert.Equal("NorthWall", hit.GameObject.Name);
+            frame.Host.Advance(1.5);
+            var marked = frame.Draw(Path.Combine(TestPaths.Artifacts, "wall-marked.png"));
+            var at = Pixel(frame, hit.Point);
+            frame.Host.Advance(8.0);
+            var faded = frame.Draw(Path.Combine(TestPaths.Artifacts, "wall-faded.png"));
+
+            var dark = Darker(clean, marked, at, 5);
+            Assert.True(dark > 40, $"only {dark} pixels darkened where the shot struck at {at}");
+            Assert.Equal(0, Darker(clean, faded, at, 5));
+        });
+    }
+
+    // Pixels in the square a good deal darker in the later frame.
+    private static int Darker(Png before, Png after, Vector2 centre, int half)
+    {
+        var count = 0;
+        for (var y = (int)centre.Y - half; y <= (int)centre.Y + half; y++)
+        {
+            for (var x = (int)centre.X - half; x <= (int)centre.X + half; x++)
+            {
+                if (Png.Luminance(after[x, y]) < Png.Luminance(before[x, y]) - 30f)
+                {
+                    count++;
+                }
+            }
+        }
+
+        return count;
+    }
+
     private static bool Fiery(Raylib_cs.Color c) => c.R > 200 && c.G > 60 && c.B < 150 && c.R > c.B + 80;
 
     // Pixels in the square that differ between the frames and match in the later one.

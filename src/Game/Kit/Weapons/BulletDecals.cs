@@ -25,7 +25,7 @@ public sealed class BulletDecals : Component
 
     public float FadeSeconds { get; set; } = 4f;
 
-    public float Size { get; set; } = 0.08f;
+    public float Size { get; set; } = 0.1f;
 
     public IReadOnlyList<MeshRenderer> Marks => _marks.Select(m => m.Renderer).ToList();
 
@@ -77,12 +77,12 @@ public sealed class BulletDecals : Component
         // Just off the face, so it never fights the surface for depth.
         obj.Transform.Position = point + face * 0.006f;
         obj.Transform.Rotation = Facing(face);
-        obj.Transform.LocalScale = new Vector3(Size, 1f, Size);
-        var renderer = obj.AddComponent(new MeshRenderer { Shape = PrimitiveShape.Plane, Color = color });
+        obj.Transform.LocalScale = new Vector3(Size, 0.002f, Size);
+        var renderer = obj.AddComponent(new MeshRenderer { Shape = PrimitiveShape.Cylinder, Color = color });
         _marks.Add((renderer, Time.Now, color));
     }
 
-    // The plane faces up; this turns its face to the normal.
+    // The mark is a flat disc facing up; this turns its face to the normal.
     private static Quaternion Facing(Vector3 normal)
     {
         var dot = Vector3.Dot(Vector3.UnitY, normal);
