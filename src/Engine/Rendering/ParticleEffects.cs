@@ -26,7 +26,7 @@ public sealed class ParticleEffects : Component
         {
             ParticleKind.MuzzleFlash => (6, (Func<Particle>)(() => Flash(position, heading))),
             ParticleKind.Impact => (10, () => Debris(position, heading)),
-            ParticleKind.Sparks => (10, () => Spark(position, heading)),
+            ParticleKind.Sparks => (12, () => Spark(position, heading)),
             ParticleKind.Dust => (7, () => Puff(position, heading, new Color(0.62f, 0.55f, 0.42f, 0.75f), 0.8f)),
             ParticleKind.Blood => (8, () => Puff(position, heading, new Color(0.55f, 0.03f, 0.03f, 0.9f), 0.45f)),
             ParticleKind.BoneDust => (8, () => Puff(position, heading, new Color(0.88f, 0.85f, 0.74f, 0.85f), 0.6f)),
@@ -112,7 +112,7 @@ public sealed class ParticleEffects : Component
         Position = position + normal * 0.02f,
         Velocity = Vector3.Normalize(Outward(normal) + normal * 0.8f) * Range(3f, 7f),
         Lifetime = Range(0.15f, 0.35f),
-        Size = Range(0.025f, 0.05f),
+        Size = Range(0.035f, 0.065f),
         Color = new Color(1f, Range(0.7f, 0.9f), Range(0.25f, 0.45f)),
         Glows = true,
         Gravity = Fall,

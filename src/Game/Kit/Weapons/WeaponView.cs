@@ -19,6 +19,7 @@ public sealed class WeaponView : Component
     private GameObject? _model;
     private Transform? _magazine;
     private Vector3 _magazineRest;
+    private Vector3 _restAngles;
     private GameObject? _flash;
     private double _flashUntil = double.NegativeInfinity;
     private PlayerMotor? _motor;
@@ -38,6 +39,12 @@ public sealed class WeaponView : Component
 
     /// <summary>How the model is turned at rest, in degrees: the muzzle a little in towards the aim, so its right side shows.</summary>
     public Vector3 HoldAngles { get; set; } = new(0f, 4f, 0f);
+
+    /// <summary>Extra turns, in degrees, for models held otherwise than a gun: the knife shows the flat of its blade.</summary>
+    public Dictionary<WeaponModelKind, Vector3> ModelAngles { get; } = new()
+    {
+        [WeaponModelKind.Knife] = new Vector3(12f, 32f, 0f),
+    };
 
     /// <summary>How far the model swings side to side and dips at a walk, in metres.</summary>
     public Vector2 BobSize { get; set; } = new(0.012f, 0.01f);
@@ -125,7 +132,7 @@ public sealed class WeaponView : Component
         var offset = new Vector3(bob.X + sway.X, bob.Y + sway.Y - dip * 0.08f, 0f)
             + new Vector3(0f, KickSize.Y, KickSize.X) * _recoil;
         _model.Transform.LocalPosition = HoldOffset + offset;
-        _model.Transform.LocalEulerAngles = HoldAngles + new Vector3(KickSize.Z * _recoil - dip * 12f, -sway.X * 120f, tilt * 28f);
+        _model.Transform.LocalEulerAngles = _restAngles + new Vector3(KickSize.Z * _recoil - dip * 12f, -sway.X * 120f, tilt * 28f);
         if (_magazine is not null)
         {
             _magazine.LocalPosition = _magazineRest - new Vector3(0f, 0.3f * drop, 0f);
@@ -227,7 +234,8 @@ public sealed class WeaponView : Component
 
         _model = WeaponModels.Build(GameObject, (WeaponModelKind)weapon.Position);
         _model.Transform.LocalPosition = HoldOffset;
-        _model.Transform.LocalEulerAngles = HoldAngles;
+        _restAngles = HoldAngles + ModelAngles.GetValueOrDefault((WeaponModelKind)weapon.Position);
+        _model.Transform.LocalEulerAngles = _restAngles;
         Muzzle = (_model.FindChild(WeaponModels.Muzzle) ?? _model.FindChild(WeaponModels.Tip))?.Transform;
         Ejector = _model.FindChild(WeaponModels.Ejector)?.Transform;
         _magazine = _model.FindChild(WeaponModels.Magazine)?.Transform;
