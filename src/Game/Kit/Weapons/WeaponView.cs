@@ -24,6 +24,7 @@ public sealed class WeaponView : Component
     private double _flashUntil = double.NegativeInfinity;
     private PlayerMotor? _motor;
     private PlayerLook? _look;
+    private PlayerWeapons? _weapons;
     private float _recoil;
     private float _bobPhase;
     private float _bobAmount;
@@ -101,6 +102,7 @@ public sealed class WeaponView : Component
     {
         _motor = GameObject.GetComponentInParent<PlayerMotor>();
         _look = GameObject.GetComponentInParent<PlayerLook>();
+        _weapons = GameObject.GetComponentInParent<PlayerWeapons>();
         if (Weapons is not null)
         {
             Weapons.Switched += Show;
@@ -121,6 +123,13 @@ public sealed class WeaponView : Component
         if (_model is null)
         {
             return;
+        }
+
+        // Looking through a scope, the eye is at its glass: the rifle is not seen.
+        var scoped = _weapons is { IsAiming: true };
+        if (_model.ActiveSelf == scoped)
+        {
+            _model.SetActive(!scoped);
         }
 
         var dt = Time.DeltaTime;

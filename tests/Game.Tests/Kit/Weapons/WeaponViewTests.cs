@@ -132,6 +132,22 @@ public sealed class WeaponViewTests
     }
 
     [Fact]
+    public void Looking_through_the_scope_puts_the_rifle_out_of_sight_until_the_aim_is_let_go()
+    {
+        using var range = new RangeFixture();
+        range.Take(WeaponCatalog.Sniper);
+
+        range.Hold(PlayerAction.Aim);
+        range.Host.Step(2);
+        var scoped = range.View.Model!.ActiveSelf;
+        range.Release(PlayerAction.Aim);
+        range.Host.Step(2);
+
+        Assert.False(scoped);
+        Assert.True(range.View.Model!.ActiveSelf);
+    }
+
+    [Fact]
     public void Switching_weapons_in_the_middle_of_a_reload_shows_the_new_one_at_rest()
     {
         using var range = new RangeFixture();
