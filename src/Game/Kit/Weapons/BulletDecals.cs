@@ -51,8 +51,10 @@ public sealed class BulletDecals : Component
                 continue;
             }
 
-            var strength = age <= HoldSeconds ? 1f : 1f - (age - HoldSeconds) / FadeSeconds;
-            renderer.Color = color.WithAlpha(color.A * strength);
+            if (age > HoldSeconds)
+            {
+                renderer.Color = color.WithAlpha(color.A * (1f - (age - HoldSeconds) / FadeSeconds));
+            }
         }
     }
 

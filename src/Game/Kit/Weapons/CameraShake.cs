@@ -10,9 +10,9 @@ namespace Sortie.Game.Kit.Weapons;
 /// </summary>
 public sealed class CameraShake : Component
 {
-    private Vector3 _rest;
-    private bool _started;
     private float _strength;
+    private Vector3 _rest;
+    private Vector3? _placed;
     private float _time;
 
     /// <summary>The largest jolt, in metres, a blast at the eyes gives.</summary>
@@ -57,29 +57,31 @@ public sealed class CameraShake : Component
         _strength = Math.Clamp(MathF.Max(_strength, felt), 0f, 1f);
     }
 
-    protected override void Start()
-    {
-        _rest = Transform.LocalPosition;
-        _started = true;
-    }
-
     protected override void LateUpdate()
     {
-        if (!_started)
-        {
-            return;
-        }
-
         var dt = Time.DeltaTime;
         _time += dt;
         _strength = MathF.Max(0f, _strength - Decay * dt);
 
         // Mixed sines of unrelated speeds read as a rough jolt, never a regular wobble.
         var size = MaxOffset * _strength * _strength;
+        var last = Offset;
         Offset = size == 0f ? Vector3.Zero : new Vector3(
             MathF.Sin(_time * 47f) * 0.6f + MathF.Sin(_time * 83f) * 0.4f,
             MathF.Sin(_time * 59f + 1f) * 0.6f + MathF.Sin(_time * 97f) * 0.4f,
             MathF.Sin(_time * 41f + 2f) * 0.3f) * size;
+        if (Offset == last)
+        {
+            return;
+        }
+
+        // Where the eyes would be unshaken: kept as set, unless something else has moved them since.
+        if (_placed != Transform.LocalPosition)
+        {
+            _rest = Transform.LocalPosition - last;
+        }
+
         Transform.LocalPosition = _rest + Offset;
+        _placed = Transform.LocalPosition;
     }
 }
