@@ -160,14 +160,14 @@ public sealed class ParticleEffects : Component
     {
         var angle = Range(0f, MathF.Tau);
         var outward = new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle));
-        var shade = Range(0.55f, 0.7f);
+        var shade = Range(0.7f, 0.85f);
         return new Particle
         {
             Position = centre + outward * Range(1.5f, 2.5f) + new Vector3(0, 0.15f, 0),
             Velocity = outward * Range(5f, 8f) + new Vector3(0, Range(0.2f, 0.8f), 0),
             Lifetime = Range(0.7f, 1.1f),
             Size = Range(0.3f, 0.5f),
-            Color = new Color(shade, shade * 0.92f, shade * 0.78f, 0.55f),
+            Color = new Color(shade, shade * 0.93f, shade * 0.8f, 0.7f),
             Gravity = 0f,
             Drag = 1.5f,
             Growth = 2.5f,
