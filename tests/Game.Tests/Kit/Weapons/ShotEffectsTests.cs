@@ -96,6 +96,18 @@ public sealed class ShotEffectsTests
     }
 
     [Fact]
+    public void A_surface_that_says_what_it_is_made_of_is_taken_at_its_word()
+    {
+        using var range = new RangeFixture("Steel Wall", engine => engine.Find("Steel Wall")!.AddComponent(new SurfaceMaterial { Surface = ImpactSurface.Wood }));
+        range.Take(WeaponCatalog.M1911);
+
+        range.Shoot();
+
+        Assert.True(range.CountOf(ParticleKind.Dust) > 0);
+        Assert.Equal(0, range.CountOf(ParticleKind.Sparks));
+    }
+
+    [Fact]
     public void Marks_on_show_stay_under_their_cap_the_oldest_going_first()
     {
         using var range = new RangeFixture();
