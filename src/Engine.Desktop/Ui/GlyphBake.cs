@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Sortie.Engine.Desktop.Text;
 
 namespace Sortie.Engine.Desktop.Ui;
 
@@ -109,7 +110,9 @@ internal sealed unsafe class GlyphBake
             return null;
         }
 
-        var glyphs = (GlyphInfo*)Raylib.MemAlloc((uint)(codepoints.Length * sizeof(GlyphInfo)));
+        var icons = LoadIcons(path, codepoints, size, out var iconCount);
+        var total = codepoints.Length + iconCount;
+        var glyphs = (GlyphInfo*)Raylib.MemAlloc((uint)(total * sizeof(GlyphInfo)));
         for (var i = 0; i < slices; i++)
         {
             var (from, count) = Slice(i, length, codepoints.Length);
@@ -121,8 +124,14 @@ internal sealed unsafe class GlyphBake
             }
         }
 
+        if (iconCount > 0)
+        {
+            Buffer.MemoryCopy(icons, glyphs + codepoints.Length, iconCount * sizeof(GlyphInfo), iconCount * sizeof(GlyphInfo));
+            Raylib.MemFree(icons);
+        }
+
         Rectangle* recs = null;
-        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, padding, 0);
+        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, total, size, padding, 0);
         var coverage = new byte[atlas.Width * atlas.Height];
         var atlasBytes = (byte*)atlas.Data;
         for (var i = 0; i < coverage.Length; i++)
@@ -132,7 +141,37 @@ internal sealed unsafe class GlyphBake
 
         var withMips = MipChain.Build(new ReadOnlySpan<byte>(atlas.Data, atlas.Width * atlas.Height * 2), atlas.Width, atlas.Height, 2, PixelFormat.UncompressedGrayAlpha);
         Raylib.UnloadImage(atlas);
-        return new GlyphBake(glyphs, recs, withMips, coverage, codepoints.Length);
+        return new GlyphBake(glyphs, recs, withMips, coverage, total);
+    }
+
+    /// <summary>
+    /// The UI's symbols from the icon font beside the text font, at the text's size, so that they join
+    /// its atlas; none when that font is missing or unreadable (the symbols then draw as the fallback glyph).
+    /// </summary>
+    private static GlyphInfo* LoadIcons(string textFontPath, int[] textCodepoints, int size, out int count)
+    {
+        count = 0;
+        var iconPath = IconFont.PathBeside(textFontPath);
+        byte[] bytes;
+        try
+        {
+            bytes = File.ReadAllBytes(iconPath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+
+        // A character the text font draws already stays the text font's.
+        var wanted = IconFont.AllCodepoints().Where(c => !textCodepoints.Contains(c)).ToArray();
+        if (wanted.Length == 0)
+        {
+            return null;
+        }
+
+        var glyphs = LoadSlice(bytes, wanted, size);
+        count = glyphs == null ? 0 : wanted.Length;
+        return glyphs;
     }
 
     private static GlyphInfo* LoadSlice(byte[] bytes, ReadOnlySpan<int> codepoints, int size)

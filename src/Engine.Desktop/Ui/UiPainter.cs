@@ -1,7 +1,9 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Raylib_cs;
 using Sortie.Engine.Core;
 using Sortie.Engine.Desktop.Rendering;
+using Sortie.Engine.Desktop.Text;
 using Sortie.Engine.Desktop.Window;
 using Sortie.Engine.Ui;
 using EngineColor = Sortie.Engine.Ui.Color;
@@ -31,6 +33,7 @@ internal sealed class UiPainter : IDisposable
     private readonly List<GameObject> _order = [];
     private readonly List<GameObject> _drawn = [];
     private readonly List<(Label Label, UiRectangle Rect)> _labels = [];
+    private readonly ConditionalWeakTable<IconLabel, Label> _iconTexts = new();
     private int _sceneLoads = -1;
 
     /// <summary>Textures the painter holds for pictures.</summary>
@@ -78,7 +81,25 @@ internal sealed class UiPainter : IDisposable
             {
                 _labels.Add((label, viewport.ToWindow(rect.WorldRect)));
             }
+            else if (components[i] is IconLabel { IsLive: true } icon && obj.GetComponent<UiRect>() is { } iconRect)
+            {
+                _labels.Add((IconText(icon), viewport.ToWindow(iconRect.WorldRect)));
+            }
         }
+    }
+
+    /// <summary>
+    /// The label that draws a symbol: its one character from the icon font, kept per icon so that the
+    /// text drawer lays it out once and keeps its picture in the label atlas like any steady label's.
+    /// </summary>
+    private Label IconText(IconLabel icon)
+    {
+        var text = _iconTexts.GetValue(icon, static _ => new Label { Wrap = false, Alignment = TextAlignment.Center });
+        text.Text = IconFont.Text(icon.Icon);
+        text.FontSize = icon.FontSize;
+        text.Color = icon.Color;
+        text.Outline = icon.Outline;
+        return text;
     }
 
     /// <summary>Keeps the textures of pictures that some image in the loaded scenes holds, shown or not.</summary>
@@ -153,6 +174,9 @@ internal sealed class UiPainter : IDisposable
                     break;
                 case Label label:
                     _text.Draw(label, rect, viewport.Scale, 1f);
+                    break;
+                case IconLabel icon:
+                    _text.Draw(IconText(icon), rect, viewport.Scale, 1f);
                     break;
                 case Toggle toggle when obj.GetComponent<EngineImage>() is null:
                     DrawDefaultToggle(toggle, rect, viewport.Scale, tint);

@@ -163,10 +163,49 @@ internal static class SceneUi
     {
         var frame = Box(parent, name + "Frame", anchor, offset, size, new Color(0f, 0f, 0f, 0.55f), blocksPointer: false);
         var fill = Box(frame, name, Centre, Vector2.Zero, size - new Vector2(8, 8), EnergyColor, blocksPointer: false);
+        // The bolt sits on the bar's left end, over the fill, where the count never reaches.
+        Icon(frame, name + "Icon", UiIcon.Energy, new Vector2(0f, 0.5f), new Vector2(size.Y * 0.6f, 0), size.Y + 10f, new Color(1f, 0.95f, 0.55f));
         var count = Text(frame, name + "Count", string.Empty, Centre, Vector2.Zero, new Vector2(size.X, size.Y + 8), MathF.Max(15f, size.Y - 4f));
         count.Outline = new Color(0f, 0f, 0f, 0.9f);
         count.GameObject.AddComponent(new Sortie.Game.Presentation.EnergyCountText { countText = count });
         return fill.GetComponent<Image>()!;
+    }
+
+    /// <summary>Amber for the coin symbol, green for cash, the energy bar's yellow-white for its bolt.</summary>
+    public static readonly Color CoinIconColor = new(1f, 0.78f, 0.2f);
+    public static readonly Color CashIconColor = new(0.45f, 0.85f, 0.45f);
+
+    /// <summary>One symbol of the icon font, centred in a square of <paramref name="size"/> reference pixels.</summary>
+    public static IconLabel Icon(GameObject parent, string name, UiIcon icon, Vector2 anchor, Vector2 offset, float size, Color? color = null)
+    {
+        var obj = parent.CreateChild(name);
+        Place(obj, anchor, offset, new Vector2(size, size));
+        return obj.AddComponent(new IconLabel
+        {
+            Icon = icon,
+            FontSize = size * 0.8f,
+            Color = color ?? Color.White,
+            Outline = new Color(0f, 0f, 0f, 0.6f),
+        });
+    }
+
+    /// <summary>
+    /// Puts a symbol at the left end of a button (named the button's name plus "Icon") and moves the
+    /// caption right by as much, so the two never overlap.
+    /// </summary>
+    public static IconLabel LeadIcon(Button button, UiIcon icon, float size, Color? color = null)
+    {
+        var obj = button.GameObject;
+        var rect = obj.GetComponent<UiRect>()!;
+        var label = Icon(obj, obj.Name + "Icon", icon, new Vector2(0f, 0.5f), new Vector2(12f + size / 2f, 0), size, color);
+        if (obj.FindChild(obj.Name + "Text")?.GetComponent<UiRect>() is { } caption)
+        {
+            var room = size + 8f;
+            caption.Position += new Vector2(room / 2f, 0);
+            caption.Size = caption.Size with { X = MathF.Min(caption.Size.X, rect.Size.X - 12f) - room };
+        }
+
+        return label;
     }
 
     // The UI runs downwards from the top; layouts here read upwards.

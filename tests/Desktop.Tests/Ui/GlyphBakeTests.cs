@@ -24,7 +24,8 @@ public sealed class GlyphBakeTests
 
         try
         {
-            Assert.Equal(codepoints.Length, bake.Count);
+            // The UI's symbols follow the text's glyphs, from the icon font beside it.
+            Assert.Equal(codepoints.Length + IconFont.AllCodepoints().Length, bake.Count);
             for (var i = 0; i < codepoints.Length; i++)
             {
                 var (a, b) = (bake.Glyphs[i], whole[i]);

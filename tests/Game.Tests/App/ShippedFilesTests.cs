@@ -27,6 +27,7 @@ public sealed class ShippedFilesTests
 
         Assert.Contains("SIL OPEN FONT LICENSE Version 1.1", notices);
         Assert.Contains(File.ReadAllText(RepositoryFiles.PathOf("assets/fonts/OFL.txt")).Trim(), notices);
+        Assert.Contains(File.ReadAllText(RepositoryFiles.PathOf("assets/fonts/SortieIcons-OFL.txt")).Trim(), notices);
     }
 
     [Fact]

@@ -26,7 +26,7 @@ internal static class MissionHudBuilder
         Text(canvas, "EnergyCaption", MissionTexts.Energy, TopLeft, new Vector2(70, -78), new Vector2(100, 26), 18, TextAlignment.Left);
         gsh.GPEnergyBar = EnergyBar(canvas, "GPEnergyBar", TopLeft, new Vector2(190, -78), new Vector2(160, 18));
 
-        Button(canvas, "PauseButton", new Words("暂停", "Pause"), TopCentre, new Vector2(190, -36), new Vector2(120, 44), gsh.pause_game_play, QuietButtonColor, 20);
+        LeadIcon(Button(canvas, "PauseButton", new Words("暂停", "Pause"), TopCentre, new Vector2(190, -36), new Vector2(120, 44), gsh.pause_game_play, QuietButtonColor, 20), UiIcon.Pause, 24);
 
         var counter = Box(canvas, "PickupCounter", TopCentre, new Vector2(0, -92), new Vector2(180, 44), new Color(0.35f, 0.25f, 0.05f, 0.7f), blocksPointer: false);
         counter.AddComponent(new Sortie.Game.Presentation.CounterPulse());

@@ -33,6 +33,9 @@ internal static class CharacterSelectionBuilder
     public const string FiringPrefix = "Character";
     public const string HalloweenPrefix = "HalloweenCharacter";
 
+    /// <summary>The buy button's symbol, after the screen's prefix.</summary>
+    public const string BuyIconName = "BuyButtonIcon";
+
     public static readonly Words Title = new("选择角色", "Choose your character");
     public static readonly Words CoinsCaption = new("金币", "Coins");
     public static readonly Words PriceCaption = new("价格", "Price");
@@ -147,7 +150,8 @@ internal static class CharacterSelectionBuilder
         Text(screen, p + "Title", Title, new Vector2(0.75f, 1f), new Vector2(-40, -120), new Vector2(560, 50), 34, color: TitleColor);
 
         var panel = Box(screen, p + "CoinsPanel", TopRight, new Vector2(-160, -50), new Vector2(280, 60), FrameColor, blocksPointer: false);
-        Text(panel, p + "CoinsCaption", CoinsCaption, new Vector2(0f, 0.5f), new Vector2(60, 0), new Vector2(110, 40), 20);
+        Icon(panel, p + "CoinsIcon", UiIcon.Coins, new Vector2(0f, 0.5f), new Vector2(30, 0), 36, CoinIconColor);
+        Text(panel, p + "CoinsCaption", CoinsCaption, new Vector2(0f, 0.5f), new Vector2(95, 0), new Vector2(90, 40), 20);
         handler.totalCoinsText = Text(panel, p + "Coins", "0", new Vector2(1f, 0.5f), new Vector2(-80, 0), new Vector2(150, 44), 30, TextAlignment.Right, PriceColor);
 
         // A backdrop keeps the figures readable over the stage's scenery.
@@ -178,11 +182,15 @@ internal static class CharacterSelectionBuilder
         var bottomRight = new Vector2(1f, 0f);
         var modelX = ModelScreenX();
 
-        handler.backButton = Button(screen, p + "BackButton", new Words("返回", "Back"), bottomLeft, new Vector2(100, 60), new Vector2(160, 60), handler.BackClicked, QuietButtonColor).GameObject;
+        var back = Button(screen, p + "BackButton", new Words("返回", "Back"), bottomLeft, new Vector2(100, 60), new Vector2(160, 60), handler.BackClicked, QuietButtonColor);
+        LeadIcon(back, UiIcon.Back, 28);
+        handler.backButton = back.GameObject;
         handler.leftArrow = Button(screen, p + "LeftArrow", "<", new Vector2(0f, 0.5f), new Vector2(modelX - 200, -50), new Vector2(80, 90), () => handler.ArrowClicked(true), QuietButtonColor, 44).GameObject;
         handler.rightArrow = Button(screen, p + "RightArrow", ">", new Vector2(0f, 0.5f), new Vector2(modelX + 200, -50), new Vector2(80, 90), () => handler.ArrowClicked(false), QuietButtonColor, 44).GameObject;
-        handler.watchVideoButton = Button(screen, p + "VideoButton", new Words("看视频 +400 金币", "Video: +400 coins"), bottomRight, new Vector2(-480, 65), new Vector2(300, 64),
-            handler.watchVideoToGetCoins, VideoColor, 20).GameObject;
+        var video = Button(screen, p + "VideoButton", new Words("看视频 +400 金币", "Video: +400 coins"), bottomRight, new Vector2(-480, 65), new Vector2(300, 64),
+            handler.watchVideoToGetCoins, VideoColor, 20);
+        LeadIcon(video, UiIcon.Video, 36);
+        handler.watchVideoButton = video.GameObject;
         handler.selectButton = Button(screen, p + "SelectButton", new Words("选择", "Select"), bottomRight, new Vector2(-170, 70), new Vector2(260, 76), handler.SelectClicked, fontSize: 30).GameObject;
 
         // The buy button's face is a picture, switched for the tour's free unlock.
@@ -194,6 +202,8 @@ internal static class CharacterSelectionBuilder
         buy.AddComponent(new Button()).OnClick.AddListener(handler.BuyClicked);
         buy.AddComponent(new AttentionPulse());
         Text(buy, p + "BuyButtonText", new Words("购买", "Buy"), Centre, new Vector2(25, 0), new Vector2(190, 60), 30);
+        var symbol = Icon(buy, p + BuyIconName, UiIcon.Coins, new Vector2(0f, 0.5f), new Vector2(38, 0), 48, CoinIconColor);
+        buy.AddComponent(new BuyFaceIcon { Face = buy.GetComponent<Image>(), UnlockFace = handler.UnlockSprite, Symbol = symbol });
         handler.buyButton = buy;
 
         // Over the model and its arrows, which the tour holds until its free unlock is done.

@@ -29,6 +29,7 @@ internal static class LevelSelectionBuilder
         Text(body, prefix + "LevelSelectionTitle", new Words(MenuTexts.ChooseLevel.Chinese + " · " + (halloween ? MenuTexts.HalloweenMode : MenuTexts.FiringMode).Chinese, MenuTexts.ChooseLevel.English + " · " + (halloween ? MenuTexts.HalloweenMode : MenuTexts.FiringMode).English),
             TopCentre, new Vector2(0, -45), new Vector2(900, 50), 34, color: TitleColor);
         var coins = Text(body, prefix + "LevelCoins", "0", TopRight, new Vector2(-90, -45), new Vector2(160, 40), 26, TextAlignment.Right, TitleColor);
+        Icon(body, prefix + "LevelCoinsIcon", UiIcon.Coins, TopRight, new Vector2(-190, -45), 34, CoinIconColor);
         coins.GameObject.AddComponent(new TotalCoinshandler { totalCoinsText = coins });
 
         var buttons = new GameObject[Buttons];
@@ -46,15 +47,18 @@ internal static class LevelSelectionBuilder
             // The lock icon must be the first child: the menu hides it when the level opens.
             var lockIcon = Box(obj, "Lock", Centre, Vector2.Zero, new Vector2(170, 130), new Color(0.05f, 0.05f, 0.06f, 0.7f), blocksPointer: false);
             Text(lockIcon, "LockText", new Words("已锁定", "Locked"), TopCentre, new Vector2(0, -18), new Vector2(160, 30), 17, color: new Color(0.8f, 0.8f, 0.82f));
+            Icon(lockIcon, "LockSymbol", UiIcon.Lock, new Vector2(1f, 0.5f), new Vector2(-26, -30), 30, new Color(0.8f, 0.8f, 0.82f));
             Text(obj, "LevelNumber", number.ToString(CultureInfo.InvariantCulture), Centre, new Vector2(0, 8), new Vector2(160, 60), 44);
             Text(obj, "LevelName", data is null ? MenuTexts.ComingSoon : new Words(data.Title.Zh, data.Title.En), new Vector2(0.5f, 0f), new Vector2(0, 26), new Vector2(160, 44), 14);
             button.Interactable = data is not null;
             buttons[i] = obj;
         }
 
-        var video = Button(body, prefix + "UnlockLevelVideoButton", MenuTexts.UnlockByVideo, new Vector2(0.5f, 0f), new Vector2(170, 60), new Vector2(320, 60),
-            () => menu.WatchRewardVideo(true), new Color(0.55f, 0.35f, 0.1f, 0.95f), 20).GameObject;
-        Button(body, prefix + "LevelBackButton", new Words("返回", "Back"), new Vector2(0.5f, 0f), new Vector2(-170, 60), new Vector2(220, 60), menu.backButton, QuietButtonColor);
+        var videoButton = Button(body, prefix + "UnlockLevelVideoButton", MenuTexts.UnlockByVideo, new Vector2(0.5f, 0f), new Vector2(170, 60), new Vector2(320, 60),
+            () => menu.WatchRewardVideo(true), new Color(0.55f, 0.35f, 0.1f, 0.95f), 20);
+        LeadIcon(videoButton, UiIcon.Video, 34);
+        var video = videoButton.GameObject;
+        LeadIcon(Button(body, prefix + "LevelBackButton", new Words("返回", "Back"), new Vector2(0.5f, 0f), new Vector2(-170, 60), new Vector2(220, 60), menu.backButton, QuietButtonColor), UiIcon.Back, 28);
 
         if (halloween)
         {

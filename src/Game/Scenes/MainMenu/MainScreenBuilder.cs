@@ -28,7 +28,8 @@ internal static class MainScreenBuilder
         Text(screen, "MenuSubtitle", MenuTexts.Subtitle, TopCentre, new Vector2(0, -165), new Vector2(700, 40), 26);
 
         var coins = Box(screen, "CoinsPanel", TopLeft, new Vector2(170, -50), new Vector2(300, 60), new Color(0f, 0f, 0f, 0.55f), blocksPointer: false);
-        Text(coins, "CoinsCaption", MenuTexts.Coins, new Vector2(0f, 0.5f), new Vector2(55, 0), new Vector2(100, 40), 20);
+        Icon(coins, "CoinsIcon", UiIcon.Coins, new Vector2(0f, 0.5f), new Vector2(30, 0), 36, CoinIconColor);
+        Text(coins, "CoinsCaption", MenuTexts.Coins, new Vector2(0f, 0.5f), new Vector2(95, 0), new Vector2(90, 40), 20);
         menu.TotalCoinsText = Text(coins, "TotalCoinsText", "0", new Vector2(1f, 0.5f), new Vector2(-85, 0), new Vector2(150, 44), 30, TextAlignment.Right, TitleColor);
 
         // The balance as it is whenever the main screen comes into view: at every start of the menu and every return to it.
@@ -47,6 +48,7 @@ internal static class MainScreenBuilder
         var locked = Box(halloween, "HalloweenLock", Centre, Vector2.Zero, new Vector2(380, 110), new Color(0.07f, 0.07f, 0.08f));
         locked.GetComponent<Image>()!.CornerRadius = ButtonCorner;
         locked.AddComponent(new Button()).OnClick.AddListener(menu.HalloweenModeUnlockChecker);
+        Icon(locked, "HalloweenLockIcon", UiIcon.Lock, new Vector2(0f, 0.5f), new Vector2(50, 0), 44, new Color(0.7f, 0.7f, 0.72f));
         Text(locked, "HalloweenLockText", new Words(MenuTexts.HalloweenMode.Chinese + "\n已锁定", MenuTexts.HalloweenMode.English + "\nLocked"), Centre, Vector2.Zero, new Vector2(360, 90), 24, color: new Color(0.7f, 0.7f, 0.72f));
         menu.LockImageMode = locked;
         var message = Text(screen, "ModeUnlockText", MenuTexts.ModeLocked, Centre, new Vector2(220, -85), new Vector2(460, 50), 20, color: new Color(1f, 0.75f, 0.5f)).GameObject;
@@ -67,7 +69,11 @@ internal static class MainScreenBuilder
         for (var i = 0; i < row.Length; i++)
         {
             var x = -((row.Length - 1) * 150f) / 2f + i * 150f;
-            Button(screen, row[i].Name, row[i].Text, new Vector2(0.5f, 0f), new Vector2(x, 60), new Vector2(140, 56), row[i].Click, QuietButtonColor, 17);
+            var button = Button(screen, row[i].Name, row[i].Text, new Vector2(0.5f, 0f), new Vector2(x, 60), new Vector2(140, 56), row[i].Click, QuietButtonColor, 17);
+            if (row[i].Name == "SettingsButton")
+            {
+                LeadIcon(button, UiIcon.Settings, 24);
+            }
         }
 
         PublisherWidgetsBuilder.Build(screen, coinVideo);

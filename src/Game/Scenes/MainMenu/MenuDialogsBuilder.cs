@@ -43,8 +43,8 @@ internal static class MenuDialogsBuilder
             Button(panel, offers[i].Name, offers[i].Text, Centre, new Vector2(-250 + i * 250, 10), new Vector2(220, 110), offers[i].Buy, fontSize: 22);
         }
 
-        Button(panel, "EnergyVideoButton", new Words("看视频 +2 体力", "Video: +2 energy"), Centre, new Vector2(0, -95), new Vector2(420, 60), () => menu.WatchRewardVideo(false),
-            new Color(0.55f, 0.35f, 0.1f, 0.95f), 22);
+        LeadIcon(Button(panel, "EnergyVideoButton", new Words("看视频 +2 体力", "Video: +2 energy"), Centre, new Vector2(0, -95), new Vector2(420, 60), () => menu.WatchRewardVideo(false),
+            new Color(0.55f, 0.35f, 0.1f, 0.95f), 22), UiIcon.Video, 36);
         Button(panel, "EnergyCloseButton", new Words("关闭", "Close"), new Vector2(0.5f, 0f), new Vector2(0, 50), new Vector2(220, 56), () => dialog.SetActive(false), QuietButtonColor);
         menu.EnergyFillerDialogue = dialog;
         menu.GetsomeCoins = Message(canvas, "GetsomeCoins", new Words("金币不足！看视频或完成关卡赚取金币。", "Not enough coins! Win levels or watch a video to earn some.").Now);
@@ -105,8 +105,8 @@ internal static class MenuDialogsBuilder
         Text(panel, "DailyRewardTitle", MenuTexts.DailyRewardTitle, TopCentre, new Vector2(0, -40), new Vector2(660, 50), 34, color: TitleColor);
         Text(panel, "DailyRewardText", MenuTexts.DailyRewardText, Centre, new Vector2(0, 30), new Vector2(640, 80), 22);
         Button(panel, "DailyRewardClaimButton", new Words($"领取 {reward.Prize} 金币", $"Claim {reward.Prize} coins"), new Vector2(0.5f, 0f), new Vector2(-160, 60), new Vector2(300, 64), reward.Claim, fontSize: 20);
-        Button(panel, "DailyRewardVideoButton", new Words("看视频 解锁角色", "Video: a character"), new Vector2(0.5f, 0f), new Vector2(170, 60), new Vector2(300, 64), reward.WatchVideo,
-            new Color(0.55f, 0.35f, 0.1f, 0.95f), 20);
+        LeadIcon(Button(panel, "DailyRewardVideoButton", new Words("看视频 解锁角色", "Video: a character"), new Vector2(0.5f, 0f), new Vector2(170, 60), new Vector2(300, 64), reward.WatchVideo,
+            new Color(0.55f, 0.35f, 0.1f, 0.95f), 20), UiIcon.Video, 36);
     }
 
     /// <summary>A story typed letter by letter; a click on the panel ("...SkipButton") shows it whole, then its OK appears.</summary>

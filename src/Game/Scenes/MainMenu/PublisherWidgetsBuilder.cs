@@ -37,8 +37,7 @@ internal static class PublisherWidgetsBuilder
 
         var icon = coinVideo.GameObject.CreateChild(VaskObjectNames.PlayVideoIconManager);
         icon.AddComponent(new UiRect()).Stretch();
-        Box(icon, VideoIconName, new Vector2(0f, 0.5f), new Vector2(28, 0), new Vector2(30, 30), Color.White, blocksPointer: false)
-            .GetComponent<Image>()!.Picture = VideoIconPicture.Create();
+        Icon(icon, VideoIconName, UiIcon.Video, new Vector2(0f, 0.5f), new Vector2(28, 0), 36);
         icon.AddComponent(new PlayVideoIcon());
         icon.AddComponent(new VideoIconShower());
     }

@@ -125,6 +125,11 @@ public static class SettingsDialogBuilder
         var effects = Slider(panel, EffectsSliderName, new Words("音效", "Effects").Now, TopLeft, new Vector2(ControlX, -180), SliderSize, 0f, 1f);
         var music = Slider(panel, MusicSliderName, new Words("音乐", "Music").Now, TopLeft, new Vector2(ControlX, -235), SliderSize, 0f, 1f);
         SoundManagerBuilder.AttachSliders(sound, effects, music);
+        foreach (var (slider, y) in new[] { (effects, -180f), (music, -235f) })
+        {
+            var symbol = Icon(panel, slider.GameObject.Name + "Icon", UiIcon.SoundOn, TopLeft, new Vector2(ControlX + SliderSize.X / 2f + 30f, y), 30);
+            symbol.GameObject.AddComponent(new SoundIcon { Symbol = symbol, Volume = slider });
+        }
     }
 
     private static void Look(GameObject panel, SettingsControls controls)

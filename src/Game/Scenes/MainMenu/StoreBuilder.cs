@@ -55,7 +55,8 @@ public static class StoreBuilder
         });
 
         Text(panel, "StoreTitle", new Words("补给商店", "Supplies store"), TopCentre, new Vector2(0, -36), new Vector2(860, 50), 36, color: TitleColor);
-        Text(panel, "StoreCashCaption", new Words("现金", "Cash"), TopCentre, new Vector2(-290, -92), new Vector2(180, 40), 24, TextAlignment.Right);
+        Text(panel, "StoreCashCaption", new Words("现金", "Cash"), TopCentre, new Vector2(-315, -92), new Vector2(180, 40), 24, TextAlignment.Right);
+        Icon(panel, "StoreCashIcon", UiIcon.Cash, TopCentre, new Vector2(-205, -92), 36, CashIconColor);
         script.cashText = Text(panel, CashText, string.Empty, TopCentre, new Vector2(-110, -92), new Vector2(160, 40), 30, TextAlignment.Left, TitleColor);
         Text(panel, "StoreGrenadeCaption", new Words("手雷", "Grenades"), TopCentre, new Vector2(110, -92), new Vector2(200, 40), 24, TextAlignment.Right);
         script.gernadeText = Text(panel, GrenadeText, string.Empty, TopCentre, new Vector2(305, -92), new Vector2(160, 40), 30, TextAlignment.Left, TitleColor);
@@ -63,10 +64,10 @@ public static class StoreBuilder
         script.DoubleHealthBtn = Offer(panel, DoubleHealthButton, new Words("双倍生命", "Double health").Now, PriceOfHealth, new Vector2(-220, 45), script.DoubleHealth);
         Offer(panel, GrenadesButton, new Words("3颗手雷", "3 grenades").Now, PriceOfGrenades, new Vector2(220, 45), script.Buy3Gernades);
 
-        Button(panel, VideoCashButton, new Words("看视频 +200现金", "Video: +200 cash"), Centre, new Vector2(-220, -110), new Vector2(380, 64),
-            script.WatchVideoClickedForCash, VideoColor, 20);
-        Button(panel, VideoGrenadeButton, new Words("看视频 +1手雷", "Video: +1 grenade"), Centre, new Vector2(220, -110), new Vector2(380, 64),
-            script.WatchVideoClickedForGernades, VideoColor, 20);
+        LeadIcon(Button(panel, VideoCashButton, new Words("看视频 +200现金", "Video: +200 cash"), Centre, new Vector2(-220, -110), new Vector2(380, 64),
+            script.WatchVideoClickedForCash, VideoColor, 20), UiIcon.Video, 36);
+        LeadIcon(Button(panel, VideoGrenadeButton, new Words("看视频 +1手雷", "Video: +1 grenade"), Centre, new Vector2(220, -110), new Vector2(380, 64),
+            script.WatchVideoClickedForGernades, VideoColor, 20), UiIcon.Video, 36);
         Button(panel, CloseButton, new Words("关闭", "Close"), new Vector2(0.5f, 0f), new Vector2(0, 50), new Vector2(240, 60), () =>
         {
             SoundManager_Script._instance?.buttonClickSound();

@@ -89,12 +89,13 @@ public static class WeaponSelectionBuilder
         Button(dialogue, LeftButton, "<", Vector2.Zero, new Vector2(80, 130), new Vector2(90, 90), script.LeftButtonPressed, QuietButtonColor, 40);
         Button(dialogue, RightButton, ">", Vector2.Zero, new Vector2(700, 130), new Vector2(90, 90), script.RightButtonPressed, QuietButtonColor, 40);
         Info(dialogue, script);
-        Button(dialogue, BackButton, new Words("返回", "Back"), new Vector2(1f, 0f), new Vector2(-120, 50), new Vector2(200, 60), () =>
+        var back = Button(dialogue, BackButton, new Words("返回", "Back"), new Vector2(1f, 0f), new Vector2(-120, 50), new Vector2(200, 60), () =>
         {
             SoundManager_Script._instance?.buttonClickSound();
             panel.SetActive(false);
             menu.main_menu_screen?.SetActive(true);
         }, QuietButtonColor);
+        LeadIcon(back, UiIcon.Back, 28);
 
         script._notEnoughCoins = NotEnough(panel, script, stage, dialogue);
         script._loadingObject = Loading(panel);
@@ -161,7 +162,8 @@ public static class WeaponSelectionBuilder
     {
         Text(dialogue, "WeaponTitle", new Words("选择武器", "Choose a weapon"), TopRight, new Vector2(-310, -70), new Vector2(500, 56), 34, color: TitleColor);
         var info = Box(dialogue, "WeaponInfoPanel", new Vector2(1f, 0.5f), new Vector2(-310, 10), new Vector2(500, 400), PanelColor);
-        Text(info, "WeaponCashCaption", new Words("现金", "Cash"), TopCentre, new Vector2(-110, -50), new Vector2(200, 40), 24, TextAlignment.Right);
+        Text(info, "WeaponCashCaption", new Words("现金", "Cash"), TopCentre, new Vector2(-140, -50), new Vector2(200, 40), 24, TextAlignment.Right);
+        Icon(info, "WeaponCashIcon", UiIcon.Cash, TopCentre, new Vector2(-20, -50), 34, CashIconColor);
         script.TotalCashText = Text(info, CashText, string.Empty, TopCentre, new Vector2(90, -50), new Vector2(180, 40), 30, TextAlignment.Left, TitleColor);
         Text(info, "WeaponPriceCaption", new Words("价格", "Price"), TopCentre, new Vector2(-110, -105), new Vector2(200, 40), 24, TextAlignment.Right);
         script.PriceText = Text(info, PriceText, string.Empty, TopCentre, new Vector2(90, -105), new Vector2(180, 40), 30, TextAlignment.Left, TitleColor);
