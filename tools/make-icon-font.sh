@@ -62,6 +62,14 @@ for record in names.names:
         record.string = renamed[record.nameID]
 # The tagline and the vendor's page name the original font, not this cut of it.
 names.names = [r for r in names.names if r.nameID not in (10, 11)]
+# The symbols fill their whole em, a few a pixel past it. A line a little taller than the em (the
+# same margin above and below) keeps each inside the line the text drawer bakes, centred on it.
+margin = font["head"].unitsPerEm // 16
+hhea, os2 = font["hhea"], font["OS/2"]
+hhea.ascent += margin
+hhea.descent -= margin
+os2.sTypoAscender, os2.sTypoDescender = hhea.ascent, hhea.descent
+os2.usWinAscent, os2.usWinDescent = hhea.ascent, -hhea.descent
 if "CFF " in font:
     cff = font["CFF "].cff
     cff.fontNames = ["SortieIcons"]

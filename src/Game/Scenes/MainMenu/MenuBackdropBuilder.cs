@@ -9,13 +9,35 @@ using Sortie.Game.Publisher;
 namespace Sortie.Game.Scenes.MainMenu;
 
 /// <summary>
-/// The menu's 3D backdrop ("Env"): a camp at dusk seen from the menu's camera, with a stage in front
-/// where the screens show their characters and weapons. Starts hidden: the menu shows it.
+/// The menu's 3D backdrop ("Env"): a camp at dusk seen from the menu's camera (the command post with
+/// its sign, tents, a watchtower, sandbag walls, a truck, the supply dump, a campfire, the flagpole,
+/// the wire and low hills behind), lit by a low warm sun and the fire, and in front the turntable's
+/// plinth where the screens show their characters and weapons under a soft spotlight. The camp is
+/// static: each piece is one small group that the renderer draws as one mesh. Starts hidden: the menu
+/// shows it.
 /// </summary>
 internal static class MenuBackdropBuilder
 {
-    /// <summary>Stencilled on the tent's front, over the menu's left half.</summary>
+    /// <summary>Stencilled on the command post's front, over the menu's left half.</summary>
     public static readonly Words TentSign = new("指挥部", "Command post");
+
+    public const string CampName = MenuStage.CampName;
+    public const string StageName = MenuStage.StageName;
+    public const string SpotLightName = MenuStage.SpotLightName;
+    public const string FireLightName = MenuStage.FireLightName;
+
+    /// <summary>The dusk's horizon: the camera clears to it and the fog fades into it, so far things melt into the sky.</summary>
+    public static readonly Color DuskHorizon = new(0.78f, 0.52f, 0.42f);
+
+    private static readonly Color DuskAmbient = new(0.36f, 0.33f, 0.42f);
+    private static readonly Color LowSun = new(1f, 0.7f, 0.48f);
+    private static readonly Color FireGlow = new(1f, 0.58f, 0.26f);
+    private static readonly Color LampGlow = new(1f, 0.82f, 0.5f);
+
+    /// <summary>Where the low sun's light travels: from the front right, low over the camp.</summary>
+    private static readonly Vector3 SunDirection = new(-0.85f, -0.42f, -0.5f);
+
+    private static readonly Vector3 FireFoot = new(1.7f, 0f, -1.7f);
 
     public static GameObject Build(GameEngine engine, Menus_Script_Handler menu)
     {
@@ -25,48 +47,86 @@ internal static class MenuBackdropBuilder
         eye.Transform.LookAt(MenuStage.CameraTarget);
         var camera = eye.AddComponent<Camera>();
         camera.FieldOfView = MenuStage.CameraFieldOfView;
-        camera.ClearColor = new Color(0.32f, 0.36f, 0.48f);
+        camera.ClearColor = DuskHorizon;
         eye.AddComponent<Sortie.Engine.Audio.AudioListener>();
 
-        var sun = engine.CreateObject("MenuSun", env);
-        sun.Transform.LookAt(new Vector3(0.5f, -1f, -0.7f));
-        var light = sun.AddComponent<DirectionalLight>();
-        light.Intensity = 0.85f;
-        light.Color = new Color(1f, 0.88f, 0.75f);
-        var lighting = engine.CreateObject("MenuLighting", env).AddComponent<SceneLighting>();
-        lighting.AmbientColor = new Color(0.32f, 0.3f, 0.36f);
-        lighting.FogEnabled = true;
-        lighting.FogColor = new Color(0.32f, 0.36f, 0.48f);
-        lighting.FogStart = 12f;
-        lighting.FogEnd = 45f;
-
-        Part(env, "MenuGround", PrimitiveShape.Box, new Color(0.42f, 0.38f, 0.3f), new Vector3(0, -0.5f, -10), new Vector3(60, 1, 40), SurfacePattern.Noise, 10f);
-        Part(env, "Stage", PrimitiveShape.Cylinder, new Color(0.25f, 0.26f, 0.3f), MenuStage.Spot + new Vector3(0, MenuStage.StageTop / 2f, 0), new Vector3(2f * MenuStage.StageRadius, MenuStage.StageTop, 2f * MenuStage.StageRadius), SurfacePattern.Stripes, 2f);
-        var crate = new Color(0.5f, 0.38f, 0.22f);
-        Part(env, "MenuCrate1", PrimitiveShape.Box, crate, new Vector3(2.4f, 0.5f, -2.5f), new Vector3(1f), SurfacePattern.Stripes, 1f);
-        Part(env, "MenuCrate2", PrimitiveShape.Box, crate, new Vector3(3.1f, 0.4f, -1.6f), new Vector3(0.8f), SurfacePattern.Stripes, 1f);
-        Part(env, "MenuCrate3", PrimitiveShape.Box, crate, new Vector3(2.7f, 1.3f, -2.4f), new Vector3(0.7f), SurfacePattern.Stripes, 1f);
-        Part(env, "Sandbags", PrimitiveShape.Capsule, new Color(0.55f, 0.5f, 0.36f), new Vector3(0.6f, 0.3f, -4f), new Vector3(0.6f, 2.4f, 0.6f), SurfacePattern.Noise, 1f, new Vector3(0, 0, 90));
-        Part(env, "Tent", PrimitiveShape.Box, new Color(0.3f, 0.36f, 0.22f), new Vector3(-4.5f, 1.2f, -9f), new Vector3(5f, 2.4f, 3.5f), SurfacePattern.Noise, 2f);
-        var sign = engine.CreateObject(MenuStage.TentSignName, env);
-        sign.Transform.Position = new Vector3(-4.5f, 1.85f, -7.2f);
-        sign.AddComponent(new TextMesh { FontSize = 0.5f, FacesCamera = false, Color = new Color(0.86f, 0.82f, 0.64f, 0.9f) });
-        sign.AddComponent(new LanguageTextMeshComponent { ChineseText = TentSign.Chinese, EnglishText = TentSign.English });
-        Part(env, "Tower", PrimitiveShape.Box, new Color(0.35f, 0.28f, 0.2f), new Vector3(6f, 3f, -14f), new Vector3(2.2f, 6f, 2.2f), SurfacePattern.Bricks, 3f);
-        Part(env, "FlagPole", PrimitiveShape.Cylinder, new Color(0.7f, 0.7f, 0.72f), new Vector3(-1.5f, 3f, -7f), new Vector3(0.1f, 6f, 0.1f), SurfacePattern.None, 1f);
-        Part(env, "Flag", PrimitiveShape.Box, new Color(0.75f, 0.15f, 0.12f), new Vector3(-0.9f, 5.4f, -7f), new Vector3(1.2f, 0.7f, 0.03f), SurfacePattern.None, 1f);
-        for (var i = 0; i < 6; i++)
-        {
-            Part(env, $"FencePost{i + 1}", PrimitiveShape.Box, new Color(0.4f, 0.32f, 0.22f), new Vector3(-9f + i * 3.6f, 0.8f, -18f), new Vector3(0.2f, 1.6f, 0.2f), SurfacePattern.None, 1f);
-        }
+        Lights(engine, env);
+        Camp(engine, env);
+        Stage(engine, env);
 
         menu.Env = env;
         return env;
     }
 
-    private static void Part(GameObject parent, string name, PrimitiveShape shape, Color color, Vector3 position, Vector3 size, SurfacePattern pattern, float tiling, Vector3? rotation = null)
+    private static void Lights(GameEngine engine, GameObject env)
     {
-        var part = ModelBuilder.Part(parent, name, shape, color, position, size, rotation ?? Vector3.Zero, pattern);
-        part.GetComponent<MeshRenderer>()!.Tiling = tiling;
+        var sun = engine.CreateObject("MenuSun", env);
+        sun.Transform.LookAt(SunDirection);
+        var light = sun.AddComponent<DirectionalLight>();
+        light.Intensity = 0.9f;
+        light.Color = LowSun;
+        var lighting = engine.CreateObject("MenuLighting", env).AddComponent<SceneLighting>();
+        lighting.AmbientColor = DuskAmbient;
+        lighting.FogEnabled = true;
+        lighting.FogColor = DuskHorizon;
+        lighting.FogStart = 14f;
+        lighting.FogEnd = 70f;
+
+        var fire = engine.CreateObject(FireLightName, env);
+        fire.Transform.Position = FireFoot + new Vector3(0f, 0.6f, 0f);
+        fire.AddComponent(new PointLight { Color = FireGlow, Intensity = 1.6f, Range = 7f });
+        fire.AddComponent(new FireFlicker { Intensity = 1.6f });
+
+        var lamp = engine.CreateObject("CommandPostLamp", env);
+        lamp.Transform.Position = new Vector3(-2.7f, 2.1f, -6.9f);
+        lamp.AddComponent(new PointLight { Color = LampGlow, Intensity = 0.9f, Range = 5f });
+    }
+
+    private static void Camp(GameEngine engine, GameObject env)
+    {
+        var camp = engine.CreateObject(CampName, env);
+        var ground = CampProps.Group(camp, "Ground", Vector3.Zero);
+        CampProps.Part(ground, "MenuGround", PrimitiveShape.Box, new Color(0.44f, 0.38f, 0.29f), new Vector3(0, -0.5f, -20f), new Vector3(120f, 1f, 60f), pattern: SurfacePattern.Noise, tiling: 18f);
+        CampProps.Part(ground, "FirePatch", PrimitiveShape.Cylinder, new Color(0.3f, 0.26f, 0.21f), FireFoot + new Vector3(0, 0.005f, 0), new Vector3(2.6f, 0.01f, 2.2f), pattern: SurfacePattern.Noise, tiling: 2f);
+        CampProps.Part(ground, "Track", PrimitiveShape.Box, new Color(0.38f, 0.33f, 0.26f), new Vector3(-4.5f, 0.004f, -4f), new Vector3(3.2f, 0.01f, 14f), new Vector3(0, 28f, 0), SurfacePattern.Noise, 3f);
+
+        var post = CampProps.CommandPost(camp, new Vector3(-4.6f, 0f, -9f), new Vector3(5.2f, 2.2f, 3.6f));
+        var sign = engine.CreateObject(MenuStage.TentSignName, post);
+        sign.Transform.LocalPosition = new Vector3(-0.7f, 1.7f, 1.82f);
+        sign.AddComponent(new TextMesh { FontSize = 0.5f, FacesCamera = false, Color = new Color(0.88f, 0.84f, 0.66f, 0.9f) });
+        sign.AddComponent(new LanguageTextMeshComponent { ChineseText = TentSign.Chinese, EnglishText = TentSign.English });
+
+        CampProps.PupTent(camp, "TentWest", new Vector3(-7.4f, 0f, -5.2f), 30f, 2.2f, 2.6f);
+        CampProps.PupTent(camp, "TentNorth", new Vector3(1.6f, 0f, -13f), -12f, 2.4f, 2.8f);
+        CampProps.PupTent(camp, "TentEast", new Vector3(9.2f, 0f, -19.5f), -20f, 2.2f, 2.6f);
+        CampProps.Watchtower(camp, new Vector3(7f, 0f, -15f), -15f, 5f, LampGlow);
+        CampProps.SandbagWall(camp, "SandbagsFire", new Vector3(1.5f, 0f, -3.4f), 0f, 7, 3);
+        CampProps.SandbagWall(camp, "SandbagsTower", new Vector3(4.2f, 0f, -10.5f), -20f, 7, 2);
+        CampProps.Truck(camp, new Vector3(10.2f, 0f, -12.5f), -75f);
+        CampProps.SupplyDump(camp, new Vector3(3.9f, 0f, -2.9f), -25f);
+        CampProps.Campfire(camp, FireFoot);
+        CampProps.Bench(camp, "BenchLeft", FireFoot + new Vector3(-1.1f, 0f, -0.5f), 60f);
+        CampProps.Bench(camp, "BenchBack", FireFoot + new Vector3(0.4f, 0f, -1.2f), -10f);
+        CampProps.Flagpole(camp, new Vector3(-3.9f, 0f, -11.5f), 5.6f, new Color(0.75f, 0.15f, 0.12f));
+        CampProps.Fence(camp, new Vector3(0f, 0f, -21f), 9, 4.5f);
+        CampProps.Hills(camp, new Vector3(0f, 0f, -45f));
+    }
+
+    /// <summary>The turntable's plinth round the spot: a dark drum, a brass rim round its foot and its top edge, a pale felt top; and the spotlight over it.</summary>
+    private static void Stage(GameEngine engine, GameObject env)
+    {
+        var stage = CampProps.Group(env, StageName, MenuStage.Spot with { Y = 0f });
+        const float felt = 0.015f;
+        var drum = MenuStage.StageTop - felt;
+        var radius = MenuStage.StageRadius;
+        CampProps.Part(stage, "PlinthRim", PrimitiveShape.Cylinder, new Color(0.62f, 0.5f, 0.28f), new Vector3(0, 0.025f, 0), new Vector3(2f * (radius + MenuStage.RimWidth), 0.05f, 2f * (radius + MenuStage.RimWidth)));
+        CampProps.Part(stage, "PlinthDrum", PrimitiveShape.Cylinder, new Color(0.28f, 0.29f, 0.33f), new Vector3(0, drum / 2f, 0), new Vector3(2f * radius, drum, 2f * radius), pattern: SurfacePattern.Noise, tiling: 2f);
+        CampProps.Part(stage, "PlinthBand", PrimitiveShape.Cylinder, new Color(0.62f, 0.5f, 0.28f), new Vector3(0, drum - 0.015f, 0), new Vector3(2f * radius + 0.02f, 0.03f, 2f * radius + 0.02f));
+        CampProps.Part(stage, "PlinthTop", PrimitiveShape.Cylinder, new Color(0.4f, 0.46f, 0.48f), new Vector3(0, drum + felt / 2f, 0), new Vector3(2f * radius - 0.1f, felt, 2f * radius - 0.1f), pattern: SurfacePattern.Noise, tiling: 3f);
+
+        var spot = engine.CreateObject(SpotLightName, env);
+        spot.Transform.Position = MenuStage.SpotLightPosition;
+        spot.Transform.LookAt(MenuStage.SpotLightTarget);
+        spot.AddComponent(new SpotLight { Color = new Color(1f, 0.95f, 0.86f), Intensity = 1.3f, Range = 8f, InnerAngle = 16f, OuterAngle = 28f });
     }
 }

@@ -120,11 +120,12 @@ public static class WeaponSelectionBuilder
         var stage = engine.CreateObject(StageName, panel);
         stage.Transform.Position = MenuStage.WeaponSpot;
 
-        // A round column from the stage's floor up to the spot, capped with a wider plate.
+        // A round column of pale steel from the plinth's top up to the spot, capped with a wider plate: it
+        // reads against the camp's dark ground at dusk.
         var height = MenuStage.WeaponSpot.Y - MenuStage.StageTop;
         var stand = engine.CreateObject(StandName, stage);
-        ModelBuilder.Part(stand, "StandColumn", PrimitiveShape.Cylinder, new Color(0.3f, 0.31f, 0.35f), new Vector3(0, -height / 2f, 0), new Vector3(0.22f, height, 0.22f), pattern: SurfacePattern.Noise);
-        ModelBuilder.Part(stand, "StandFoot", PrimitiveShape.Cylinder, new Color(0.22f, 0.23f, 0.27f), new Vector3(0, -height + 0.03f, 0), new Vector3(0.5f, 0.06f, 0.5f));
+        ModelBuilder.Part(stand, "StandColumn", PrimitiveShape.Cylinder, new Color(0.52f, 0.53f, 0.57f), new Vector3(0, -height / 2f, 0), new Vector3(0.22f, height, 0.22f), pattern: SurfacePattern.Noise);
+        ModelBuilder.Part(stand, "StandFoot", PrimitiveShape.Cylinder, new Color(0.36f, 0.37f, 0.41f), new Vector3(0, -height + 0.03f, 0), new Vector3(0.5f, 0.06f, 0.5f));
         ModelBuilder.Part(stand, "StandTop", PrimitiveShape.Cylinder, new Color(0.55f, 0.45f, 0.25f), new Vector3(0, -0.02f, 0), new Vector3(0.42f, 0.04f, 0.42f));
         return stage;
     }
