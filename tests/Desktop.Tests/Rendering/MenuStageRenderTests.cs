@@ -19,8 +19,12 @@ public sealed class MenuStageRenderTests
             NeedsDisplay.Check();
             using var frame = RenderFrame.MainMenu();
             var shown = frame.Draw(Path.Combine(TestPaths.Artifacts, "menu-stage.png"));
+            var draws = frame.DrawCount;
             frame.Host.Get(MenuStage.CampName).SetActive(false);
             var bare = frame.Draw(Path.Combine(TestPaths.Artifacts, "menu-stage-no-camp.png"));
+
+            // The camp's hundred-odd parts are merged: the whole stage takes a few draws, not one a part.
+            Assert.True(draws <= 12, $"the menu's stage takes {draws} draws");
 
             // Between the title and the campaign entries the camp fills the view: tents, the tower, hills.
             var changed = Changed(shown, bare, 330, 180, 340, 110);

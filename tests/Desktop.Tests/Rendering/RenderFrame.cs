@@ -71,6 +71,9 @@ internal sealed class RenderFrame : IDisposable
 
     public TestHost Host { get; }
 
+    /// <summary>Mesh draws the last drawn frame took.</summary>
+    public int DrawCount => _renderer.LastDrawCount;
+
     /// <summary>World texts the last drawn frame showed.</summary>
     public int TextMeshCount => _renderer.LastTextMeshCount;
 
