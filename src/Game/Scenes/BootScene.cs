@@ -98,10 +98,10 @@ public sealed class BootScene : SceneDescription
         // The UI runs downwards: +140 is below the centre, on the row of the slider.
         toggle.AddComponent(new UiRect()).Place(Centre, new Vector2(-225, 140), new Vector2(44, 44));
         setting._BGMController = toggle.AddComponent(new Toggle());
-        var symbol = Icon(home, MusicToggleName + "Icon", UiIcon.SoundOn, Centre, new Vector2(-177, -140), 28);
-        symbol.GameObject.AddComponent(new SoundIcon { Symbol = symbol, Switch = setting._BGMController });
         var slider = Box(home, MusicSliderName, Centre, new Vector2(0, -140), new Vector2(300, 28), new Color(0.25f, 0.27f, 0.32f, 0.95f));
         setting._volumeSlider = slider.AddComponent(new Slider());
+        var symbol = Icon(home, MusicToggleName + "Icon", UiIcon.SoundOn, Centre, new Vector2(-177, -140), 28);
+        symbol.GameObject.AddComponent(new SoundIcon { Symbol = symbol, Switch = setting._BGMController, Volume = setting._volumeSlider });
         setting._volumeValue = Text(home, MusicValueName, string.Empty, Centre, new Vector2(250, -140), new Vector2(180, 40), 22, TextAlignment.Left);
     }
 

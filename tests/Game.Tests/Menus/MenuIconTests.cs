@@ -1,5 +1,6 @@
 using Sortie.Engine.Storage;
 using Sortie.Engine.Ui;
+using Sortie.Game.Scenes;
 using Sortie.Game.Scenes.MainMenu;
 using Sortie.Game.Tests.Menus.MainMenu;
 
@@ -49,6 +50,24 @@ public sealed class MenuIconTests
         volume.Value = 0.4f;
         m.Host.Step();
         Assert.Equal(UiIcon.SoundOn, IconOf(m.Host, slider + "Icon"));
+    }
+
+    [Fact]
+    public void The_first_screens_speaker_is_crossed_out_while_its_music_is_switched_off()
+    {
+        using var host = new Sortie.Testing.TestHost(GameScenes.Create());
+        host.Load(BootScene.Name);
+        host.Step(2);
+        var icon = BootScene.MusicToggleName + "Icon";
+        Assert.Equal(UiIcon.SoundOn, IconOf(host, icon));
+
+        host.Press(BootScene.MusicToggleName);
+        host.Step();
+        Assert.Equal(UiIcon.SoundOff, IconOf(host, icon));
+
+        host.Press(BootScene.MusicToggleName);
+        host.Step();
+        Assert.Equal(UiIcon.SoundOn, IconOf(host, icon));
     }
 
     [Fact]
