@@ -96,7 +96,7 @@ internal static class CampProps
         }
 
         Part(tower, "TowerRoof", PrimitiveShape.Cone, CanvasDark, new Vector3(0, height + 2.1f, 0), new Vector3(3.4f, 0.9f, 3.4f));
-        var lamp = Part(tower, "TowerLamp", PrimitiveShape.Box, lampColor, new Vector3(0.6f, height + 1.2f, 1.25f), new Vector3(0.22f, 0.22f, 0.22f));
+        var lamp = Part(tower, "TowerLamp", PrimitiveShape.Box, lampColor, new Vector3(-0.9f, height + 0.9f, 1.3f), new Vector3(0.22f, 0.22f, 0.22f));
         lamp.GetComponent<MeshRenderer>()!.Unlit = true;
         return tower;
     }

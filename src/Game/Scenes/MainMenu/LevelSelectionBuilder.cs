@@ -28,7 +28,8 @@ internal static class LevelSelectionBuilder
         var (panel, body) = Panel(canvas, prefix + "LevelSelection");
         Text(body, prefix + "LevelSelectionTitle", new Words(MenuTexts.ChooseLevel.Chinese + " · " + (halloween ? MenuTexts.HalloweenMode : MenuTexts.FiringMode).Chinese, MenuTexts.ChooseLevel.English + " · " + (halloween ? MenuTexts.HalloweenMode : MenuTexts.FiringMode).English),
             TopCentre, new Vector2(0, -45), new Vector2(900, 50), 34, color: TitleColor);
-        var coins = Text(body, prefix + "LevelCoins", "0", TopRight, new Vector2(-90, -45), new Vector2(160, 40), 26, TextAlignment.Right, TitleColor);
+        // The balance reads from its coin symbol rightwards, however many digits it has.
+        var coins = Text(body, prefix + "LevelCoins", "0", TopRight, new Vector2(-90, -45), new Vector2(160, 40), 26, TextAlignment.Left, TitleColor);
         Icon(body, prefix + "LevelCoinsIcon", UiIcon.Coins, TopRight, new Vector2(-190, -45), 34, CoinIconColor);
         coins.GameObject.AddComponent(new TotalCoinshandler { totalCoinsText = coins });
 
@@ -47,7 +48,7 @@ internal static class LevelSelectionBuilder
             // The lock icon must be the first child: the menu hides it when the level opens.
             var lockIcon = Box(obj, "Lock", Centre, Vector2.Zero, new Vector2(170, 130), new Color(0.05f, 0.05f, 0.06f, 0.7f), blocksPointer: false);
             Text(lockIcon, "LockText", new Words("已锁定", "Locked"), TopCentre, new Vector2(0, -18), new Vector2(160, 30), 17, color: new Color(0.8f, 0.8f, 0.82f));
-            Icon(lockIcon, "LockSymbol", UiIcon.Lock, new Vector2(1f, 0.5f), new Vector2(-26, -30), 30, new Color(0.8f, 0.8f, 0.82f));
+            Icon(lockIcon, "LockSymbol", UiIcon.Lock, TopLeft, new Vector2(22, -20), 24, new Color(0.8f, 0.8f, 0.82f));
             Text(obj, "LevelNumber", number.ToString(CultureInfo.InvariantCulture), Centre, new Vector2(0, 8), new Vector2(160, 60), 44);
             Text(obj, "LevelName", data is null ? MenuTexts.ComingSoon : new Words(data.Title.Zh, data.Title.En), new Vector2(0.5f, 0f), new Vector2(0, 26), new Vector2(160, 44), 14);
             button.Interactable = data is not null;

@@ -100,7 +100,7 @@ internal static class MenuBackdropBuilder
         CampProps.PupTent(camp, "TentNorth", new Vector3(1.6f, 0f, -13f), -12f, 2.4f, 2.8f);
         CampProps.PupTent(camp, "TentEast", new Vector3(9.2f, 0f, -19.5f), -20f, 2.2f, 2.6f);
         CampProps.Watchtower(camp, new Vector3(7f, 0f, -15f), -15f, 5f, LampGlow);
-        CampProps.SandbagWall(camp, "SandbagsFire", new Vector3(1.5f, 0f, -3.4f), 0f, 7, 3);
+        CampProps.SandbagWall(camp, "SandbagsFire", new Vector3(1.1f, 0f, -2.8f), 0f, 7, 3);
         CampProps.SandbagWall(camp, "SandbagsTower", new Vector3(4.2f, 0f, -10.5f), -20f, 7, 2);
         CampProps.Truck(camp, new Vector3(10.2f, 0f, -12.5f), -75f);
         CampProps.SupplyDump(camp, new Vector3(3.9f, 0f, -2.9f), -25f);
