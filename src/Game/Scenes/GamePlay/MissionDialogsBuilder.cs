@@ -105,13 +105,15 @@ internal static class MissionDialogsBuilder
         Ears(dialog);
         Text(panel, "CompleteTitle", MissionTexts.CompleteTitle, TopCentre, new Vector2(0, -40), new Vector2(720, 56), 40, color: accent.Title);
         Text(panel, "AwardCaption", MissionTexts.Award, Centre, new Vector2(-150, 100), new Vector2(200, 40), 24, TextAlignment.Right);
-        gsh.XpNewText = Text(panel, "XpNewText", string.Empty, Centre, new Vector2(60, 100), new Vector2(200, 40), 30, TextAlignment.Left, TitleColor);
+        Icon(panel, "AwardIcon", UiIcon.Coins, Centre, new Vector2(-25, 100), 32, CoinIconColor);
+        gsh.XpNewText = Text(panel, "XpNewText", string.Empty, Centre, new Vector2(85, 100), new Vector2(200, 40), 30, TextAlignment.Left, TitleColor);
         Text(panel, "CoinsCaption", MissionTexts.TotalCoins, Centre, new Vector2(-150, 50), new Vector2(200, 40), 24, TextAlignment.Right);
-        gsh.Xptext = Text(panel, "Xptext", string.Empty, Centre, new Vector2(60, 50), new Vector2(200, 40), 30, TextAlignment.Left);
+        Icon(panel, "TotalCoinsIcon", UiIcon.Coins, Centre, new Vector2(-25, 50), 32, CoinIconColor);
+        gsh.Xptext = Text(panel, "Xptext", string.Empty, Centre, new Vector2(85, 50), new Vector2(200, 40), 30, TextAlignment.Left);
         Text(panel, "CompleteEnergyCaption", MissionTexts.Energy, Centre, new Vector2(-170, -5), new Vector2(120, 30), 20);
         gsh.LevelCompleteEnergyBar = EnergyBar(panel, "LevelCompleteEnergyBar", Centre, new Vector2(60, -5), new Vector2(300, 24));
-        Button(panel, "DoubleCoinsButton", new Words("看视频 金币×2", "Video: coins ×2"), Centre, new Vector2(0, -75), new Vector2(420, 56), gsh.DoubleCoinRewardedVideoShow,
-            new Color(0.55f, 0.35f, 0.1f, 0.95f), 22);
+        LeadIcon(Button(panel, "DoubleCoinsButton", new Words("看视频 金币×2", "Video: coins ×2"), Centre, new Vector2(0, -75), new Vector2(420, 56), gsh.DoubleCoinRewardedVideoShow,
+            new Color(0.55f, 0.35f, 0.1f, 0.95f), 22), UiIcon.Video, 34);
         Button(panel, "NextButton", new Words("下一关", "Next"), new Vector2(0.5f, 0f), new Vector2(0, 55), new Vector2(280, 64), gsh.next_button_pressed, accent.Button);
         gsh.level_complete = dialog;
     }

@@ -43,7 +43,9 @@ internal static class MissionHudBuilder
         timer.SetActive(false);
 
         gsh.GetAmmosButton1 = Button(canvas, "GetAmmosButton1", new Words("弹药+30", "Ammo +30"), TopRight, new Vector2(-290, -200), new Vector2(120, 44), gsh.RewardedVideoShow, QuietButtonColor, 18).GameObject;
-        gsh.GetAmmosButton2 = Button(canvas, "GetAmmosButton2", new Words("看视频 弹药+30", "Video: ammo +30"), TopRight, new Vector2(-325, -200), new Vector2(190, 56), gsh.RewardedVideoShow, new Color(0.55f, 0.35f, 0.1f, 0.95f), 17).GameObject;
+        var ammoVideo = Button(canvas, "GetAmmosButton2", new Words("看视频 弹药+30", "Video: ammo +30"), TopRight, new Vector2(-325, -200), new Vector2(190, 56), gsh.RewardedVideoShow, new Color(0.55f, 0.35f, 0.1f, 0.95f), 17);
+        LeadIcon(ammoVideo, UiIcon.Video, 28);
+        gsh.GetAmmosButton2 = ammoVideo.GameObject;
         gsh.GetAmmosButton1.SetActive(false);
         gsh.GetAmmosButton2.SetActive(false);
 
