@@ -190,13 +190,14 @@ public static class WeaponSelectionBuilder
         var (dialog, box) = Dialog(panel, NotEnoughName, new Vector2(640, 300));
         Text(box, "WeaponNotEnoughTitle", new Words("现金不足", "Not enough cash"), TopCentre, new Vector2(0, -42), new Vector2(600, 50), 34, color: new Color(1f, 0.45f, 0.35f));
         Text(box, "WeaponNotEnoughText", new Words("去商店赚取更多现金", "Earn more cash in the store"), Centre, new Vector2(0, 15), new Vector2(600, 70), 24);
-        Button(box, NotEnoughBackButton, new Words("返回", "Back"), new Vector2(0.5f, 0f), new Vector2(-140, 50), new Vector2(240, 60), () =>
+        var back = Button(box, NotEnoughBackButton, new Words("返回", "Back"), new Vector2(0.5f, 0f), new Vector2(-140, 50), new Vector2(240, 60), () =>
         {
             SoundManager_Script._instance?.buttonClickSound();
             dialog.SetActive(false);
             stage.SetActive(true);
             dialogue.SetActive(true);
         }, QuietButtonColor);
+        LeadIcon(back, UiIcon.Back, 28);
         Button(box, NotEnoughStoreButton, new Words("去商店", "Store"), new Vector2(0.5f, 0f), new Vector2(140, 50), new Vector2(240, 60), () =>
         {
             dialog.SetActive(false);
