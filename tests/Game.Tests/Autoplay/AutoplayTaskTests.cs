@@ -22,18 +22,22 @@ public sealed class AutoplayTaskTests(ITestOutputHelper output)
         NoProps,
         NoEnemies,
         NoRounds,
+
+        // Guns empty and hit points full, so healing cannot end level 1 first.
+        NoRoundsUnhurt,
     }
 
     [Theory]
     [InlineData("heal up", false, 1, Setup.NoEnemies)]
+    [InlineData("heal up", true, 1, Setup.AsShipped)]
     [InlineData("kill all", false, 2, Setup.NoProps)]
     [InlineData("props", false, 2, Setup.NoEnemies)]
     [InlineData("map", false, 3, Setup.AsShipped)]
     [InlineData("files", false, 5, Setup.AsShipped)]
     [InlineData("countdown", false, 6, Setup.AsShipped)]
-    [InlineData("bones", true, 1, Setup.AsShipped)]
+    [InlineData("bones", true, 2, Setup.AsShipped)]
     [InlineData("bones, the campaign's last", true, 2, Setup.AsShipped)]
-    [InlineData("bones, with every gun empty", true, 1, Setup.NoRounds)]
+    [InlineData("bones, with every gun empty", true, 1, Setup.NoRoundsUnhurt)]
     public void The_autoplay_player_wins_each_kind_of_task_through_the_input_alone(string task, bool halloween, int level, Setup setup)
     {
         using var m = MissionFixture.Start(level, halloween);
@@ -58,7 +62,12 @@ public sealed class AutoplayTaskTests(ITestOutputHelper output)
         }
 
         var player = m.Player;
-        if (setup == Setup.NoRounds)
+        if (setup == Setup.NoRoundsUnhurt)
+        {
+            player.HitPoints = player.MaximumHitPoints;
+        }
+
+        if (setup is Setup.NoRounds or Setup.NoRoundsUnhurt)
         {
             // Only the level's ammunition box can fill a gun again: it fills the one in hand.
             foreach (var weapon in player.GetComponent<WeaponSet>()!.Weapons.Where(w => w.Kind == WeaponKind.Gun))
@@ -102,7 +111,7 @@ public sealed class AutoplayTaskTests(ITestOutputHelper output)
         var taken = (potions.Count(p => !p.ActiveSelf) * PickupScript.PotionAmount) + (drinks.Count(p => !p.ActiveSelf) * PickupScript.DrinkAmount);
         Assert.Equal(startHealth - hurt + taken, player.HitPoints, 2);
 
-        if (setup == Setup.NoRounds)
+        if (setup is Setup.NoRounds or Setup.NoRoundsUnhurt)
         {
             Assert.True(report.Shots > 0, "no shot was fired after the ammunition box");
             Assert.DoesNotContain(m.Level.GameObject.GetComponentsInChildren<AmmoPickup>(), a => a.GameObject.ActiveInHierarchy);

@@ -30,9 +30,9 @@ internal static class LevelRules
         }
 
         CheckTask(level);
+        CheckFlight(level);
         CheckPlaces(level);
         CheckAlerts(level);
-        CheckFlight(level);
     }
 
     /// <summary>The lowest height the helicopter may be handed over at.</summary>
@@ -142,6 +142,7 @@ internal static class LevelRules
     {
         var layout = level.Layout;
         OnGround(layout, level.Start.Position, "start.position");
+        Clear(layout, level.Start.Position, "start.position");
         for (var i = 0; i < layout.Blocks.Count; i++)
         {
             OnGround(layout, layout.Blocks[i].Position, $"layout.blocks[{i}].position");
@@ -150,6 +151,7 @@ internal static class LevelRules
         for (var i = 0; i < level.Enemies.Count; i++)
         {
             OnGround(layout, level.Enemies[i].Position, $"enemies[{i}].position");
+            Clear(layout, level.Enemies[i].Position, $"enemies[{i}].position", FeetLift);
             for (var j = 0; j < level.Enemies[i].Patrol.Count; j++)
             {
                 OnGround(layout, level.Enemies[i].Patrol[j], $"enemies[{i}].patrol[{j}]");
@@ -159,11 +161,13 @@ internal static class LevelRules
         for (var i = 0; i < level.Pickups.Count; i++)
         {
             OnGround(layout, level.Pickups[i].Position, $"pickups[{i}].position");
+            Clear(layout, level.Pickups[i].Position, $"pickups[{i}].position");
         }
 
         for (var i = 0; i < level.Zones.Count; i++)
         {
             OnGround(layout, level.Zones[i].Position, $"zones[{i}].position");
+            Clear(layout, level.Zones[i].Position, $"zones[{i}].position");
         }
     }
 
@@ -206,6 +210,41 @@ internal static class LevelRules
         {
             throw new LevelFileException(field, $"({F(point.X)}, {F(point.Y)}, {F(point.Z)}) lies outside the ground ({F(layout.GroundSize.X)} × {F(layout.GroundSize.Y)} m around the origin)");
         }
+    }
+
+    // An enemy's position is its feet on the ground: its body starts a little above.
+    private const float FeetLift = 0.1f;
+
+    // A start, enemy, pickup or zone buried in a solid block could never be reached or left.
+    private static void Clear(LevelLayout layout, Vector3 point, string field, float lift = 0f)
+    {
+        var body = point + new Vector3(0f, lift, 0f);
+        for (var b = 0; b < layout.Blocks.Count; b++)
+        {
+            var block = layout.Blocks[b];
+            if (block.Solid && Contains(block, body))
+            {
+                var name = block.Name is null ? string.Empty : $" ({block.Name})";
+                throw new LevelFileException(field, $"({F(point.X)}, {F(point.Y)}, {F(point.Z)}) lies inside the solid block layout.blocks[{b}]{name}");
+            }
+        }
+    }
+
+    /// <summary>Whether a point lies strictly inside a block's box, turned by its yaw.</summary>
+    public static bool Contains(LevelBlock block, Vector3 point)
+    {
+        var offset = point - block.Position;
+        var half = block.Size / 2f;
+        if (MathF.Abs(offset.Y) >= half.Y)
+        {
+            return false;
+        }
+
+        var yaw = block.Yaw * MathF.PI / 180f;
+        var (sin, cos) = MathF.SinCos(yaw);
+        var localX = offset.X * cos - offset.Z * sin;
+        var localZ = offset.X * sin + offset.Z * cos;
+        return MathF.Abs(localX) < half.X && MathF.Abs(localZ) < half.Z;
     }
 
     private static LevelTask? TaskOf(PickupKind kind) => kind switch

@@ -76,9 +76,9 @@ public sealed class LevelLimitTests
 
     private static JsonNode Item(string path, int i)
     {
-        // Spread out on the 50 m ground of the valid level, away from the player's start.
+        // Spread out on the 50 m ground of the valid level, away from the player's start and clear of its wall and crate.
         var x = -20 + (i % 40);
-        var z = -20 + (i / 40 % 30);
+        var z = -18 + (i / 40 % 15);
         return path switch
         {
             "enemies" => JsonNode.Parse($$"""{ "kind": "DesertSoldier", "position": [{{x}}, 0, {{z}}] }""")!,

@@ -69,6 +69,26 @@ public sealed class MissionTaskTests
     }
 
     [Fact]
+    public void Halloween_level_one_starts_wounded_so_one_pickup_does_not_win_but_healing_to_eighty_does()
+    {
+        using var m = MissionFixture.Start(1, halloween: true).Play();
+        Assert.True(m.Player.HitPoints < PickupScript.WinningHealth - PickupScript.PotionAmount, $"starts at {m.Player.HitPoints}");
+
+        m.Touch(Pickup(m, "Health"));
+        m.Host.Advance(2.1);
+
+        Assert.False(m.Host.IsShown("LevelCompleteDialog"));
+        Assert.All(m.Enemies, e => Assert.True(e.Health!.IsAlive));
+        Assert.True(m.Player.HitPoints < PickupScript.WinningHealth);
+
+        m.Touch(Pickup(m, "EnergyDrink"));
+        m.Host.Advance(2.1);
+
+        Assert.True(m.Host.IsShown("LevelCompleteDialog"));
+        Assert.True(m.Player.HitPoints >= PickupScript.WinningHealth);
+    }
+
+    [Fact]
     public void The_eighth_prop_wins_the_collecting_level_and_the_counter_counts_them()
     {
         using var m = MissionFixture.Start(2).Play();
