@@ -73,6 +73,9 @@ public sealed partial class LevelModel : Component
     /// <summary>The closing scene of the campaign's last Halloween level.</summary>
     public GameObject? CutsceneSkeleton { get; set; }
 
+    /// <summary>The follow-up of a level that sets its own (the later firing levels); null for the others.</summary>
+    public Words? OwnTaskText { get; set; }
+
     /// <summary>The task text for a campaign and level, or null where the last death wins at once.</summary>
     public static Words? TaskText(bool halloween, int level) => halloween
         ? HalloweenTaskText
@@ -96,7 +99,7 @@ public sealed partial class LevelModel : Component
             return;
         }
 
-        if (TaskText(gsh.HalloweenMode, gsh.selectedLevel_Prefs) is not { } text)
+        if ((TaskText(gsh.HalloweenMode, gsh.selectedLevel_Prefs) ?? OwnTaskText) is not { } text)
         {
             gsh.LevelOver(true);
             return;

@@ -59,11 +59,11 @@ public sealed class LevelOptionTests : IDisposable
     }
 
     [Theory]
-    [InlineData("GamePlay", 9, "firing level 9 cannot be played (levels: 1, 2, 3, 4, 5, 6, 7)")]
-    [InlineData("GamePlay", 0, "firing level 0 cannot be played (levels: 1, 2, 3, 4, 5, 6, 7)")]
-    [InlineData("GamePlay", -1, "firing level -1 cannot be played (levels: 1, 2, 3, 4, 5, 6, 7)")]
-    [InlineData("GamePlay", 8, "firing level 8 cannot be played (levels: 1, 2, 3, 4, 5, 6, 7)")]
-    [InlineData("GamePlay Halloween", 3, "halloween level 3 cannot be played (levels: 1, 2)")]
+    [InlineData("GamePlay", 11, "firing level 11 cannot be played (levels: 1, 2, 3, 4, 5, 6, 7, 8, 9, 10)")]
+    [InlineData("GamePlay", 0, "firing level 0 cannot be played (levels: 1, 2, 3, 4, 5, 6, 7, 8, 9, 10)")]
+    [InlineData("GamePlay", -1, "firing level -1 cannot be played (levels: 1, 2, 3, 4, 5, 6, 7, 8, 9, 10)")]
+    [InlineData("GamePlay", 12, "firing level 12 cannot be played (levels: 1, 2, 3, 4, 5, 6, 7, 8, 9, 10)")]
+    [InlineData("GamePlay Halloween", 11, "halloween level 11 cannot be played (levels: 1, 2, 3, 4, 5, 6, 7, 8, 9, 10)")]
     public void A_level_the_campaign_does_not_offer_is_refused_and_nothing_is_stored(string scene, int level, string expected)
     {
         using (var engine = Create(out var options, "--scene", scene, "--level", level.ToString(CultureInfo.InvariantCulture)))

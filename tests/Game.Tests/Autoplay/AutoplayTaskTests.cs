@@ -36,7 +36,7 @@ public sealed class AutoplayTaskTests(ITestOutputHelper output)
     [InlineData("files", false, 5, Setup.AsShipped)]
     [InlineData("countdown", false, 6, Setup.AsShipped)]
     [InlineData("bones", true, 2, Setup.AsShipped)]
-    [InlineData("bones, the campaign's last", true, 2, Setup.AsShipped)]
+    [InlineData("bones, the campaign's last", true, 10, Setup.AsShipped)]
     [InlineData("bones, with every gun empty", true, 1, Setup.NoRoundsUnhurt)]
     public void The_autoplay_player_wins_each_kind_of_task_through_the_input_alone(string task, bool halloween, int level, Setup setup)
     {
@@ -85,6 +85,19 @@ public sealed class AutoplayTaskTests(ITestOutputHelper output)
         var drinks = Pickups(m, "EnergyDrink");
         var timer = m.Level.GameObject.GetComponentsInChildren<TimeScript>(includeInactive: true).FirstOrDefault();
 
+        // A figure falling dead against the player shoves it for a moment: that is no teleport.
+        var fellNearAt = double.NegativeInfinity;
+        foreach (var enemy in m.Enemies)
+        {
+            enemy.Health!.Died.AddListener(() =>
+            {
+                if ((enemy.Transform.Position - player.Transform.Position).Length() < 3f)
+                {
+                    fellNearAt = m.Host.Engine.Time.Now;
+                }
+            });
+        }
+
         var last = player.Transform.Position;
         var fastest = 0f;
         var healthiest = player.HitPoints;
@@ -97,7 +110,8 @@ public sealed class AutoplayTaskTests(ITestOutputHelper output)
             healthiest = MathF.Max(healthiest, player.HitPoints);
 
             // A teleport would show as a leap no run gives; a step up is the motor's own climb.
-            Assert.True(flat <= motor.RunSpeed * 1.6f, $"the player moved {flat:0.0} m/s at {m.Host.Engine.Time.Now:0.00} s");
+            var shoved = m.Host.Engine.Time.Now - fellNearAt < 1.0;
+            Assert.True(flat <= motor.RunSpeed * (shoved ? 2.5f : 1.6f), $"the player moved {flat:0.0} m/s at {m.Host.Engine.Time.Now:0.00} s");
             Assert.True(MathF.Abs(now.Y - last.Y) <= motor.StepHeight + 0.15f, $"the player rose {now.Y - last.Y:0.00} m in one frame");
             last = now;
         }

@@ -18,7 +18,7 @@ using Xunit.Abstractions;
 namespace Sortie.Game.Tests.Autoplay;
 
 /// <summary>
-/// Every shipped level as the campaign promises it: level 1 of each campaign won by a first-time
+/// Every shipped level as the campaign promises it: levels 1 and 2 of each campaign won by a first-time
 /// player, every level won by a practised one within its par time, and every level lost by a player
 /// who stands still. Each mission runs headless from the command line's own start, a fresh store
 /// each, and leaves one line in the test output and in artifacts/campaign-check.txt.
@@ -30,12 +30,12 @@ public sealed class CampaignCheckTests(ITestOutputHelper output)
     {
         var assets = DataAssets.FindRoot();
         var levels = LevelCatalog.Load(assets, new EngineLog { WriteToConsole = false }).Levels;
-        Assert.Equal(9, levels.Count);
+        Assert.Equal(20, levels.Count);
         var runs = new List<(LevelData Level, AutoplaySkill Skill)>();
         foreach (var level in levels)
         {
             Assert.True(level.ParSeconds is > 0f, $"{level.Source} has no par time");
-            if (level.Level == 1)
+            if (level.Level <= 2)
             {
                 runs.Add((level, AutoplaySkill.Novice));
             }

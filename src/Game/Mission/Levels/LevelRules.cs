@@ -22,6 +22,11 @@ internal static class LevelRules
         },
     };
 
+    /// <summary>The firing levels past the first seven set their own follow-up task (none, map, bomb or files).</summary>
+    public static bool ChoosesOwnTask(LevelCampaign campaign, int level) => campaign == LevelCampaign.Firing && level > LastFixedTaskLevel;
+
+    private const int LastFixedTaskLevel = 7;
+
     public static void Check(LevelData level)
     {
         if (level.TotalNoEnemies != level.Enemies.Count)
@@ -105,7 +110,14 @@ internal static class LevelRules
     private static void CheckTask(LevelData level)
     {
         var expected = TaskFor(level.Campaign, level.Level);
-        if (level.Task != expected)
+        if (ChoosesOwnTask(level.Campaign, level.Level))
+        {
+            if (level.Task == LevelTask.Bones)
+            {
+                throw new LevelFileException("task", $"bones belong to the halloween campaign, not to firing level {level.Level}");
+            }
+        }
+        else if (level.Task != expected)
         {
             throw new LevelFileException("task", $"{Name(level.Task)} does not fit {Name(level.Campaign)} level {level.Level}, which needs {Name(expected)}");
         }

@@ -95,6 +95,18 @@ internal static class MissionLevelBuilder
             model.CutsceneSkeleton = SkeletonScene(dialogs, level.Level);
         }
 
+        if (LevelRules.ChoosesOwnTask(level.Campaign, level.Level) && level.Task != LevelTask.None)
+        {
+            // The briefing's OK hides the fixed levels' task pickups; these stay hidden from the start.
+            model.OwnTaskText = level.Task switch
+            {
+                LevelTask.Map => LevelModel.MapTaskText,
+                LevelTask.Bomb => LevelModel.BombTaskText,
+                _ => LevelModel.FilesTaskText,
+            };
+            TaskGroup(engine, world, model).SetActive(false);
+        }
+
         root.AddComponent(model);
         root.SetActive(false);
         return root;

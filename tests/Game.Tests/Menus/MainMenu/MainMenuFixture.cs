@@ -17,11 +17,11 @@ internal sealed class MainMenuFixture : IDisposable
     public Menus_Script_Handler Menu => Host.Get(MainMenuScene.ControllerName).GetComponent<Menus_Script_Handler>()!;
 
     /// <param name="welcomeReward">Leave the welcome reward unoffered, as on a fresh install; otherwise it was seen long ago.</param>
-    public static MainMenuFixture Start(Action<TestHost>? before = null, bool halloweenMode = false, bool welcomeReward = false)
+    public static MainMenuFixture Start(Action<TestHost>? before = null, bool halloweenMode = false, bool welcomeReward = false, string? assetsRoot = null)
     {
         SoundManager_Script.ResetForTests();
         Menus_Script_Handler.ResetForTests();
-        var host = new TestHost(GameScenes.Create());
+        var host = new TestHost(GameScenes.Create(), assetsRoot: assetsRoot);
         RunTimeFlags.Of(host.Engine).HalloweenMode = halloweenMode;
         if (!welcomeReward)
         {

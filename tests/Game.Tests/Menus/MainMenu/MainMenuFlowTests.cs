@@ -114,7 +114,19 @@ public sealed class MainMenuFlowTests
     [Fact]
     public void Levels_without_a_playable_file_are_coming_soon_and_take_no_press()
     {
-        using var m = MainMenuFixture.Start(h => h.Store.SetInt(MyGameConstants.unlockedLevelPref, 10)).PastLoading();
+        // The shipped campaign without its last two files.
+        using var assets = new Sortie.Testing.TempFolder();
+        var shipped = Sortie.Engine.Assets.DataAssets.FindRoot();
+        foreach (var file in Directory.EnumerateFiles(shipped, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(assets.Root, Path.GetRelativePath(shipped, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+
+        File.Delete(Path.Combine(assets.Root, "levels", "firing-09.json"));
+        File.Delete(Path.Combine(assets.Root, "levels", "firing-10.json"));
+        using var m = MainMenuFixture.Start(h => h.Store.SetInt(MyGameConstants.unlockedLevelPref, 10), assetsRoot: assets.Root).PastLoading();
         m.OpenLevelSelection();
         m.Host.ReadStory("StoryOkButton");
 

@@ -63,6 +63,31 @@ public sealed class BombSceneTests
     }
 
     [Fact]
+    public void Firing_level_10_keeps_its_bomb_site_hidden_until_the_whole_garrison_falls_and_the_bomb_wins_it()
+    {
+        using var m = MissionFixture.Start(10, before: h => h.Store.SetInt(MyGameConstants.unlockedLevelPref, 10)).Play();
+        var task = m.Level.PickupItemAfterKillingEnemies!;
+        Assert.False(task.ActiveSelf);
+
+        // The sleepers count too: with one of them left the site stays hidden.
+        foreach (var enemy in m.Enemies.Take(m.Enemies.Count - 1))
+        {
+            enemy.GameObject.SetActive(true);
+            m.Kill(enemy);
+        }
+
+        m.Host.Advance(2.1);
+        Assert.False(task.ActiveSelf);
+        Assert.False(m.Host.IsShown("LevelCompleteDialog"));
+
+        ReachTheSite(m);
+        m.Host.Advance(3.2 + 3.5 + Sortie.Game.Mission.Gameplay_Script_Handler.EndingPauseSeconds + 0.2);
+        Assert.True(m.Host.IsShown("LevelCompleteDialog"));
+        Assert.Contains("Level_Completed_Firing_:10Completed", m.Host.Analytics.Events);
+        Assert.Equal(11, m.Host.Store.GetInt(MyGameConstants.unlockedLevelPref, 0));
+    }
+
+    [Fact]
     public void A_pause_holds_the_planting_scene_and_it_goes_on_where_it_stopped()
     {
         using var m = MissionFixture.Start(4).Play();

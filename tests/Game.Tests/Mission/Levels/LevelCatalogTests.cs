@@ -135,6 +135,10 @@ public sealed class LevelCatalogTests
     [InlineData(LevelCampaign.Firing, 5, "files", "pickups: the files task needs a secretFiles pickup")]
     [InlineData(LevelCampaign.Halloween, 2, "bones", "pickups: the bones task needs a bone pickup")]
     [InlineData(LevelCampaign.Halloween, 1, "none", "task: none does not fit halloween level 1, which needs bones")]
+    [InlineData(LevelCampaign.Firing, 7, "map", "task: map does not fit firing level 7, which needs none")]
+    [InlineData(LevelCampaign.Firing, 8, "bones", "task: bones belong to the halloween campaign, not to firing level 8")]
+    [InlineData(LevelCampaign.Firing, 9, "files", "pickups: the files task needs a secretFiles pickup")]
+    [InlineData(LevelCampaign.Firing, 10, "bomb", "zones: the bomb task needs a bombSite zone")]
     public void A_follow_up_task_needs_its_pickup_and_must_fit_the_level(LevelCampaign campaign, int number, string task, string expected)
     {
         using var files = new LevelFiles();

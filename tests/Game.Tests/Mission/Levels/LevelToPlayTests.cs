@@ -61,7 +61,7 @@ public sealed class LevelToPlayTests
 
     [Theory]
     [InlineData(false, 12, "SelectedLevelPrefs")]
-    [InlineData(true, 3, "SelectedLevelPrefsHalloween")]
+    [InlineData(true, 11, "SelectedLevelPrefsHalloween")]
     public void The_scene_and_the_controller_agree_on_the_fallback_and_say_it_once(bool halloween, int stored, string key)
     {
         using var m = MissionFixture.Start(stored, halloween);

@@ -11,18 +11,27 @@ public sealed class ShippedLevelsTests
     private const float WallHeight = 2f;
     private const float BodyRadius = 0.4f;
 
-    public static TheoryData<LevelCampaign, int> Shipped => new()
+    // A roof this far above the feet is walked under.
+    private const float HeadRoom = 1.9f;
+
+    public const int LevelsPerCampaign = 10;
+
+    public static TheoryData<LevelCampaign, int> Shipped
     {
-        { LevelCampaign.Firing, 1 },
-        { LevelCampaign.Firing, 2 },
-        { LevelCampaign.Firing, 3 },
-        { LevelCampaign.Firing, 4 },
-        { LevelCampaign.Firing, 5 },
-        { LevelCampaign.Firing, 6 },
-        { LevelCampaign.Firing, 7 },
-        { LevelCampaign.Halloween, 1 },
-        { LevelCampaign.Halloween, 2 },
-    };
+        get
+        {
+            var data = new TheoryData<LevelCampaign, int>();
+            foreach (var campaign in new[] { LevelCampaign.Firing, LevelCampaign.Halloween })
+            {
+                for (var level = 1; level <= LevelsPerCampaign; level++)
+                {
+                    data.Add(campaign, level);
+                }
+            }
+
+            return data;
+        }
+    }
 
     [Fact]
     public void Every_shipped_file_loads_without_an_error_and_no_other_level_is_there()
@@ -33,7 +42,8 @@ public sealed class ShippedLevelsTests
         Assert.Equal(
             Shipped.Select(row => ((LevelCampaign)row[0], (int)row[1])),
             catalog.Levels.Select(l => (l.Campaign, l.Level)));
-        Assert.Equal(2, catalog.LastLevel(LevelCampaign.Halloween));
+        Assert.Equal(LevelsPerCampaign, catalog.LastLevel(LevelCampaign.Firing));
+        Assert.Equal(LevelsPerCampaign, catalog.LastLevel(LevelCampaign.Halloween));
     }
 
     [Theory]
@@ -45,8 +55,8 @@ public sealed class ShippedLevelsTests
 
         var yard = Enclosure(level.Layout, start);
         Assert.NotNull(yard);
-        Assert.InRange(yard.Value.X, 40f, 70f);
-        Assert.InRange(yard.Value.Y, 40f, 70f);
+        Assert.InRange(yard.Value.X, 40f, 120f);
+        Assert.InRange(yard.Value.Y, 40f, 120f);
         Assert.Contains(level.Layout.Blocks, b => b.Solid && b.Size.Y < WallHeight);
 
         var places = new List<(string What, Vector3 Where)> { ("start", start) };
@@ -78,12 +88,37 @@ public sealed class ShippedLevelsTests
     }
 
     [Theory]
+    [InlineData(LevelCampaign.Firing)]
+    [InlineData(LevelCampaign.Halloween)]
+    public void A_campaign_grows_harder_from_a_handful_of_enemies_to_a_large_fight_on_a_larger_map(LevelCampaign campaign)
+    {
+        var levels = Enumerable.Range(1, LevelsPerCampaign).Select(n => Get(campaign, n)).ToList();
+
+        Assert.InRange(levels[0].Enemies.Count, 3, 8);
+        Assert.True(levels[^1].Enemies.Count >= 25, $"the last level holds only {levels[^1].Enemies.Count} enemies");
+        Assert.True(levels[^1].Enemies.Any(e => !e.Spawned), "the last level has no sleepers woken by an alert");
+        for (var i = 1; i < levels.Count; i++)
+        {
+            Assert.True(levels[i].Enemies.Count >= levels[i - 1].Enemies.Count, $"level {i + 1} has fewer enemies than level {i}");
+        }
+
+        // Past the first levels the maps grow and the enemies hit harder and sooner.
+        var early = levels[2];
+        var last = levels[^1];
+        Assert.True(last.Layout.GroundSize.X > early.Layout.GroundSize.X + 20f, "the last map is hardly larger than level 3's");
+        Assert.True(last.EnemyTuning.ReactionSeconds < early.EnemyTuning.ReactionSeconds, "the last level's enemies react no sooner than level 3's");
+        Assert.True(
+            campaign == LevelCampaign.Halloween ? last.EnemyTuning.MeleeDamage > early.EnemyTuning.MeleeDamage : last.EnemyTuning.ShotDamage > early.EnemyTuning.ShotDamage,
+            "the last level's enemies hit no harder than level 3's");
+    }
+
+    [Theory]
     [MemberData(nameof(Shipped))]
-    public void A_shipped_level_has_three_to_eight_enemies_of_its_campaign(LevelCampaign campaign, int number)
+    public void A_shipped_level_has_enemies_of_its_campaign(LevelCampaign campaign, int number)
     {
         var level = Get(campaign, number);
 
-        Assert.InRange(level.Enemies.Count, 3, 8);
+        Assert.InRange(level.Enemies.Count, 3, 40);
         Assert.Equal(level.Enemies.Count, level.TotalNoEnemies);
         HumanoidKind[] kinds = campaign == LevelCampaign.Halloween
             ? [HumanoidKind.Zombie, HumanoidKind.Skeleton]
@@ -155,8 +190,50 @@ public sealed class ShippedLevelsTests
         Assert.Equal(LevelTask.None, level.Task);
         Assert.NotNull(level.Timer);
         Assert.InRange(level.Timer.Seconds, 60f, 600f);
-        Assert.All(Shipped.Where(r => !((LevelCampaign)r[0] == LevelCampaign.Firing && (int)r[1] == 6)),
-            r => Assert.Null(Get((LevelCampaign)r[0], (int)r[1]).Timer));
+    }
+
+    [Theory]
+    [MemberData(nameof(Shipped))]
+    public void A_countdown_leaves_a_skilled_player_time_beyond_the_par(LevelCampaign campaign, int number)
+    {
+        var level = Get(campaign, number);
+        if (level.Timer is not { } timer)
+        {
+            return;
+        }
+
+        Assert.InRange(timer.Seconds, 60f, 600f);
+        Assert.True(level.ParSeconds < timer.Seconds, $"par {level.ParSeconds} s does not fit the {timer.Seconds} s countdown");
+    }
+
+    [Theory]
+    [InlineData(LevelCampaign.Firing)]
+    [InlineData(LevelCampaign.Halloween)]
+    public void Countdowns_tighten_and_the_level_ten_missions_are_of_each_campaigns_kinds(LevelCampaign campaign)
+    {
+        var levels = Enumerable.Range(1, LevelsPerCampaign).Select(n => Get(campaign, n)).ToList();
+        var timed = levels.Where(l => l.Timer is not null).ToList();
+
+        Assert.True(timed.Count >= 2, "fewer than two levels with a countdown");
+        Assert.True(levels.Count(l => l.Zones.Any(z => z.Kind == ZoneKind.Alert)) >= 2, "fewer than two levels with sleepers");
+        Assert.True(levels.Count(l => l.Zones.Any(z => z.Kind == ZoneKind.Checkpoint)) >= 2, "fewer than two levels with checkpoints");
+
+        // Each later countdown gives less time for each enemy it asks to be killed.
+        var perEnemy = timed.Select(l => l.Timer!.Seconds / l.Enemies.Count).ToList();
+        Assert.True(perEnemy[^1] < perEnemy[0], $"seconds per enemy: {string.Join(", ", perEnemy.Select(p => p.ToString("0.0")))}");
+        if (campaign == LevelCampaign.Firing)
+        {
+            foreach (var task in new[] { LevelTask.Map, LevelTask.Bomb, LevelTask.Files })
+            {
+                Assert.True(levels.Count(l => l.Task == task) >= 2, $"the {task} task appears fewer than twice");
+            }
+
+            Assert.True(levels.Count(l => l.HasCutScene) >= 2, "fewer than two helicopter landings");
+        }
+        else
+        {
+            Assert.All(levels, l => Assert.Single(l.Pickups, p => p.Kind == PickupKind.Bone));
+        }
     }
 
     private static (LevelCatalog Catalog, List<string> Errors) Load()
@@ -228,10 +305,10 @@ public sealed class ShippedLevelsTests
         return float.IsNaN(minX + maxX + minZ + maxZ) ? null : new Vector2(maxX - minX, maxZ - minZ);
     }
 
-    /// <summary>The solid block a body at this point would stand in, by its footprint (a turned block by its circle).</summary>
+    /// <summary>The solid block a body at this point would stand in, by its footprint (a turned block by its circle); one standing on top of a block or under a roof is not in it.</summary>
     private static string? Blocking(LevelLayout layout, Vector3 point)
     {
-        foreach (var block in layout.Blocks.Where(b => b.Solid))
+        foreach (var block in layout.Blocks.Where(b => b.Solid && b.Position.Y + b.Size.Y / 2f > point.Y + 0.01f && b.Position.Y - b.Size.Y / 2f < point.Y + HeadRoom))
         {
             var dx = MathF.Abs(point.X - block.Position.X);
             var dz = MathF.Abs(point.Z - block.Position.Z);

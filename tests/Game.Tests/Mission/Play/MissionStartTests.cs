@@ -123,7 +123,7 @@ public sealed class MissionStartTests
     [Theory]
     [InlineData(0)]
     [InlineData(-3)]
-    [InlineData(9)]
+    [InlineData(11)]
     [InlineData(99)]
     public void A_stored_level_that_names_no_level_plays_level_1_and_says_so(int stored)
     {

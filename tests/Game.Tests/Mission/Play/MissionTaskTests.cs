@@ -130,6 +130,7 @@ public sealed class MissionTaskTests
     [Theory]
     [InlineData(3, "现在收集地图", "map")]
     [InlineData(5, "收集秘密文件。请注意！", "case")]
+    [InlineData(8, "现在收集地图", "map")]
     public void After_the_last_enemy_the_task_is_announced_and_taking_its_pickup_wins(int level, string text, string pickup)
     {
         // The task texts are quoted in Chinese: the player chose Chinese.
@@ -184,7 +185,7 @@ public sealed class MissionTaskTests
     [Fact]
     public void The_bone_of_the_last_halloween_level_opens_the_skeleton_scene_which_then_wins()
     {
-        using var m = MissionFixture.Start(2, halloween: true).Play();
+        using var m = MissionFixture.Start(10, halloween: true).Play();
         m.KillAll();
         m.Host.Advance(1.1);
         m.Host.Press("TaskOkButton");
@@ -197,7 +198,7 @@ public sealed class MissionTaskTests
 
         m.Host.Advance(4.0);
         Assert.True(m.Host.IsShown("LevelCompleteDialog"));
-        Assert.Contains("Level_Completed_Devil_:2Completed", m.Host.Analytics.Events);
+        Assert.Contains("Level_Completed_Devil_:10Completed", m.Host.Analytics.Events);
     }
 
     [Fact]
