@@ -199,6 +199,12 @@ public sealed class MissionTaskTests
         m.Host.Advance(4.0);
         Assert.True(m.Host.IsShown("LevelCompleteDialog"));
         Assert.Contains("Level_Completed_Devil_:10Completed", m.Host.Analytics.Events);
+
+        // The whole skeleton steps aside for the result: its Next takes the press and goes home.
+        Assert.False(m.Host.IsShown("CutsceneSkeleton"));
+        m.Host.Press("NextButton");
+        m.Host.Step();
+        Assert.Equal("MainMenu", m.Host.Engine.Scenes.ActiveScene.Name);
     }
 
     [Fact]
