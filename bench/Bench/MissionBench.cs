@@ -57,6 +57,8 @@ internal static class MissionBench
         {
             Level(engine, level, seconds, errors);
         }
+
+        CampaignTable.Run(levels);
     }
 
     private static void Level(GameEngine engine, LevelData level, double seconds, List<string> errors)
