@@ -35,6 +35,9 @@ public sealed class AutoplayTaskTests(ITestOutputHelper output)
     [InlineData("map", false, 3, Setup.AsShipped)]
     [InlineData("files", false, 5, Setup.AsShipped)]
     [InlineData("countdown", false, 6, Setup.AsShipped)]
+    [InlineData("map, past sleepers and checkpoints", false, 8, Setup.AsShipped)]
+    [InlineData("files, after the landing", false, 9, Setup.AsShipped)]
+    [InlineData("bomb, two waves, under a countdown", false, 10, Setup.AsShipped)]
     [InlineData("bones", true, 2, Setup.AsShipped)]
     [InlineData("bones, the campaign's last", true, 10, Setup.AsShipped)]
     [InlineData("bones, with every gun empty", true, 1, Setup.NoRoundsUnhurt)]
@@ -101,10 +104,21 @@ public sealed class AutoplayTaskTests(ITestOutputHelper output)
         var last = player.Transform.Position;
         var fastest = 0f;
         var healthiest = player.HitPoints;
+        var onFoot = player.GameObject.ActiveInHierarchy;
         while (autoplay.Report is null && m.Host.Engine.Time.Now < 400)
         {
             m.Host.Step();
             var now = player.Transform.Position;
+
+            // Before a helicopter sets it down the player is not in the level yet: the landing places it.
+            var wasOnFoot = onFoot;
+            onFoot = player.GameObject.ActiveInHierarchy;
+            if (!wasOnFoot)
+            {
+                last = now;
+                continue;
+            }
+
             var flat = new Vector2(now.X - last.X, now.Z - last.Z).Length() / (float)m.Host.FrameTime;
             fastest = MathF.Max(fastest, flat);
             healthiest = MathF.Max(healthiest, player.HitPoints);
@@ -139,6 +153,12 @@ public sealed class AutoplayTaskTests(ITestOutputHelper output)
                 break;
             case "props":
                 Assert.Equal(8, m.Gsh.Level2CollectionProps);
+                break;
+            case "bomb, two waves, under a countdown":
+                Assert.All(m.Enemies, e => Assert.False(e.Health!.IsAlive));
+                Assert.True(timer is not null && timer.TimerVal > 0f);
+                Assert.Contains(m.Level.GameObject.GetComponentsInChildren<Sortie.Game.Mission.Cutscenes.CutSceneBombHandler>(includeInactive: true),
+                    c => c.GetComponent<Sortie.Engine.Physics.BoxCollider>() is { Enabled: false });
                 break;
             case "kill all" or "countdown":
                 Assert.All(m.Enemies, e => Assert.False(e.Health!.IsAlive));
