@@ -110,7 +110,7 @@ public sealed class CutsceneRenderTests
     private static void Skeleton(EngineLog log, DesktopWindow window, RaylibRenderer renderer)
     {
         using var data = new TempFolder();
-        using var engine = Start(log, window, renderer, new ScriptedInput(), data.Root, 2, out var loop, GamePlayScene.HalloweenName);
+        using var engine = Start(log, window, renderer, new ScriptedInput(), data.Root, 10, out var loop, GamePlayScene.HalloweenName);
         var level = ClearTheLevel(engine, loop);
         level.player!.Transform.Position = engine.Find("BoneCollector")!.Transform.Position;
         level.player.GetComponent<Rigidbody>()!.Velocity = Vector3.Zero;
@@ -118,9 +118,13 @@ public sealed class CutsceneRenderTests
 
         var shot = Capture(loop, renderer, "skeleton-closing.png");
 
-        // The two bones of the shipped campaign, bone white, at the feet of the picture in the middle.
+        // The last level of the shipped campaign closes with the whole picture: bone white at its feet, in the middle.
         var bone = shot.Share(560, 400, 160, 200, c => c.R > 200 && c.G > 195 && c.B > 170);
         Assert.True(bone > 0.01f, $"no bones in the picture: {bone:P1}");
+
+        // Whole, it has its skull too, high in the middle.
+        var skull = shot.Share(600, 205, 80, 65, c => c.R > 200 && c.G > 195 && c.B > 170);
+        Assert.True(skull > 0.2f, $"no skull at the top of the picture: {skull:P1}");
     }
 
     private static GameEngine Start(EngineLog log, DesktopWindow window, RaylibRenderer renderer, ScriptedInput input, string folder, int level, out DesktopLoop loop,
