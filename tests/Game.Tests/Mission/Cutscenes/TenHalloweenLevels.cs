@@ -4,7 +4,7 @@ using Sortie.Testing;
 
 namespace Sortie.Game.Tests.Mission.Cutscenes;
 
-/// <summary>The shipped assets with the Halloween campaign lengthened to ten levels, copies of its first.</summary>
+/// <summary>The shipped assets with Halloween levels 3 to 10 made copies of its first, a small level quickly cleared.</summary>
 public sealed class TenHalloweenLevels : IDisposable
 {
     private readonly TempFolder _folder = new();
