@@ -21,6 +21,7 @@ internal sealed class SceneDrawer : IDisposable
     private readonly PartBatcher _batcher;
     private readonly FrameTransforms _transforms = new();
     private readonly TextMeshDrawer _texts;
+    private readonly SkyDrawer _sky = new();
     private readonly List<(float Distance, MeshRenderer Renderer)> _transparent = [];
     private Material _material;
 
@@ -60,6 +61,7 @@ internal sealed class SceneDrawer : IDisposable
 
         SetLighting(engine, eye);
         Sort(engine, eye);
+        _sky.Draw(engine, camera, width, height);
 
         Raylib.BeginMode3D(new Camera3D(eye, eye + camera.Transform.Forward, camera.Transform.Up, camera.FieldOfView, CameraProjection.Perspective));
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
@@ -88,6 +90,7 @@ internal sealed class SceneDrawer : IDisposable
 
     public void Dispose()
     {
+        _sky.Dispose();
         _batcher.Dispose();
         _table.Dispose();
         _batchShader.Dispose();

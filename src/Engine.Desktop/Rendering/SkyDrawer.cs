@@ -1,0 +1,73 @@
+using System.Numerics;
+using Raylib_cs;
+using Sortie.Engine.Rendering;
+using EngineCamera = Sortie.Engine.Rendering.Camera;
+
+namespace Sortie.Engine.Desktop.Rendering;
+
+/// <summary>
+/// Fills the view with the scene's <see cref="Sky"/> before anything else is drawn: one rectangle over
+/// the whole target through <see cref="SkyShader"/>, writing no depth, so the scene draws over it.
+/// Only the camera's rotation counts, never its position.
+/// </summary>
+internal sealed class SkyDrawer : IDisposable
+{
+    // The way the clouds drift: from the north-west, slowly.
+    private static readonly Vector2 Wind = Vector2.Normalize(new Vector2(1f, 0.35f));
+    private static readonly Vector3 DefaultTowardSun = Vector3.Normalize(new Vector3(0.3f, 1f, 0.4f));
+
+    private readonly SkyShader _shader = new();
+
+    /// <summary>Whether the last frame drew a sky.</summary>
+    public bool LastDrawn { get; private set; }
+
+    /// <summary>Draws the sky into the current target of <paramref name="width"/>×<paramref name="height"/> pixels; false when the scene has none.</summary>
+    public bool Draw(GameEngine engine, EngineCamera camera, int width, int height)
+    {
+        LastDrawn = false;
+        var sky = Sky.Active(engine);
+        if (sky is null || !_shader.IsReady)
+        {
+            return false;
+        }
+
+        var forward = Vector3.Normalize(camera.Transform.Forward);
+        var right = Vector3.Cross(forward, camera.Transform.Up);
+        right = right.LengthSquared() < 1e-8f ? Vector3.UnitX : Vector3.Normalize(right);
+        var up = Vector3.Cross(right, forward);
+        var tanHalf = MathF.Tan(Math.Clamp(camera.FieldOfView, 1f, 179f) * MathF.PI / 360f);
+        _shader.SetView(new Vector2(width, height), right, up, forward, new Vector2(tanHalf * width / height, tanHalf));
+
+        _shader.SetColors(sky.ZenithColor.ToVector3(), sky.HorizonColor.ToVector3(), sky.GroundColor.ToVector3(), sky.MistColor.ToVector3(), Math.Clamp(sky.Mist, 0f, 1f));
+        var sun = Sun(engine);
+        var towardSun = sun is null ? DefaultTowardSun : Vector3.Normalize(-sun.Direction);
+        var radius = Math.Clamp(sky.SunSize, 0.05f, 20f) * MathF.PI / 180f;
+        _shader.SetSun(towardSun, sky.SunColor.ToVector3(), radius, sky.Kind == SkyKind.Night, Math.Clamp(sky.StarDensity, 0f, 1f));
+
+        // Game time, so the clouds and the stars hold still while the game is paused.
+        var time = (float)(engine.Time.Now % 100000.0);
+        _shader.SetClouds(sky.CloudColor.ToVector3(), Math.Clamp(sky.CloudCover, 0f, 1f), Wind * (time * sky.CloudSpeed), time);
+
+        Rlgl.DrawRenderBatchActive();
+        Raylib.BeginShaderMode(_shader.Shader);
+        Raylib.DrawRectangle(0, 0, width, height, Color.White);
+        Raylib.EndShaderMode();
+        LastDrawn = true;
+        return true;
+    }
+
+    public void Dispose() => _shader.Dispose();
+
+    private static DirectionalLight? Sun(GameEngine engine)
+    {
+        foreach (var light in engine.AllOf<DirectionalLight>())
+        {
+            if (light.IsLive)
+            {
+                return light;
+            }
+        }
+
+        return null;
+    }
+}
