@@ -119,7 +119,7 @@ internal sealed class SkyShader : IDisposable
                 vec3 across = normalize(cross(sunDirection, vec3(0.0, 1.0, 0.0)) + vec3(1e-4, 0.0, 0.0));
                 vec3 upward = cross(across, sunDirection);
                 vec2 local = vec2(dot(dir, across), dot(dir, upward)) / max(sunRadius, 1e-4);
-                vec3 moon = sunColor * (1.0 - 0.28 * smoothstep(0.5, 0.75, fbm(local * 1.6 + 5.0)));
+                vec3 moon = sunColor * (1.0 - 0.2 * smoothstep(0.5, 0.75, fbm(local * 1.6 + 5.0)));
                 color += sunColor * (pow(toward, 400.0) * 0.35 + pow(toward, 12.0) * 0.06) * aboveGround;
                 color = mix(color, moon, disc * aboveGround);
             }

@@ -54,8 +54,8 @@ public static class SkyLooks
                 sky.ZenithColor = new Color(0.02f, 0.03f, 0.08f);
                 sky.HorizonColor = new Color(0.1f, 0.14f, 0.25f);
                 sky.GroundColor = new Color(0.05f, 0.06f, 0.08f);
-                sky.SunColor = new Color(0.9f, 0.93f, 1f);
-                sky.SunSize = 2f;
+                sky.SunColor = new Color(0.92f, 0.94f, 1f);
+                sky.SunSize = 2.6f;
                 sky.CloudColor = new Color(0.17f, 0.19f, 0.27f);
                 sky.CloudCover = 0.22f;
                 sky.CloudSpeed = 0.01f;

@@ -39,8 +39,7 @@ public sealed class NightLevelTests
         Assert.True(beam.OuterAngle > beam.InnerAngle && beam.InnerAngle > 0f);
 
         // Turned and tilted, it still shines along the view, from close by the eyes.
-        world.Player.Transform.LocalEulerAngles = new Vector3(0, 130f, 0);
-        world.Player.Eyes!.LocalEulerAngles = new Vector3(-20f, 0, 0);
+        world.Player.GetComponent<PlayerLook>()!.Face(130f, 20f);
         host.Step();
         var camera = Camera.Active(host.Engine)!;
         Assert.True(Vector3.Dot(beam.Direction, camera.Transform.Forward) > 0.999f, $"beam {beam.Direction}, view {camera.Transform.Forward}");
