@@ -61,7 +61,6 @@ internal sealed class SceneDrawer : IDisposable
 
         SetLighting(engine, eye);
         Sort(engine, eye);
-        _sky.Draw(engine, camera, width, height);
 
         Raylib.BeginMode3D(new Camera3D(eye, eye + camera.Transform.Forward, camera.Transform.Up, camera.FieldOfView, CameraProjection.Perspective));
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
@@ -69,6 +68,7 @@ internal sealed class SceneDrawer : IDisposable
 
         var pixelsPerUnit = height / (2f * MathF.Tan(Math.Clamp(camera.FieldOfView, 1f, 179f) * MathF.PI / 360f));
         LastDrawCount += _batcher.Draw(_transforms, frustum, eye, pixelsPerUnit, _batchShader, _table, _patterns);
+        _sky.Draw(engine, camera, width, height); // at the far plane: only where the opaque parts left the view empty
 
         if (_transparent.Count > 0)
         {

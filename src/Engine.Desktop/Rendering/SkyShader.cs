@@ -13,15 +13,16 @@ internal sealed class SkyShader : IDisposable
     private const string VertexSource = """
         #version 330
         in vec3 vertexPosition;
-        uniform mat4 mvp;
         void main()
         {
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            // The corners come in clip space; at the far plane, so anything drawn already stays in front.
+            gl_Position = vec4(vertexPosition.xy, 1.0, 1.0);
         }
         """;
 
+    // Day and night are two programs: a software renderer runs both sides of a branch, so the
+    // night's stars and moon would cost every day pixel too.
     private const string FragmentSource = """
-        #version 330
         uniform vec2 resolution;
         uniform vec3 cameraRight;
         uniform vec3 cameraUp;
@@ -32,7 +33,9 @@ internal sealed class SkyShader : IDisposable
         uniform vec3 groundColor;
         uniform vec3 sunDirection;
         uniform vec3 sunColor;
+        uniform vec2 discCos;
         uniform float sunRadius;
+        uniform sampler2D texture0;
         uniform vec3 cloudColor;
         uniform float cloudCover;
         uniform vec2 cloudOffset;
@@ -40,15 +43,7 @@ internal sealed class SkyShader : IDisposable
         uniform float skyTime;
         uniform float mist;
         uniform vec3 mistColor;
-        uniform int night;
         out vec4 finalColor;
-
-        float hash12(vec2 p)
-        {
-            vec3 p3 = fract(vec3(p.xyx) * 0.1031);
-            p3 += dot(p3, p3.yzx + 33.33);
-            return fract((p3.x + p3.y) * p3.z);
-        }
 
         float hash13(vec3 p3)
         {
@@ -57,85 +52,74 @@ internal sealed class SkyShader : IDisposable
             return fract((p3.x + p3.y) * p3.z);
         }
 
-        float noise(vec2 p)
-        {
-            vec2 i = floor(p);
-            vec2 f = fract(p);
-            vec2 u = f * f * (3.0 - 2.0 * f);
-            return mix(mix(hash12(i), hash12(i + vec2(1.0, 0.0)), u.x),
-                       mix(hash12(i + vec2(0.0, 1.0)), hash12(i + vec2(1.0, 1.0)), u.x), u.y);
-        }
-
-        float fbm(vec2 p)
-        {
-            float sum = 0.0;
-            float amplitude = 0.5;
-            for (int i = 0; i < 4; i++)
-            {
-                sum += amplitude * noise(p);
-                p = p * 2.03 + vec2(17.1, 9.2);
-                amplitude *= 0.5;
-            }
-
-            return sum / 0.9375;
-        }
-
         void main()
         {
+            // Kept lean: a software renderer runs this for every pixel of sky.
             vec2 ndc = gl_FragCoord.xy / resolution * 2.0 - 1.0;
-            vec3 dir = normalize(cameraForward + ndc.x * viewScale.x * cameraRight + ndc.y * viewScale.y * cameraUp);
+            vec3 dir = normalize(cameraForward + (ndc.x * viewScale.x) * cameraRight + (ndc.y * viewScale.y) * cameraUp);
             float h = dir.y;
+            float up = max(h, 0.0);
+            float below = 1.0 - up;
             vec3 color = h >= 0.0
-                ? mix(horizonColor, zenithColor, 1.0 - pow(1.0 - h, 2.5))
-                : mix(horizonColor, groundColor, smoothstep(0.0, 0.08, -h));
+                ? mix(zenithColor, horizonColor, below * below * below)
+                : mix(horizonColor, groundColor, clamp(-h * 12.0, 0.0, 1.0));
 
-            float toward = max(dot(dir, sunDirection), 0.0);
-            float angle = acos(clamp(dot(dir, sunDirection), -1.0, 1.0));
-            float disc = 1.0 - smoothstep(sunRadius * 0.85, sunRadius * 1.1, angle);
-            float aboveGround = smoothstep(-0.01, 0.01, h);
-            if (night == 0)
+            float cosine = dot(dir, sunDirection);
+            float t = max(cosine, 0.0);
+            float t2 = t * t;
+            float t4 = t2 * t2;
+            float t8 = t4 * t4;
+            float t16 = t8 * t8;
+            float t128 = t16 * t16;
+            t128 *= t128 * t128 * t128;
+            float disc = smoothstep(discCos.x, discCos.y, cosine) * step(0.0, h);
+        #ifndef NIGHT
+            color += sunColor * ((t4 * t2 * 0.22 + t128 * 0.5) * step(0.0, h));
+            color = mix(color, sunColor * 1.15, disc);
+            const float cloudSunlight = 0.25;
+        #else
+            if (h > 0.02)
             {
-                color += sunColor * (pow(toward, 6.0) * 0.22 + pow(toward, 180.0) * 0.5) * aboveGround;
-                color = mix(color, sunColor * 1.15, disc * aboveGround);
-            }
-            else
-            {
-                if (h > 0.0)
+                // Stars: a few cells of a grid around the eye hold one point each.
+                vec3 p = dir * 260.0;
+                vec3 cell = floor(p);
+                float pick = hash13(cell);
+                if (pick < starDensity)
                 {
-                    // Stars: a few cells of a grid around the eye hold one point each.
-                    vec3 p = dir * 260.0;
-                    vec3 cell = floor(p);
-                    float pick = hash13(cell);
-                    if (pick < starDensity)
-                    {
-                        vec3 centre = cell + 0.2 + 0.6 * vec3(hash13(cell + 7.1), hash13(cell + 3.7), hash13(cell + 1.3));
-                        float twinkle = 0.75 + 0.25 * sin(skyTime * (1.5 + 3.0 * hash13(cell + 9.0)) + pick * 400.0);
-                        float bright = (0.35 + 0.65 * pow(hash13(cell + 5.3), 2.0)) * twinkle;
-                        float star = smoothstep(0.6, 0.15, length(p - centre)) * bright * smoothstep(0.02, 0.15, h);
-                        color += vec3(0.95, 0.97, 1.0) * star;
-                    }
+                    vec3 centre = cell + 0.2 + 0.6 * vec3(fract(pick * 17.3), fract(pick * 131.7), fract(pick * 1033.1));
+                    float twinkle = 0.75 + 0.25 * sin(skyTime * (1.5 + 3.0 * fract(pick * 71.9)) + pick * 400.0);
+                    float bright = (0.35 + 0.65 * fract(pick * 4211.3)) * twinkle;
+                    color += vec3(0.95, 0.97, 1.0) * (smoothstep(0.6, 0.15, length(p - centre)) * bright * min(h * 8.0, 1.0));
                 }
-
-                vec3 across = normalize(cross(sunDirection, vec3(0.0, 1.0, 0.0)) + vec3(1e-4, 0.0, 0.0));
-                vec3 upward = cross(across, sunDirection);
-                vec2 local = vec2(dot(dir, across), dot(dir, upward)) / max(sunRadius, 1e-4);
-                vec3 moon = sunColor * (1.0 - 0.2 * smoothstep(0.5, 0.75, fbm(local * 1.6 + 5.0)));
-                color += sunColor * (pow(toward, 400.0) * 0.35 + pow(toward, 12.0) * 0.06) * aboveGround;
-                color = mix(color, moon, disc * aboveGround);
             }
+
+            color += sunColor * ((t128 * t128 * 0.35 + t8 * t4 * 0.06) * step(0.0, h));
+            if (disc > 0.0)
+            {
+                vec3 across = normalize(cross(sunDirection, vec3(0.0, 1.0, 0.0)) + vec3(1e-4, 0.0, 0.0));
+                vec2 local = vec2(dot(dir, across), dot(dir, cross(across, sunDirection))) / max(sunRadius, 1e-4);
+                color = mix(color, sunColor * (1.0 - 0.2 * smoothstep(0.5, 0.75, texture(texture0, local * 0.2 + 0.5).r)), disc);
+            }
+
+            const float cloudSunlight = 0.08;
+        #endif
 
             if (h > 0.0 && cloudCover > 0.0)
             {
                 // Clouds on a flat layer overhead: far ones crowd towards the horizon.
-                vec2 uv = dir.xz / (h + 0.12) * 1.4 + cloudOffset;
-                float n = fbm(uv);
-                float threshold = mix(0.72, 0.3, cloudCover);
-                float cover = smoothstep(threshold, threshold + 0.2, n) * smoothstep(0.0, 0.15, h);
-                vec3 cloud = cloudColor * (0.78 + 0.4 * (n - threshold)) + sunColor * pow(toward, 4.0) * (night == 0 ? 0.25 : 0.08);
+                vec2 uv = dir.xz * (1.4 / (h + 0.12)) + cloudOffset;
+                float n = texture(texture0, uv * 0.125).r;
+                float threshold = mix(0.7, 0.32, cloudCover);
+                float cover = smoothstep(threshold, threshold + 0.2, n) * min(h * 7.0, 1.0);
+                vec3 cloud = cloudColor * (0.8 + 0.4 * (n - threshold)) + sunColor * (t4 * cloudSunlight);
                 color = mix(color, cloud, cover * 0.9);
             }
 
-            color = mix(color, mistColor, clamp(mist * exp(-abs(h) * 14.0), 0.0, 1.0));
+            if (mist > 0.0)
+            {
+                color = mix(color, mistColor, clamp(mist * (1.0 - abs(h) * 8.0), 0.0, 1.0));
+            }
+
             finalColor = vec4(color, 1.0);
         }
         """;
@@ -151,6 +135,7 @@ internal sealed class SkyShader : IDisposable
     private readonly int _sunDirection;
     private readonly int _sunColor;
     private readonly int _sunRadius;
+    private readonly int _discCos;
     private readonly int _cloudColor;
     private readonly int _cloudCover;
     private readonly int _cloudOffset;
@@ -158,11 +143,11 @@ internal sealed class SkyShader : IDisposable
     private readonly int _skyTime;
     private readonly int _mist;
     private readonly int _mistColor;
-    private readonly int _night;
 
-    public SkyShader()
+    public SkyShader(bool night)
     {
-        Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        Night = night;
+        Shader = Raylib.LoadShaderFromMemory(VertexSource, "#version 330\n" + (night ? "#define NIGHT\n" : string.Empty) + FragmentSource);
         _resolution = Location("resolution");
         _cameraRight = Location("cameraRight");
         _cameraUp = Location("cameraUp");
@@ -174,6 +159,7 @@ internal sealed class SkyShader : IDisposable
         _sunDirection = Location("sunDirection");
         _sunColor = Location("sunColor");
         _sunRadius = Location("sunRadius");
+        _discCos = Location("discCos");
         _cloudColor = Location("cloudColor");
         _cloudCover = Location("cloudCover");
         _cloudOffset = Location("cloudOffset");
@@ -181,10 +167,12 @@ internal sealed class SkyShader : IDisposable
         _skyTime = Location("skyTime");
         _mist = Location("mist");
         _mistColor = Location("mistColor");
-        _night = Location("night");
     }
 
     public Shader Shader { get; }
+
+    /// <summary>Whether this is the night's program (a moon and stars) or the day's (a sun).</summary>
+    public bool Night { get; }
 
     public bool IsReady => Raylib.IsShaderValid(Shader);
 
@@ -208,12 +196,12 @@ internal sealed class SkyShader : IDisposable
     }
 
     /// <summary>The sun by day, the moon with stars at night: <paramref name="towardSun"/> points at it.</summary>
-    public void SetSun(Vector3 towardSun, Vector3 color, float radius, bool night, float starDensity)
+    public void SetSun(Vector3 towardSun, Vector3 color, float radius, float starDensity)
     {
         Vec3(_sunDirection, towardSun);
         Vec3(_sunColor, color);
         Float(_sunRadius, radius);
-        Raylib.SetShaderValue(Shader, _night, night ? 1 : 0, ShaderUniformDataType.Int);
+        Vec2(_discCos, new Vector2(MathF.Cos(radius * 1.1f), MathF.Cos(radius * 0.85f)));
         Float(_starDensity, starDensity);
     }
 

@@ -19,7 +19,11 @@ public sealed class SkyRenderTests
         {
             using var frame = RenderFrame.Mission(3, halloween: false);
             Look(frame, yaw: 0f, pitch: 30f);
-            var shot = frame.Draw(Path.Combine(TestPaths.Artifacts, "sky-day-firing-3.png"));
+            frame.Draw(Path.Combine(TestPaths.Artifacts, "sky-day-firing-3.png"));
+
+            // The clouds wander over any column: cleared away, the gradient behind them shows.
+            Sky.Active(frame.Host.Engine)!.CloudCover = 0f;
+            var shot = frame.Draw(Path.Combine(TestPaths.Artifacts, "sky-day-firing-3-clear.png"));
 
             // Looking up 30°: the top row is 60° up, the bottom one level with the walls' tops.
             var horizonRow = Row(frame, 6f);
