@@ -71,11 +71,13 @@ public sealed class NightLevelTests
     public void Every_glowing_lamp_of_a_night_level_sheds_a_warm_light_where_it_stands(int number)
     {
         var level = Shipped(LevelCampaign.Halloween, number);
-        var (host, _) = Build(level);
-        using var __ = host;
+        var (host, world) = Build(level);
+        using var _ = host;
         var lamps = level.Layout.Blocks.Where(b => b.Glow).ToList();
         Assert.NotEmpty(lamps);
-        var lights = host.Engine.AllOf<PointLight>();
+
+        // The level's own lights: a muzzle flash or a blast elsewhere is none of the layout's.
+        var lights = world.Environment.GetComponentsInChildren<PointLight>(includeInactive: true);
         Assert.Equal(lamps.Count, lights.Count);
         foreach (var lamp in lamps)
         {
@@ -91,10 +93,10 @@ public sealed class NightLevelTests
     [InlineData(3)]
     public void A_day_level_has_no_flashlight_and_no_lamp_lights(int number)
     {
-        var (host, _) = Build(Shipped(LevelCampaign.Firing, number));
-        using var __ = host;
+        var (host, world) = Build(Shipped(LevelCampaign.Firing, number));
+        using var _ = host;
         Assert.Empty(host.Engine.AllOf<SpotLight>());
-        Assert.Empty(host.Engine.AllOf<PointLight>());
+        Assert.Empty(world.Environment.GetComponentsInChildren<PointLight>(includeInactive: true));
         Assert.Empty(host.Engine.AllOf<Flashlight>());
         Assert.Equal(SkyKind.Day, Sky.Active(host.Engine)!.Kind);
     }
