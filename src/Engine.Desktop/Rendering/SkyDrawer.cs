@@ -22,13 +22,9 @@ internal sealed class SkyDrawer : IDisposable
     private readonly SkyShader _night = new(night: true);
     private readonly Texture2D _noise = SkyNoise.Upload();
 
-    /// <summary>Whether the last frame drew a sky.</summary>
-    public bool LastDrawn { get; private set; }
-
     /// <summary>Draws the sky into the current target of <paramref name="width"/>×<paramref name="height"/> pixels; false when the scene has none.</summary>
     public bool Draw(GameEngine engine, EngineCamera camera, int width, int height)
     {
-        LastDrawn = false;
         var sky = engine.Services.Quality.Current.Fog ? Sky.Active(engine) : null;
         var shader = sky?.Kind == SkyKind.Night ? _night : _day;
         if (sky is null || !shader.IsReady)
@@ -54,7 +50,7 @@ internal sealed class SkyDrawer : IDisposable
         shader.SetClouds(sky.CloudColor.ToVector3(), Math.Clamp(sky.CloudCover, 0f, 1f), Wind * (time * sky.CloudSpeed), time);
 
         Rlgl.DrawRenderBatchActive();
-        // Opaque: nothing under the sky needs blending, and a software renderer pays for every blend.
+        // Opaque: nothing behind the sky shows through it, so there is nothing to blend.
         Rlgl.DisableColorBlend();
         Raylib.BeginShaderMode(shader.Shader);
         Rlgl.SetTexture(_noise.Id);
@@ -68,7 +64,6 @@ internal sealed class SkyDrawer : IDisposable
         Rlgl.SetTexture(0);
         Raylib.EndShaderMode();
         Rlgl.EnableColorBlend();
-        LastDrawn = true;
         return true;
     }
 

@@ -128,6 +128,23 @@ public sealed class SkyRenderTests
         });
     }
 
+    [SkippableFact]
+    public void The_plainest_quality_keeps_a_flat_sky_in_the_horizons_colour()
+    {
+        InProcessWindow.Run(() =>
+        {
+            using var frame = RenderFrame.Mission(3, halloween: false);
+            frame.Host.Engine.Services.Quality.SetLevel(0, applyExpensiveChanges: true);
+            Look(frame, yaw: 0f, pitch: 30f);
+            var shot = frame.Draw(Path.Combine(TestPaths.Artifacts, "sky-very-low-quality.png"));
+
+            var horizon = Sky.Active(frame.Host.Engine)!.HorizonColor;
+            var (r, g, b) = ((int)MathF.Round(horizon.R * 255), (int)MathF.Round(horizon.G * 255), (int)MathF.Round(horizon.B * 255));
+            var flat = shot.Share(0, 100, 900, 200, c => Math.Abs(c.R - r) <= 3 && Math.Abs(c.G - g) <= 3 && Math.Abs(c.B - b) <= 3);
+            Assert.True(flat > 0.98f, $"only {flat:P0} of the sky is the flat horizon colour {horizon} at the plainest quality");
+        });
+    }
+
     private static void Look(RenderFrame frame, float yaw, float pitch) =>
         frame.Level.player!.GetComponent<PlayerLook>()!.Face(yaw, pitch);
 
