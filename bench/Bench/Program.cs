@@ -12,7 +12,7 @@ using Sortie.Engine.Storage;
 // frames/s for the kit's sandbox with 30 enemies, the cost of one enemy a step with 300 on the field at most
 // 1.3 times its cost with 10, every shipped mission built within 100 ms and played at
 // 1,000 frames/s, and a render frame within 1.15 of a bare raylib loop.
-// Usage: sortie-bench [seconds] [engine|store|kit|enemies|mission|render|yard|labels|loads|start] [--loads N] (one group only, for
+// Usage: sortie-bench [seconds] [engine|store|kit|enemies|mission|render|yard|sky|labels|loads|start] [--loads N] (one group only, for
 // profiling; --loads sets how many scene loads the long evening in the window takes, 200 by default).
 var loadsAt = Array.IndexOf(args, "--loads");
 var loads = loadsAt >= 0 && loadsAt + 1 < args.Length && int.TryParse(args[loadsAt + 1], CultureInfo.InvariantCulture, out var l) ? l : 200;
@@ -51,12 +51,18 @@ if (only is null or "render")
 {
     RenderBench.Run(frames: 300);
     YardBench.Run(frames: (int)Math.Clamp(seconds * 120, 60, 600));
+    SkyBench.Run(frames: (int)Math.Clamp(seconds * 120, 60, 600));
     LabelsBench.Run(frames: (int)Math.Clamp(seconds * 120, 60, 600));
 }
 
 if (only is "yard")
 {
     YardBench.Run(frames: (int)Math.Clamp(seconds * 120, 60, 600));
+}
+
+if (only is "sky")
+{
+    SkyBench.Run(frames: (int)Math.Clamp(seconds * 120, 60, 600));
 }
 
 if (only is "labels")

@@ -21,6 +21,7 @@ internal sealed class SceneDrawer : IDisposable
     private readonly PartBatcher _batcher;
     private readonly FrameTransforms _transforms = new();
     private readonly TextMeshDrawer _texts;
+    private readonly SkyDrawer _sky = new();
     private readonly List<(float Distance, MeshRenderer Renderer)> _transparent = [];
     private Material _material;
 
@@ -67,6 +68,7 @@ internal sealed class SceneDrawer : IDisposable
 
         var pixelsPerUnit = height / (2f * MathF.Tan(Math.Clamp(camera.FieldOfView, 1f, 179f) * MathF.PI / 360f));
         LastDrawCount += _batcher.Draw(_transforms, frustum, eye, pixelsPerUnit, _batchShader, _table, _patterns);
+        _sky.Draw(engine, camera, width, height); // at the far plane: only where the opaque parts left the view empty
 
         if (_transparent.Count > 0)
         {
@@ -88,6 +90,7 @@ internal sealed class SceneDrawer : IDisposable
 
     public void Dispose()
     {
+        _sky.Dispose();
         _batcher.Dispose();
         _table.Dispose();
         _batchShader.Dispose();

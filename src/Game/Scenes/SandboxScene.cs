@@ -70,6 +70,7 @@ public sealed class SandboxScene : SceneDescription
         Ammo(engine, "Ammo2", new Vector3(8, 0.3f, -4));
 
         var player = PlayerRig.Create(engine, PlayerStart, yaw: 0f);
+        SkyLooks.Add(engine, null, SkyKind.Day, player.Eyes?.GameObject.GetComponent<Camera>());
         var set = player.GameObject.GetComponent<WeaponSet>()!;
         foreach (var position in new[] { WeaponCatalog.M1911, WeaponCatalog.Shotgun, WeaponCatalog.AK47, WeaponCatalog.Sniper })
         {

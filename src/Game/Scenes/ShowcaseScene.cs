@@ -4,6 +4,7 @@ using Sortie.Engine.Core;
 using Sortie.Engine.Rendering;
 using Sortie.Engine.Scenes;
 using Sortie.Engine.Ui;
+using Sortie.Game.Kit;
 using Sortie.Game.Publisher;
 
 namespace Sortie.Game.Scenes;
@@ -55,7 +56,7 @@ public sealed class ShowcaseScene : SceneDescription
         eye.Transform.LookAt(CameraTarget);
         var camera = eye.AddComponent<Camera>();
         camera.FieldOfView = 60f;
-        camera.ClearColor = FogColor;
+        SkyLooks.Add(engine, null, SkyKind.Day, camera);
 
         var sun = engine.CreateObject("Sun");
         sun.Transform.LookAt(new Vector3(-0.8f, -1.6f, -0.5f));

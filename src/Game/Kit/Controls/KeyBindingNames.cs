@@ -32,6 +32,7 @@ public static class KeyBindingNames
         PlayerAction.HeliRight => new Words("飞右", "Heli right").Now,
         PlayerAction.HeliTurnLeft => new Words("左转", "Heli turn L").Now,
         PlayerAction.HeliTurnRight => new Words("右转", "Heli turn R").Now,
+        PlayerAction.Flashlight => new Words("手电筒", "Flashlight").Now,
         _ => action.ToString(),
     };
 

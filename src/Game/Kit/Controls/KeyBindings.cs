@@ -59,6 +59,7 @@ public sealed class KeyBindings
         PlayerAction.HeliRight => InputBinding.Of(Key.Right),
         PlayerAction.HeliTurnLeft => InputBinding.Of(Key.B),
         PlayerAction.HeliTurnRight => InputBinding.Of(Key.N),
+        PlayerAction.Flashlight => InputBinding.Of(Key.L),
         _ => InputBinding.None,
     };
 

@@ -37,4 +37,7 @@ public enum PlayerAction
     HeliRight,
     HeliTurnLeft,
     HeliTurnRight,
+
+    // Night levels: the flashlight on the weapon.
+    Flashlight,
 }

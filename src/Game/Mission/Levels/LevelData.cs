@@ -44,6 +44,9 @@ public sealed record LevelData
 
     public required LevelLayout Layout { get; init; }
 
+    /// <summary>The sky over the level: the file's own, else day for firing and night for Halloween.</summary>
+    public Sortie.Engine.Rendering.SkyKind Sky => Layout.Sky ?? LevelSkyParser.DefaultFor(Campaign);
+
     public required IReadOnlyList<LevelEnemy> Enemies { get; init; }
 
     public IReadOnlyList<LevelPickup> Pickups { get; init; } = [];

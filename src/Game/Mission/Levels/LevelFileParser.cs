@@ -213,7 +213,7 @@ internal static class LevelFileParser
 
     private static LevelLayout Layout(JsonElement value, string path)
     {
-        var layout = new JsonObjectReader(value, path, "ground", "fog", "light", "blocks");
+        var layout = new JsonObjectReader(value, path, "ground", "fog", "light", "blocks", LevelSkyParser.FieldName);
         var ground = new JsonObjectReader(layout.Required("ground"), layout.Field("ground"), "size", "color", "pattern");
         var size = JsonValues.Numbers(ground.Required("size"), ground.Field("size"), 2);
         for (var i = 0; i < 2; i++)
@@ -232,6 +232,7 @@ internal static class LevelFileParser
             Items(layout.Required("blocks"), layout.Field("blocks"), Block, LevelLimits.MaxBlocks, "blocks"))
         {
             Light = layout.Optional("light") is { } light ? Light(light, layout.Field("light")) : null,
+            Sky = LevelSkyParser.Read(layout),
         };
     }
 
@@ -271,7 +272,10 @@ internal static class LevelFileParser
             throw new LevelFileException(fog.Field("end"), $"{end} is not beyond the start ({start})");
         }
 
-        return new LevelFog(fog.Bool("enabled"), JsonValues.Colour(fog.Required("color"), fog.Field("color")), start, end);
+        // Without a colour of its own the fog takes the sky's horizon.
+        return fog.Optional("color") is { } colour
+            ? new LevelFog(fog.Bool("enabled"), JsonValues.Colour(colour, fog.Field("color")), start, end)
+            : new LevelFog(fog.Bool("enabled"), Sortie.Engine.Ui.Color.Gray, start, end) { ColorGiven = false };
     }
 
     private static LevelBlock Block(JsonElement value, string path)

@@ -13,6 +13,9 @@ public sealed record LevelLayout(Vector2 GroundSize, Color GroundColor, SurfaceP
     /// <summary>The level's own light; null gives its campaign's usual day or night.</summary>
     public LevelLight? Light { get; init; }
 
+    /// <summary>The sky the file names; null gives its campaign's own (see <see cref="LevelData.Sky"/>).</summary>
+    public SkyKind? Sky { get; init; }
+
     /// <summary>Whether a point lies over the ground (height is not checked).</summary>
     public bool OnGround(Vector3 point) =>
         MathF.Abs(point.X) <= GroundSize.X / 2f && MathF.Abs(point.Z) <= GroundSize.Y / 2f;

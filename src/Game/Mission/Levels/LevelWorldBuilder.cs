@@ -25,7 +25,7 @@ public static class LevelWorldBuilder
     {
         var root = engine.CreateObject($"Level {level.Level}");
         var environment = engine.CreateObject(EnvironmentName, root);
-        Light(engine, level, environment);
+        var lighting = Light(engine, level, environment);
         Ground(level, environment);
         foreach (var (block, index) in level.Layout.Blocks.Select((b, i) => (b, i)))
         {
@@ -35,11 +35,7 @@ public static class LevelWorldBuilder
         var player = PlayerRig.Create(engine, level.Start.Position, level.Start.Yaw);
         player.HitPoints = level.InitialHealth;
 
-        // The sky is the fog's colour, so the far walls melt into it (and the Halloween night is dark).
-        if (level.Layout.Fog.Enabled && player.Eyes?.GameObject.GetComponent<Camera>() is { } camera)
-        {
-            camera.ClearColor = level.Layout.Fog.Color;
-        }
+        LevelSkyBuilder.Build(level, environment, lighting, player);
 
         var group = engine.CreateObject(EnemyGroupName, root);
         var factory = new EnemyFactory(engine)
@@ -58,9 +54,9 @@ public static class LevelWorldBuilder
         return new LevelWorld(level, root, environment, group, player, enemies, pickups, zones);
     }
 
-    private static void Light(GameEngine engine, LevelData level, GameObject parent)
+    private static SceneLighting Light(GameEngine engine, LevelData level, GameObject parent)
     {
-        var values = level.Layout.Light ?? (level.Campaign == LevelCampaign.Halloween ? LevelLight.Night : LevelLight.Day);
+        var values = level.Layout.Light ?? LevelLight.For(level.Sky);
         var sun = engine.CreateObject("Sun", parent);
         sun.Transform.LookAt(values.Direction);
         var light = sun.AddComponent<DirectionalLight>();
@@ -73,6 +69,7 @@ public static class LevelWorldBuilder
         lighting.FogStart = level.Layout.Fog.Start;
         lighting.FogEnd = level.Layout.Fog.End;
         engine.CreateObject("Effects", parent).AddComponent<ParticleEffects>();
+        return lighting;
     }
 
     private static void Ground(LevelData level, GameObject parent)

@@ -37,7 +37,7 @@ public static class SettingsDialogBuilder
     public const string StatusName = "KeyBindingStatus";
 
     /// <summary>Rows per column of the key-bindings list (two columns hold every action).</summary>
-    public const int RowsPerColumn = 16;
+    public const int RowsPerColumn = 17;
 
     private static readonly Vector2 PanelSize = new(1220, 680);
 
@@ -54,7 +54,7 @@ public static class SettingsDialogBuilder
     private const float ListLeft = 610f;
     private const float ColumnWidth = 300f;
     private const float FirstRowY = -145f;
-    private const float RowStep = 27f;
+    private const float RowStep = 25f;
 
     /// <summary>The name of the button that rebinds <paramref name="action"/>; its key is on the label named this plus "Text".</summary>
     public static string BindButtonName(PlayerAction action) => "Bind" + action;
@@ -177,8 +177,8 @@ public static class SettingsDialogBuilder
             var left = ListLeft + i / RowsPerColumn * ColumnWidth;
             var y = FirstRowY - i % RowsPerColumn * RowStep;
             var name = BindButtonName(action);
-            Text(panel, name + "Caption", KeyBindingNames.Of(action), TopLeft, new Vector2(left + 95, y), new Vector2(180, 26), 16, TextAlignment.Left);
-            var button = Button(panel, name, KeyBindingNames.Of(KeyBindings.DefaultFor(action)), TopLeft, new Vector2(left + 245, y), new Vector2(104, 25),
+            Text(panel, name + "Caption", KeyBindingNames.Of(action), TopLeft, new Vector2(left + 95, y), new Vector2(180, 24), 16, TextAlignment.Left);
+            var button = Button(panel, name, KeyBindingNames.Of(KeyBindings.DefaultFor(action)), TopLeft, new Vector2(left + 245, y), new Vector2(104, 23),
                 () => list.Listen(action), QuietButtonColor, 15);
             list.AddRow(action, button, button.GameObject.FindChild(name + "Text")!.GetComponent<Label>()!);
         }
