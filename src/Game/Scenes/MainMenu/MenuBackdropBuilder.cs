@@ -3,6 +3,7 @@ using Sortie.Engine;
 using Sortie.Engine.Core;
 using Sortie.Engine.Rendering;
 using Sortie.Engine.Ui;
+using Sortie.Game.Kit;
 using Sortie.Game.Menus;
 using Sortie.Game.Publisher;
 
@@ -47,6 +48,8 @@ internal static class MenuBackdropBuilder
         eye.Transform.LookAt(MenuStage.CameraTarget);
         var camera = eye.AddComponent<Camera>();
         camera.FieldOfView = MenuStage.CameraFieldOfView;
+        // The dusk sky melts into the same horizon the fog fades to.
+        SkyLooks.Add(engine, env, SkyKind.Dusk, camera).HorizonColor = DuskHorizon;
         camera.ClearColor = DuskHorizon;
         eye.AddComponent<Sortie.Engine.Audio.AudioListener>();
 
