@@ -9,6 +9,10 @@ namespace Sortie.Engine.Desktop.Ui;
 /// </summary>
 public static class TextLayout
 {
+    // Full-width marks that may not begin a line, and brackets that may not end one.
+    private const string NoLineStart = "。，、．！？：；）」』》〉】〕～％";
+    private const string NoLineEnd = "（「『《〈【〔";
+
     public static List<string> Wrap(string text, float maxWidth, Func<string, float> measure)
     {
         var lines = new List<string>();
@@ -75,36 +79,67 @@ public static class TextLayout
         line.Append(current);
     }
 
-    /// <summary>Words with their trailing spaces, and single wide characters, in order.</summary>
-    private static IEnumerable<string> Pieces(string paragraph)
+    /// <summary>
+    /// Words with their trailing spaces, and single wide characters, in order. Closing punctuation
+    /// keeps to what it follows and an opening bracket to what follows it, so no line starts with
+    /// "。" or ends with "（".
+    /// </summary>
+    private static List<string> Pieces(string paragraph)
     {
+        var pieces = new List<string>();
         var word = new StringBuilder();
+        var opening = new StringBuilder();
+        void Add(string piece)
+        {
+            if (opening.Length > 0)
+            {
+                piece = opening + piece;
+                opening.Clear();
+            }
+
+            pieces.Add(piece);
+        }
+
         foreach (var element in TextElements(paragraph))
         {
             if (IsWide(element))
             {
                 if (word.Length > 0)
                 {
-                    yield return word.ToString();
+                    Add(word.ToString());
                     word.Clear();
                 }
 
-                yield return element;
+                if (NoLineStart.Contains(element, StringComparison.Ordinal) && pieces.Count > 0 && opening.Length == 0)
+                {
+                    pieces[^1] += element;
+                }
+                else if (NoLineEnd.Contains(element, StringComparison.Ordinal))
+                {
+                    opening.Append(element);
+                }
+                else
+                {
+                    Add(element);
+                }
+
                 continue;
             }
 
             word.Append(element);
             if (element == " ")
             {
-                yield return word.ToString();
+                Add(word.ToString());
                 word.Clear();
             }
         }
 
-        if (word.Length > 0)
+        if (word.Length > 0 || opening.Length > 0)
         {
-            yield return word.ToString();
+            Add(word.ToString());
         }
+
+        return pieces;
     }
 
     private static List<string> TextElements(string text)

@@ -21,6 +21,17 @@ public sealed class TextLayoutTests
         Assert.Equal(expected, TextLayout.Wrap(text, width, Measure));
     }
 
+    [Theory]
+    [InlineData("消灭所有敌人。", 60f, new[] { "消灭所有敌", "人。" })]
+    [InlineData("任务：消灭，所有", 60f, new[] { "任务：消灭，", "所有" })]
+    [InlineData("找到地图（在屋里）", 60f, new[] { "找到地图（在", "屋里）" })]
+    [InlineData("找到了地图（在屋里）", 60f, new[] { "找到了地图", "（在屋里）" })]
+    [InlineData("好！好！", 30f, new[] { "好！", "好！" })]
+    public void No_line_starts_with_closing_punctuation_or_ends_with_an_opening_bracket(string text, float width, string[] expected)
+    {
+        Assert.Equal(expected, TextLayout.Wrap(text, width, Measure));
+    }
+
     [Fact]
     public void No_line_is_wider_than_the_rectangle_unless_one_character_is()
     {
