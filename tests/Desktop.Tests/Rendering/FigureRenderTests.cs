@@ -1,0 +1,141 @@
+using System.Numerics;
+using Sortie.Desktop.Tests.Support;
+using Sortie.Engine;
+using Sortie.Engine.Core;
+using Sortie.Engine.Rendering;
+using Sortie.Game.Kit.Enemies;
+using Sortie.Game.Kit.Models;
+using Sortie.Testing;
+using EngineCamera = Sortie.Engine.Rendering.Camera;
+using EngineColor = Sortie.Engine.Ui.Color;
+
+namespace Sortie.Desktop.Tests.Rendering;
+
+/// <summary>The enemies' figures as a player meets them: a soldier, a zombie and a skeleton side by side.</summary>
+public sealed class FigureRenderTests
+{
+    private const int Width = InProcessWindow.Width;
+    private const int Height = InProcessWindow.Height;
+    private static readonly EngineColor Sky = new(0.2f, 0.6f, 1f);
+
+    // Left to right on screen: the camera looks along −Z, so +X is to its right.
+    private static readonly (HumanoidKind Kind, float X)[] Lineup =
+    [
+        (HumanoidKind.WoodlandSoldier, -1.3f),
+        (HumanoidKind.Zombie, 0f),
+        (HumanoidKind.Skeleton, 1.3f),
+    ];
+
+    [SkippableFact]
+    public void A_soldier_a_zombie_and_a_skeleton_stand_side_by_side_each_in_its_own_shape()
+    {
+        InProcessWindow.Run(() =>
+        {
+            NeedsDisplay.Check();
+            using var rig = new WindowRig(Lined);
+
+            rig.Run(seconds: 0.6);
+            var shot = rig.Shot("figures-side-by-side.png");
+            Assert.InRange(rig.Renderer.LastDrawCount, 1, 3 * 8);
+
+            var columns = new[] { Column(0), Column(1), Column(2) };
+            foreach (var (x, kind) in columns.Zip(Lineup.Select(l => l.Kind)))
+            {
+                Assert.True(shot.Share(x - 70, Top, 140, Tall, NotSky) > 0.12f, $"no {kind} on screen");
+            }
+
+            // What tells them apart at a glance: the skeleton's white bones, the zombie's green skin, the
+            // soldier's olive kit, and how thin the skeleton is against the soldier in his vest.
+            static bool Bone(Raylib_cs.Color c) => c.R > 200 && c.G > 195 && c.B > 170;
+            var bone = shot.Share(columns[2] - 70, Top, 140, Tall, Bone);
+            var rot = shot.Share(columns[1] - 70, Top, 140, Tall, c => c.G > c.R + 12 && c.G > c.B + 12 && c.G > 90);
+            Assert.True(bone > 0.05f, $"the skeleton shows no bone white ({bone:P1})");
+            Assert.True(rot > 0.01f, $"the zombie shows no green skin ({rot:P1})");
+            Assert.True(shot.Share(columns[0] - 70, Top, 140, Tall, Bone) < bone / 5, "the soldier is as white as the skeleton");
+            var soldier = shot.Share(columns[0] - 70, Top, 140, Tall, NotSky);
+            var skeleton = shot.Share(columns[2] - 70, Top, 140, Tall, NotSky);
+            Assert.True(skeleton < soldier * 0.7f, $"the skeleton ({skeleton:P1}) fills about as much as the soldier ({soldier:P1})");
+
+            // The zombie reaches out: its hands stand out to both sides of its chest, above its hips.
+            var chest = Top + Tall / 4;
+            Assert.True(Span(shot, chest, columns[1] - 90, columns[1] + 90) > Span(shot, chest + Tall / 3, columns[1] - 90, columns[1] + 90),
+                "the zombie is not wider at the chest than at the hips");
+        });
+    }
+
+    [SkippableFact]
+    public void A_walking_soldier_is_drawn_with_its_feet_apart_and_a_standing_one_with_them_together()
+    {
+        InProcessWindow.Run(() =>
+        {
+            NeedsDisplay.Check();
+            GameObject? figure = null;
+            using var rig = new WindowRig(e =>
+            {
+                Camera(e, new Vector3(3.2f, 0.9f, 0), new Vector3(0, 0.7f, 0));
+                figure = HumanoidBuilder.Build(e, null, HumanoidKind.DesertSoldier);
+            });
+
+            rig.Run(seconds: 0.2);
+            var standing = rig.Shot("figure-standing-side.png");
+            var animation = figure!.GetComponent<Sortie.Engine.Animations.Animation>()!;
+            animation.Play(HumanoidClips.Walk);
+            var stride = HumanoidClips.StrideSeconds(HumanoidLooks.Desert, run: false, HumanoidClips.ReferenceWalkSpeed);
+            rig.Run(seconds: stride);
+            var walking = rig.Shot("figure-walking-side.png");
+
+            // Seen from the side, the feet of a stride are apart along the ground: the row at the ankles spans wider.
+            var ankles = Height / 2 + 120;
+            var apart = Span(walking, ankles, 0, Width);
+            var together = Span(standing, ankles, 0, Width);
+            Assert.True(apart > together + 25, $"the feet span {apart} pixels walking and {together} standing");
+        });
+    }
+
+    private static void Lined(GameEngine engine)
+    {
+        Camera(engine, new Vector3(0, 1.1f, 4.2f), new Vector3(0, 0.95f, 0));
+        var factory = new EnemyFactory(engine) { AddMinimapMarkers = false };
+        foreach (var (kind, x) in Lineup)
+        {
+            factory.Build(new EnemySpawn(kind, new Vector3(x, 0, 0)) { Name = kind.ToString(), Yaw = 180f, Spawned = false });
+        }
+    }
+
+    // Where a figure's middle falls on screen, from how far to the side it stands.
+    private static int Column(int index) => Width / 2 + (int)(Lineup[index].X * 150f);
+
+    // The rows the standing figures fill, from the tops of their heads to their feet.
+    private const int Top = 220;
+    private const int Tall = 290;
+
+    private static int Span(Png shot, int row, int from, int to)
+    {
+        int? first = null;
+        var last = 0;
+        for (var x = from; x < to; x++)
+        {
+            if (shot.Share(x, row - 3, 1, 6, NotSky) > 0.3f)
+            {
+                first ??= x;
+                last = x;
+            }
+        }
+
+        return first is { } f ? last - f : 0;
+    }
+
+    private static bool NotSky(Raylib_cs.Color c) =>
+        Math.Abs(c.R - 51) + Math.Abs(c.G - 153) + Math.Abs(c.B - 255) > 40;
+
+    private static void Camera(GameEngine engine, Vector3 position, Vector3 target)
+    {
+        var eye = engine.CreateObject("Camera");
+        eye.Transform.Position = position;
+        eye.Transform.LookAt(target);
+        eye.AddComponent(new EngineCamera { ClearColor = Sky });
+        var sun = engine.CreateObject("Sun");
+        sun.Transform.LookAt(new Vector3(-0.5f, -1f, -0.6f));
+        sun.AddComponent<DirectionalLight>();
+    }
+}
