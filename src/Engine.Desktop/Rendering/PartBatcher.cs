@@ -36,6 +36,9 @@ internal sealed class PartBatcher : IDisposable
     /// <summary>At the coarse level, parts smaller than this share of the batch's size are boxes.</summary>
     public const float CoarseBoxShare = 0.25f;
 
+    /// <summary>The level with fewer rings, which already leaves out the tiniest parts (a face's eyes, brows and mouth).</summary>
+    public const int MiddleLevel = 1;
+
     /// <summary>The coarsest level of detail of the whole shapes.</summary>
     public const int CoarseLevel = MeshLibrary.DetailLevels - 1;
 
@@ -135,7 +138,7 @@ internal sealed class PartBatcher : IDisposable
             }
 
             var level = DetailFor(bounds, eye, pixelsPerUnit);
-            var mesh = level >= CoarseLevel ? PlannedMesh(batch, level, bounds, transforms) : MeshAt(batch, level);
+            var mesh = level >= MiddleLevel ? PlannedMesh(batch, level, bounds, transforms) : MeshAt(batch, level);
             if (leftOut is not null && leftOut != LeftOut(batch, level))
             {
                 // Parts last frame's level left out are drawn at this one: they need their places.
@@ -310,8 +313,8 @@ internal sealed class PartBatcher : IDisposable
     }
 
     /// <summary>
-    /// The mesh of a far level: the coarse one leaves out the tiniest parts (eyes, buckles, sights)
-    /// and draws small ones as boxes; the far stand-in leaves out every part too small to matter at that
+    /// The mesh of a level past the full one: the middle one leaves out the tiniest parts (eyes,
+    /// buckles, sights), the coarse one also draws small ones as boxes; the far stand-in leaves out every part too small to matter at that
     /// size and draws the smaller of the rest as boxes (see <see cref="MeshLibrary.StandIn"/>). Which
     /// parts go is chosen by their size when the level is first needed.
     /// </summary>
@@ -326,7 +329,7 @@ internal sealed class PartBatcher : IDisposable
         Dictionary<int, PrimitiveGeometry>? grouped = null;
         if (batch.Plans[level] is null)
         {
-            var (drop, box) = level == StandInLevel ? (StandInPartShare, StandInBoxShare) : (CoarseDropShare, CoarseBoxShare);
+            var (drop, box) = level == StandInLevel ? (StandInPartShare, StandInBoxShare) : level == MiddleLevel ? (CoarseDropShare, 0f) : (CoarseDropShare, CoarseBoxShare);
             var planned = Plan(batch, bounds, transforms, drop, box);
             if (level == StandInLevel && planned.Length > 0)
             {
@@ -339,10 +342,10 @@ internal sealed class PartBatcher : IDisposable
         if (batch.Plans[level] is not { Length: > 0 } plan)
         {
             // Nothing to leave out or to box (or only small parts): the coarsest shapes serve.
-            return level == coarsest ? MeshAt(batch, coarsest) : PlannedMesh(batch, coarsest, bounds, transforms);
+            return level == StandInLevel ? PlannedMesh(batch, coarsest, bounds, transforms) : MeshAt(batch, level);
         }
 
-        var mesh = _meshes.Take(plan, coarsest, grouped, batch.PlanNames[level]);
+        var mesh = _meshes.Take(plan, level == StandInLevel ? coarsest : level, grouped, batch.PlanNames[level]);
         batch.Meshes[level] = mesh;
         return mesh;
     }
@@ -439,7 +442,7 @@ internal sealed class PartBatcher : IDisposable
 
     /// <summary>The plan whose left-out parts need no place at that level, if it has one that fits the members.</summary>
     private static int[]? LeftOut(PartBatch batch, int level) =>
-        level >= CoarseLevel && !batch.Changed && batch.Plans[level] is { Length: > 0 } plan && plan.Length == batch.Members.Count
+        level >= MiddleLevel && !batch.Changed && batch.Plans[level] is { Length: > 0 } plan && plan.Length == batch.Members.Count
             ? batch.Kept[level] ??= Enumerable.Range(0, plan.Length).Where(i => plan[i] != BatchMeshes.Dropped).ToArray()
             : null;
 

@@ -94,11 +94,11 @@ public sealed class FigureRenderTests
 
     private static void Lined(GameEngine engine)
     {
-        Camera(engine, new Vector3(0, 1.1f, 4.2f), new Vector3(0, 0.95f, 0));
+        Camera(engine, new Vector3(0, 1.2f, 3.4f), new Vector3(0, 0.95f, 0));
         var factory = new EnemyFactory(engine) { AddMinimapMarkers = false };
         foreach (var (kind, x) in Lineup)
         {
-            factory.Build(new EnemySpawn(kind, new Vector3(x, 0, 0)) { Name = kind.ToString(), Yaw = 180f, Spawned = false });
+            factory.Build(new EnemySpawn(kind, new Vector3(x, 0, 0)) { Name = kind.ToString(), Yaw = 155f, Spawned = false });
         }
     }
 

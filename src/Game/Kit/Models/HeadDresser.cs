@@ -10,6 +10,7 @@ internal static class HeadDresser
 {
     private static readonly Color Lips = new(0.6f, 0.3f, 0.28f);
     private static readonly Color Gash = new(0.2f, 0.05f, 0.05f);
+    private static readonly Color EyeWhite = new(0.95f, 0.94f, 0.9f);
 
     public static void Dress(GameObject head, HumanoidLook look)
     {
@@ -22,9 +23,10 @@ internal static class HeadDresser
         var face = look.Balaclava ?? look.Skin;
 
         Ball(head, "Skull", face, Vector3.Zero, size);
+        Ball(head, "Jaw", face, new Vector3(0, -0.07f * s, -0.02f * s), new Vector3(size.X * 0.78f, 0.1f * s, size.Z * 0.72f));
         Ball(head, "LeftEar", face, new Vector3(-size.X * 0.49f, eyeY, 0.01f * s), new Vector3(0.03f, 0.06f, 0.045f) * s);
         Ball(head, "RightEar", face, new Vector3(size.X * 0.49f, eyeY, 0.01f * s), new Vector3(0.03f, 0.06f, 0.045f) * s);
-        Box(head, "Nose", Shade(face, 0.93f), new Vector3(0, eyeY - 0.025f * s, -hd), new Vector3(0.03f, 0.05f, 0.04f) * s);
+        Ball(head, "Nose", Shade(face, 0.93f), new Vector3(0, eyeY - 0.028f * s, -hd * 0.98f), new Vector3(0.032f, 0.05f, 0.045f) * s, new Vector3(-15, 0, 0));
         if (covered)
         {
             // The mask's opening: a band of skin around the eyes.
@@ -34,7 +36,13 @@ internal static class HeadDresser
         foreach (var side in new[] { -1f, 1f })
         {
             var name = side < 0 ? "Left" : "Right";
-            var eye = Ball(head, $"{name}Eye", look.EyeColor, new Vector3(side * 0.045f * s, eyeY, -hd * 0.87f), new Vector3(0.035f * s));
+            // The white of the eye with the iris set in its front; glowing eyes are one bright ball.
+            if (!look.GlowingEyes)
+            {
+                Ball(head, $"{name}EyeWhite", EyeWhite, new Vector3(side * 0.045f * s, eyeY, -hd * 0.84f), new Vector3(0.042f, 0.03f, 0.03f) * s);
+            }
+
+            var eye = Ball(head, $"{name}Eye", look.EyeColor, new Vector3(side * 0.045f * s, eyeY, -hd * (look.GlowingEyes ? 0.87f : 0.93f)), new Vector3(look.GlowingEyes ? 0.035f * s : 0.02f * s));
             if (look.GlowingEyes)
             {
                 Glow(eye);
