@@ -92,6 +92,47 @@ public sealed class FigureRenderTests
         });
     }
 
+    [SkippableFact]
+    public void A_face_is_drawn_close_up_and_its_small_parts_are_left_out_a_few_metres_off()
+    {
+        // Two soldiers, one without the small parts of his face: close up they cost different triangles,
+        // at a middle distance the same, since there the face's small parts are not drawn.
+        string[] face = ["LeftEye", "RightEye", "LeftEyeWhite", "RightEyeWhite", "LeftBrow", "RightBrow", "Mouth", "Nose"];
+        var near = new int[2];
+        var middle = new int[2];
+        for (var bare = 0; bare < 2; bare++)
+        {
+            var faceless = bare == 1;
+            InProcessWindow.Run(() =>
+            {
+                NeedsDisplay.Check();
+                using var rig = new WindowRig(e =>
+                {
+                    Camera(e, new Vector3(0, 1.4f, 2.5f), new Vector3(0, 1.2f, 0));
+                    var figure = HumanoidBuilder.Build(e, null, HumanoidKind.UrbanSoldier);
+                    figure.Transform.EulerAnglesDegrees = new Vector3(0, 180, 0);
+                    if (faceless)
+                    {
+                        foreach (var name in face)
+                        {
+                            figure.FindChild(name)?.Destroy();
+                        }
+                    }
+                });
+
+                rig.Shot(faceless ? "face-near-bare.png" : "face-near.png");
+                near[faceless ? 1 : 0] = rig.Renderer.LastTriangleCount;
+                rig.Engine.Find("Camera")!.Transform.Position = new Vector3(0, 1.4f, 10f);
+                rig.Shot(faceless ? "face-middle-bare.png" : "face-middle.png");
+                middle[faceless ? 1 : 0] = rig.Renderer.LastTriangleCount;
+            });
+        }
+
+        Assert.True(near[0] > near[1] + 500, $"close up the face costs {near[0] - near[1]} triangles");
+        Assert.True(middle[0] < near[0] / 2, $"{middle[0]:N0} triangles at ten metres against {near[0]:N0} close up");
+        Assert.Equal(middle[1], middle[0]);
+    }
+
     private static void Lined(GameEngine engine)
     {
         Camera(engine, new Vector3(0, 1.2f, 3.4f), new Vector3(0, 0.95f, 0));

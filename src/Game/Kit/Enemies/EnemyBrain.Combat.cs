@@ -170,7 +170,7 @@ public sealed partial class EnemyBrain
         var along = Vector3.Transform(FallDirection, Quaternion.Inverse(parent));
         along.Y = 0f;
         var axis = Vector3.Cross(Vector3.UnitY, along.LengthSquared() > 1e-8f ? Vector3.Normalize(along) : Vector3.UnitZ);
-        var toRotation = Quaternion.Normalize(fromRotation * Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), MathF.PI / 2f));
+        var toRotation = Quaternion.Normalize(Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), MathF.PI / 2f) * fromRotation);
         var fromPosition = figure.LocalPosition;
         var toPosition = fromPosition + new Vector3(0f, LyingLift, 0f);
         var begin = Time.Now;

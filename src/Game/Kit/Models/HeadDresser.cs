@@ -26,7 +26,7 @@ internal static class HeadDresser
         Ball(head, "Jaw", face, new Vector3(0, -0.07f * s, -0.02f * s), new Vector3(size.X * 0.78f, 0.1f * s, size.Z * 0.72f));
         Ball(head, "LeftEar", face, new Vector3(-size.X * 0.49f, eyeY, 0.01f * s), new Vector3(0.03f, 0.06f, 0.045f) * s);
         Ball(head, "RightEar", face, new Vector3(size.X * 0.49f, eyeY, 0.01f * s), new Vector3(0.03f, 0.06f, 0.045f) * s);
-        Ball(head, "Nose", Shade(face, 0.93f), new Vector3(0, eyeY - 0.028f * s, -hd * 0.98f), new Vector3(0.032f, 0.05f, 0.045f) * s, new Vector3(-15, 0, 0));
+        Ball(head, "Nose", Shade(face, 0.93f), new Vector3(0, eyeY - 0.028f * s, -hd * 0.98f), new Vector3(0.03f, 0.045f, 0.04f) * s);
         if (covered)
         {
             // The mask's opening: a band of skin around the eyes.

@@ -227,7 +227,7 @@ public static class HumanoidClips
         var hit = stance with
         {
             Lift = new Vector3(0, -0.03f, 0.02f),
-            Spine = stance.Spine + new Vector3(10f, 0, 4f),
+            Spine = stance.Spine + new Vector3(14f, 0, 5f),
             Head = stance.Head + new Vector3(14f, 0, -6f),
             LeftShoulder = stance.LeftShoulder + new Vector3(-8f, 0, -14f),
             RightShoulder = stance.RightShoulder + new Vector3(-4f, 0, 10f),

@@ -35,10 +35,11 @@ public static class HumanoidPoses
     /// </summary>
     public static Quaternion WeaponHand(in HumanoidPose pose)
     {
-        // A child's turn comes first, then its parent's: elbow, shoulder (the arm itself does not turn), spine.
-        var chain = EulerAngles.ToQuaternion(pose.RightElbow) * EulerAngles.ToQuaternion(pose.RightShoulder) * EulerAngles.ToQuaternion(pose.Spine);
+        // As the figure is drawn, the hand turns first, then the elbow, the shoulder (the arm itself does
+        // not turn) and the spine: in quaternion terms the spine's turn is the left-most.
+        var chain = EulerAngles.ToQuaternion(pose.Spine) * EulerAngles.ToQuaternion(pose.RightShoulder) * EulerAngles.ToQuaternion(pose.RightElbow);
         var wanted = EulerAngles.ToQuaternion(new Vector3(pose.WeaponPitch, 0, 0));
-        return Quaternion.Normalize(wanted * Quaternion.Inverse(chain));
+        return Quaternion.Normalize(Quaternion.Inverse(chain) * wanted);
     }
 
     /// <summary>How much the chest swells at a breath of <paramref name="breath"/> (0 to 1).</summary>

@@ -100,7 +100,7 @@ public sealed class HumanoidClipTests : IDisposable
 
         Assert.True(raised.Left > hands.Left + 0.2f && raised.Right > hands.Right + 0.2f, $"hands at {hands} standing and {raised} aiming");
         Assert.True(raised.Right > 1.2f, "the rifle hand is not up at the shoulder");
-        var weapon = Child(model, BodyPartNames.WeaponHand).Transform.Forward;
+        var weapon = Drawn(Child(model, BodyPartNames.WeaponHand), -Vector3.UnitZ);
         Assert.True(weapon.Z < -0.97f, $"the rifle points along {weapon}");
     }
 
@@ -108,18 +108,18 @@ public sealed class HumanoidClipTests : IDisposable
     public void A_shots_kick_lifts_the_rifle_and_settles_back_into_the_aim()
     {
         var model = Load(_host, engine => HumanoidBuilder.Build(engine, null, HumanoidKind.WoodlandSoldier));
-        var hand = Child(model, BodyPartNames.WeaponHand).Transform;
+        var hand = Child(model, BodyPartNames.WeaponHand);
         Play(model, HumanoidClips.Aim);
         _host.Advance(0.1);
-        var aimed = hand.Forward.Y;
+        var aimed = Drawn(hand, -Vector3.UnitZ).Y;
 
         Play(model, HumanoidClips.Fire);
         _host.Advance(0.04);
-        var kicked = hand.Forward.Y;
+        var kicked = Drawn(hand, -Vector3.UnitZ).Y;
         _host.Advance(0.3);
 
         Assert.True(kicked > aimed + 0.05f, $"the muzzle rose from {aimed:0.00} to {kicked:0.00}");
-        Assert.InRange(hand.Forward.Y, aimed - 0.01f, aimed + 0.01f);
+        Assert.InRange(Drawn(hand, -Vector3.UnitZ).Y, aimed - 0.01f, aimed + 0.01f);
     }
 
     [Fact]
@@ -140,6 +140,9 @@ public sealed class HumanoidClipTests : IDisposable
             }
         }
     }
+
+    /// <summary>A direction of the object's own as it is drawn in the world.</summary>
+    private static Vector3 Drawn(GameObject obj, Vector3 direction) => Vector3.Normalize(Vector3.TransformNormal(direction, obj.Transform.LocalToWorld));
 
     private void Play(GameObject model, string clip) => Assert.True(model.GetComponent<Animation>()!.Play(clip), $"no clip {clip}");
 
