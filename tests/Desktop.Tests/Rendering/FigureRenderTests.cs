@@ -128,7 +128,8 @@ public sealed class FigureRenderTests
             });
         }
 
-        Assert.True(near[0] > near[1] + 500, $"close up the face costs {near[0] - near[1]} triangles");
+        // Close up the eyes, their whites and the nose are drawn: at least four small blocks.
+        Assert.True(near[0] >= near[1] + 4 * 12, $"close up the face costs {near[0] - near[1]} triangles");
         Assert.True(middle[0] < near[0] / 2, $"{middle[0]:N0} triangles at ten metres against {near[0]:N0} close up");
         Assert.Equal(middle[1], middle[0]);
     }

@@ -71,17 +71,18 @@ public static class HumanoidClips
         return run ? Math.Clamp(seconds, 0.42f, 0.8f) : Math.Clamp(seconds, 0.82f, 1.6f);
     }
 
-    /// <summary>What the figure stands in between moves: the rifle held low and ready, or the look's rest.</summary>
+    /// <summary>What the figure stands in between moves: the rifle held ready across the chest, or the look's rest.</summary>
     public static HumanoidPose Stance(HumanoidLook look)
     {
         var rest = HumanoidPoses.Rest(look);
         return look.Pose != ArmPose.Rifle ? rest : rest with
         {
-            RightShoulder = new Vector3(26, 0, -4),
-            RightElbow = new Vector3(50, 0, 0),
-            LeftShoulder = new Vector3(36, 0, 14),
-            LeftElbow = new Vector3(62, 0, 0),
-            WeaponPitch = -6f,
+            // Across the chest, muzzle up by the left shoulder: ready, and no wider than the body.
+            RightShoulder = new Vector3(18, 0, -6),
+            RightElbow = new Vector3(62, 0, 0),
+            LeftShoulder = new Vector3(30, 0, 22),
+            LeftElbow = new Vector3(100, 0, 0),
+            Weapon = new Vector3(55, 45, 0),
         };
     }
 
@@ -169,7 +170,7 @@ public static class HumanoidClips
             {
                 RightShoulder = stance.RightShoulder + new Vector3(step, -4f * swing, 0),
                 LeftShoulder = stance.LeftShoulder + new Vector3(step, -4f * swing, 0),
-                WeaponPitch = stance.WeaponPitch + (run ? 8f : 0f),
+                Weapon = stance.Weapon + new Vector3(run ? 6f : 0f, 0, 0),
             };
         }
 
@@ -205,7 +206,7 @@ public static class HumanoidClips
             RightElbow = new Vector3(30, 0, 0),
             LeftShoulder = new Vector3(80, -10, 20),
             LeftElbow = new Vector3(26, 0, 0),
-            WeaponPitch = 0f,
+            Weapon = Vector3.Zero,
         };
     }
 
@@ -217,7 +218,7 @@ public static class HumanoidClips
             Head = aim.Head + new Vector3(2f, 0, 0),
             RightShoulder = aim.RightShoulder + new Vector3(9f, 0, 0),
             LeftShoulder = aim.LeftShoulder + new Vector3(6f, 0, 0),
-            WeaponPitch = aim.WeaponPitch + 7f,
+            Weapon = aim.Weapon + new Vector3(7f, 0, 0),
         };
         return [(0f, aim), (0.04f, kicked), (0.2f, aim)];
     }
@@ -233,7 +234,7 @@ public static class HumanoidClips
             RightShoulder = stance.RightShoulder + new Vector3(-4f, 0, 10f),
             LeftKnee = stance.LeftKnee + new Vector3(-14f, 0, 0),
             RightKnee = stance.RightKnee + new Vector3(-10f, 0, 0),
-            WeaponPitch = stance.WeaponPitch + 12f,
+            Weapon = stance.Weapon + new Vector3(12f, 0, 0),
         };
         return [(0f, stance), (0.08f, hit), (0.4f, stance)];
     }

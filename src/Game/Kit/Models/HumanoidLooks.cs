@@ -95,7 +95,9 @@ public static class HumanoidLooks
     {
         Name = name,
         Pose = ArmPose.Rifle,
-        HairStyle = HairStyle.Buzz,
+
+        // Cropped under the helmet, out of sight.
+        HairStyle = HairStyle.None,
         Headgear = Headgear.Helmet,
         TopStyle = TopStyle.Uniform,
         Boots = true,

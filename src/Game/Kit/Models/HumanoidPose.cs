@@ -6,8 +6,8 @@ namespace Sortie.Game.Kit.Models;
 /// Where every joint of a humanoid is turned, in local Euler degrees (pitch X, yaw Y, roll Z). A
 /// hanging limb pitched up swings forward; a knee bends with negative pitch; the spine leans forward
 /// with negative pitch. <see cref="Lift"/> moves the hips (a step's bob), <see cref="Breath"/> swells
-/// the chest (0 out, 1 in), and <see cref="WeaponPitch"/> is where the hand points what it holds,
-/// against the figure's forward (up is positive), whatever the arm does.
+/// the chest (0 out, 1 in), and <see cref="Weapon"/> is how the hand turns what it holds against the
+/// figure's forward (Euler degrees; a positive pitch raises the muzzle), whatever the arm does.
 /// </summary>
 public readonly record struct HumanoidPose
 {
@@ -35,5 +35,5 @@ public readonly record struct HumanoidPose
 
     public float Breath { get; init; }
 
-    public float WeaponPitch { get; init; }
+    public Vector3 Weapon { get; init; }
 }

@@ -31,14 +31,14 @@ public static class HumanoidPoses
 
     /// <summary>
     /// The turn of the weapon hand under the right elbow that points a held weapon along the figure's
-    /// forward, pitched by <see cref="HumanoidPose.WeaponPitch"/>, whatever the spine, shoulder and elbow do.
+    /// forward, turned by <see cref="HumanoidPose.Weapon"/>, whatever the spine, shoulder and elbow do.
     /// </summary>
     public static Quaternion WeaponHand(in HumanoidPose pose)
     {
         // As the figure is drawn, the hand turns first, then the elbow, the shoulder (the arm itself does
         // not turn) and the spine: in quaternion terms the spine's turn is the left-most.
         var chain = EulerAngles.ToQuaternion(pose.Spine) * EulerAngles.ToQuaternion(pose.RightShoulder) * EulerAngles.ToQuaternion(pose.RightElbow);
-        var wanted = EulerAngles.ToQuaternion(new Vector3(pose.WeaponPitch, 0, 0));
+        var wanted = EulerAngles.ToQuaternion(pose.Weapon);
         return Quaternion.Normalize(Quaternion.Inverse(chain) * wanted);
     }
 

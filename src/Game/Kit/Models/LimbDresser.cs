@@ -27,7 +27,6 @@ internal static class LimbDresser
 
         // The dead have lost the left sleeve below the elbow.
         var shortSleeve = look.TopStyle == TopStyle.TShirt || (look.Torn && side < 0);
-        cloth.Add(Ball(arm, "Deltoid", look.Top, new Vector3(0, 0.45f * l, 0), new Vector3(t * 1.22f, 0.2f * l, t * 1.18f)));
         if (shortSleeve)
         {
             Rod(arm, "UpperArm", look.Skin, new Vector3(0, 0.28f * l, 0), t * 0.92f, 0.5f * l);
@@ -38,10 +37,6 @@ internal static class LimbDresser
         {
             cloth.Add(Rod(arm, "UpperArm", look.Top, new Vector3(0, 0.28f * l, 0), t, 0.5f * l));
             cloth.Add(Rod(elbow, "Forearm", look.Top, new Vector3(0, -0.2f * l, 0), t * 0.9f, 0.44f * l));
-            if (look.Gloves is null)
-            {
-                cloth.Add(Cylinder(elbow, "Cuff", Shade(look.Top, 0.85f), new Vector3(0, -0.38f * l, 0), new Vector3(t * 0.95f, 0.05f * l, t * 0.95f)));
-            }
         }
 
         Ball(elbow, "Hand", look.Gloves ?? look.Skin, new Vector3(0, -0.47f * l, 0), new Vector3(t * 0.8f, 0.17f * l, t * 0.95f));
@@ -92,15 +87,15 @@ internal static class LimbDresser
 
         if (look.KneePads)
         {
-            Ball(knee, "KneePad", Shade(look.Vest ?? look.Bottom, 0.8f), new Vector3(0, -0.01f * s, -t * 0.42f), new Vector3(t * 0.85f, 0.1f * s, 0.05f * s));
+            Box(knee, "KneePad", Shade(look.Vest ?? look.Bottom, 0.8f), new Vector3(0, -0.01f * s, -t * 0.42f), new Vector3(t * 0.85f, 0.09f * s, 0.04f * s));
         }
 
-        // A rounded shoe on a flat sole, the toe ahead of the ankle.
+        // A shoe rounded at toe and heel (a cylinder lying across the foot) on a flat sole, the toe ahead of the ankle.
         var width = t * 0.85f + 0.012f;
         var toe = -0.045f * s;
         var foot = ground;
         Box(knee, "Sole", Sole, new Vector3(0, foot + 0.01f * s, toe), new Vector3(width + 0.008f, 0.02f * s, 0.26f * s));
-        Ball(knee, "Shoe", look.Shoes, new Vector3(0, foot + 0.02f * s + 0.045f * s, toe), new Vector3(width, 0.11f * s, 0.27f * s));
+        Cylinder(knee, "Shoe", look.Shoes, new Vector3(0, foot + 0.065f * s, toe), new Vector3(0.11f * s, width, 0.27f * s), new Vector3(0, 0, 90));
         if (look.Boots)
         {
             Cylinder(knee, "BootShaft", look.Shoes, new Vector3(0, foot + 0.16f * s, 0), new Vector3(t * 0.9f, 0.16f * s, t * 0.9f));

@@ -28,9 +28,9 @@ internal static class TorsoDresser
         var cloth = new List<GameObject>
         {
             Cylinder(torso, "Chest", look.Top, At(0, 1.29f, 0), new Vector3(sw, 0.36f * s, d)),
-            Rod(torso, "Shoulders", look.Top, At(0, 1.44f, 0), d * 0.8f, sw + 0.02f, new Vector3(0, 0, 90)),
+            Cylinder(torso, "Shoulders", look.Top, At(0, 1.44f, 0), new Vector3(d * 0.8f, sw + 0.02f, d * 0.8f), new Vector3(0, 0, 90)),
             Cylinder(torso, "Belly", look.Top, At(0, 1.05f, 0), new Vector3((sw + b.HipWidth) / 2f * 0.92f, 0.2f * s, d * 0.9f)),
-            Ball(torso, "Pelvis", look.Bottom, At(0, 0.94f, 0), new Vector3(b.HipWidth * 1.04f, 0.2f * s, d * 0.96f)),
+            Cylinder(torso, "Pelvis", look.Bottom, At(0, 0.935f, 0), new Vector3(b.HipWidth * 1.02f, 0.16f * s, d * 0.96f)),
         };
         Cylinder(torso, "Neck", look.Balaclava ?? look.Skin, At(0, 1.53f, 0.01f), new Vector3(0.1f, 0.1f, 0.1f) * s);
         Cylinder(torso, "Belt", BeltColor, At(0, 0.995f, 0), new Vector3(b.HipWidth * 1.08f, 0.045f * s, d * 1.0f));
@@ -98,16 +98,11 @@ internal static class TorsoDresser
         // The pack on the back, a rolled mat across its top and a radio whose aerial stands up behind the head.
         var back = depth / 2f + 0.05f;
         yield return Box(torso, "Backpack", pouch, at(0, 1.24f, back), new Vector3(sw * 0.8f, 0.34f * s, 0.1f));
-        yield return Rod(torso, "Bedroll", Shade(vest, 0.7f), at(0, 1.44f, back), 0.09f * s, sw * 0.9f, new Vector3(0, 0, 90));
+        yield return Cylinder(torso, "Bedroll", Shade(vest, 0.7f), at(0, 1.44f, back), new Vector3(0.09f * s, sw * 0.9f, 0.09f * s), new Vector3(0, 0, 90));
         Box(torso, "Radio", RadioColor, at(sw * 0.22f, 1.3f, back + 0.06f), new Vector3(0.08f, 0.14f, 0.04f) * s);
         Cylinder(torso, "Aerial", RadioColor, at(sw * 0.28f, 1.52f, back + 0.06f), new Vector3(0.008f, 0.32f, 0.008f) * s);
 
-        // Gear on the belt: pouches at the hips, a water bottle behind.
-        foreach (var side in new[] { -1f, 1f })
-        {
-            yield return Box(torso, side < 0 ? "LeftHipPouch" : "RightHipPouch", pouch, at(side * b.HipWidth * 0.5f, 0.97f, -0.02f * s), new Vector3(0.05f, 0.09f, 0.08f) * s);
-        }
-
+        // A water bottle on the belt behind.
         Cylinder(torso, "Canteen", Shade(vest, 0.6f), at(-b.HipWidth * 0.3f, 0.96f, b.ChestDepth * 0.5f + 0.02f), new Vector3(0.07f, 0.12f, 0.07f) * s);
     }
 

@@ -98,8 +98,9 @@ public sealed class HumanoidClipTests : IDisposable
         _host.Advance(0.2);
         var raised = HandHeights(model);
 
-        Assert.True(raised.Left > hands.Left + 0.2f && raised.Right > hands.Right + 0.2f, $"hands at {hands} standing and {raised} aiming");
-        Assert.True(raised.Right > 1.2f, "the rifle hand is not up at the shoulder");
+        // Both upper arms come up; the rifle hand rises to the shoulder.
+        Assert.True(raised.LeftElbow > hands.LeftElbow + 0.12f && raised.RightElbow > hands.RightElbow + 0.12f, $"elbows at {hands} standing and {raised} aiming");
+        Assert.True(raised.Right > hands.Right + 0.2f && raised.Right > 1.25f, $"the rifle hand at {hands.Right:0.00} m standing and {raised.Right:0.00} m aiming");
         var weapon = Drawn(Child(model, BodyPartNames.WeaponHand), -Vector3.UnitZ);
         Assert.True(weapon.Z < -0.97f, $"the rifle points along {weapon}");
     }
@@ -156,8 +157,9 @@ public sealed class HumanoidClipTests : IDisposable
         return (part.FindChild("Shoe") ?? part.FindChild("Foot")!).Transform.Position;
     }
 
-    private static (float Left, float Right) HandHeights(GameObject model) =>
-        (Child(Child(model, BodyPartNames.LeftArm), "Hand").Transform.Position.Y, Child(Child(model, BodyPartNames.RightArm), "Hand").Transform.Position.Y);
+    private static (float LeftElbow, float RightElbow, float Right) HandHeights(GameObject model) =>
+        (Child(model, HumanoidJoints.LeftElbow).Transform.Position.Y, Child(model, HumanoidJoints.RightElbow).Transform.Position.Y,
+            Child(Child(model, BodyPartNames.RightArm), "Hand").Transform.Position.Y);
 
     private static int Alternations(List<float> leads)
     {
