@@ -381,7 +381,7 @@ internal sealed class PartBatcher : IDisposable
         var groups = new Dictionary<GameObject, List<int>>(ReferenceEqualityComparer.Instance);
         for (var i = 0; i < letters.Length; i++)
         {
-            if (letters[i] != BatchMeshes.Dropped && batch.Members[i].GameObject.Parent is { } parent)
+            if (letters[i] != BatchMeshes.Dropped && GroupOf(batch.Members[i].GameObject) is { } parent)
             {
                 if (!groups.TryGetValue(parent, out var group))
                 {
@@ -407,7 +407,7 @@ internal sealed class PartBatcher : IDisposable
             var largest = -1f;
             foreach (var i in group)
             {
-                var own = WorldBounds.Around(FrameTransforms.Local(batch.Members[i].Transform), WorldBounds.HalfSizeOf(batch.Shapes[i]));
+                var own = WorldBounds.Around(InGroup(batch.Members[i].GameObject), WorldBounds.HalfSizeOf(batch.Shapes[i]));
                 box = box.Union(own);
                 var volume = own.HalfSize.X * own.HalfSize.Y * own.HalfSize.Z;
                 if (volume > largest)
@@ -416,7 +416,7 @@ internal sealed class PartBatcher : IDisposable
                 }
             }
 
-            if (!Matrix4x4.Invert(FrameTransforms.Local(batch.Members[carrier].Transform), out var intoCarrier))
+            if (!Matrix4x4.Invert(InGroup(batch.Members[carrier].GameObject), out var intoCarrier))
             {
                 continue;
             }
@@ -438,6 +438,42 @@ internal sealed class PartBatcher : IDisposable
         }
 
         return shaped is null ? (plan, null, null) : (new string(letters), shaped, name.ToString());
+    }
+
+    /// <summary>
+    /// What a stand-in's part is boxed with: the nearest object a few joints up that takes hits (a
+    /// figure's limb, whose lower half bends at an empty joint below it, is one block far off), else its parent.
+    /// </summary>
+    private static GameObject? GroupOf(GameObject part)
+    {
+        var node = part.Parent;
+        for (var up = 0; node is not null && up < 4; node = node.Parent, up++)
+        {
+            if (node.GetComponent<Physics.Collider>() is not null)
+            {
+                return node;
+            }
+
+            if (node.GetComponent<MeshRenderer>() is not null)
+            {
+                break;
+            }
+        }
+
+        return part.Parent;
+    }
+
+    /// <summary>The part's placement in the space of what it is boxed with.</summary>
+    private static Matrix4x4 InGroup(GameObject part)
+    {
+        var group = GroupOf(part);
+        var placement = FrameTransforms.Local(part.Transform);
+        for (var node = part.Parent; node is not null && node != group; node = node.Parent)
+        {
+            placement *= FrameTransforms.Local(node.Transform);
+        }
+
+        return placement;
     }
 
     /// <summary>The plan whose left-out parts need no place at that level, if it has one that fits the members.</summary>
