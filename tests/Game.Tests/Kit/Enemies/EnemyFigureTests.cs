@@ -79,6 +79,35 @@ public sealed class EnemyFigureTests
     }
 
     [Fact]
+    public void A_zombie_in_reach_swings_at_the_player_with_each_blow()
+    {
+        using var host = new TestHost();
+        EnemyBrain zombie = null!;
+        host.LoadScene(engine =>
+        {
+            EnemyFixture.Floor(engine);
+            zombie = EnemyFixture.Enemy(engine, HumanoidKind.Zombie, Vector3.Zero);
+            EnemyFixture.Player(engine, new Vector3(0, 0, -1.2f));
+        });
+
+        var swings = 0;
+        var blows = 0;
+        for (var frame = 0; frame < 600 && blows < 2; frame++)
+        {
+            host.Step();
+            if (zombie.BlowsStruck != blows)
+            {
+                blows = zombie.BlowsStruck;
+                host.Step();
+                swings += Clip(zombie) == HumanoidClips.Strike ? 1 : 0;
+            }
+        }
+
+        Assert.Equal(2, blows);
+        Assert.Equal(blows, swings);
+    }
+
+    [Fact]
     public void A_hit_that_does_not_kill_jolts_the_figure_and_then_it_walks_off_to_look_where_the_hit_came_from()
     {
         using var host = new TestHost();
