@@ -463,14 +463,17 @@ internal sealed class PartBatcher : IDisposable
         return part.Parent;
     }
 
-    /// <summary>The part's placement in the space of what it is boxed with.</summary>
+    /// <summary>
+    /// The part's placement in the space of what it is boxed with, the joints between taken as unturned:
+    /// a limb is boxed straight whatever its pose, so alike figures share their stand-in's mesh.
+    /// </summary>
     private static Matrix4x4 InGroup(GameObject part)
     {
         var group = GroupOf(part);
         var placement = FrameTransforms.Local(part.Transform);
         for (var node = part.Parent; node is not null && node != group; node = node.Parent)
         {
-            placement *= FrameTransforms.Local(node.Transform);
+            placement *= Matrix4x4.CreateScale(node.Transform.LocalScale) * Matrix4x4.CreateTranslation(node.Transform.LocalPosition);
         }
 
         return placement;
