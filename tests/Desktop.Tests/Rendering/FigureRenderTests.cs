@@ -134,6 +134,41 @@ public sealed class FigureRenderTests
         Assert.Equal(middle[1], middle[0]);
     }
 
+    [SkippableFact]
+    public void A_far_squad_caught_at_every_point_of_its_stride_is_still_a_few_draws()
+    {
+        InProcessWindow.Run(() =>
+        {
+            NeedsDisplay.Check();
+            const int squad = 12;
+            var figures = new List<EnemyBrain>();
+            using var rig = new WindowRig(e =>
+            {
+                // Looking away at first: a stand-in's mesh is made when it is first seen.
+                Camera(e, new Vector3(0, 1f, 70f), new Vector3(0, 0.9f, 140f));
+                var factory = new EnemyFactory(e) { AddMinimapMarkers = false };
+                for (var i = 0; i < squad; i++)
+                {
+                    figures.Add(factory.Build(new EnemySpawn(HumanoidKind.DesertSoldier, new Vector3((i - (squad - 1) / 2f) * 1.2f, 0, 0)) { Yaw = 90f, Spawned = false }));
+                }
+            });
+
+            // Each takes its first step a frame after the one before, so no two stand alike when first seen.
+            rig.Run(seconds: 0.05);
+            foreach (var figure in figures)
+            {
+                figure.GetComponentInChildren<Sortie.Engine.Animations.Animation>()!.Play(HumanoidClips.Walk);
+                rig.Run(seconds: 1.0 / 60);
+            }
+
+            rig.Engine.Find("Camera")!.Transform.LookAt(new Vector3(0, 0.9f, 0));
+            var shot = rig.Shot("far-squad-walking.png");
+            // A few plans at most (a limb swung out may leave a small part in or out), not one a soldier.
+            Assert.InRange(rig.Renderer.LastDrawCount, 1, squad / 3);
+            Assert.True(shot.Share(Width / 2 - 60, Height / 2 - 10, 120, 14, NotSky) > 0.05f, "the far squad does not show");
+        });
+    }
+
     private static void Lined(GameEngine engine)
     {
         Camera(engine, new Vector3(0, 1.2f, 3.4f), new Vector3(0, 0.95f, 0));
