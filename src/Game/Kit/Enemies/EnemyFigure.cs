@@ -146,8 +146,9 @@ public sealed class EnemyFigure : Component
 
         if (!Animation!.IsPlaying(Move!))
         {
-            // The body lies as it fell: nothing more to play.
+            // The body lies as it fell: nothing more to play, even if the mission switches it off and on.
             Animation.Stop();
+            Animation.AutoPlay = null;
             Enabled = false;
         }
     }
