@@ -36,6 +36,9 @@ internal sealed class PartBatcher : IDisposable
     /// <summary>At the coarse level, parts smaller than this share of the batch's size are boxes.</summary>
     public const float CoarseBoxShare = 0.25f;
 
+    /// <summary>The level with fewer rings, which already leaves out the tiniest parts (a face's eyes, brows and mouth).</summary>
+    public const int MiddleLevel = 1;
+
     /// <summary>The coarsest level of detail of the whole shapes.</summary>
     public const int CoarseLevel = MeshLibrary.DetailLevels - 1;
 
@@ -135,7 +138,7 @@ internal sealed class PartBatcher : IDisposable
             }
 
             var level = DetailFor(bounds, eye, pixelsPerUnit);
-            var mesh = level >= CoarseLevel ? PlannedMesh(batch, level, bounds, transforms) : MeshAt(batch, level);
+            var mesh = level >= MiddleLevel ? PlannedMesh(batch, level, bounds, transforms) : MeshAt(batch, level);
             if (leftOut is not null && leftOut != LeftOut(batch, level))
             {
                 // Parts last frame's level left out are drawn at this one: they need their places.
@@ -310,8 +313,8 @@ internal sealed class PartBatcher : IDisposable
     }
 
     /// <summary>
-    /// The mesh of a far level: the coarse one leaves out the tiniest parts (eyes, buckles, sights)
-    /// and draws small ones as boxes; the far stand-in leaves out every part too small to matter at that
+    /// The mesh of a level past the full one: the middle one leaves out the tiniest parts (eyes,
+    /// buckles, sights), the coarse one also draws small ones as boxes; the far stand-in leaves out every part too small to matter at that
     /// size and draws the smaller of the rest as boxes (see <see cref="MeshLibrary.StandIn"/>). Which
     /// parts go is chosen by their size when the level is first needed.
     /// </summary>
@@ -326,7 +329,7 @@ internal sealed class PartBatcher : IDisposable
         Dictionary<int, PrimitiveGeometry>? grouped = null;
         if (batch.Plans[level] is null)
         {
-            var (drop, box) = level == StandInLevel ? (StandInPartShare, StandInBoxShare) : (CoarseDropShare, CoarseBoxShare);
+            var (drop, box) = level == StandInLevel ? (StandInPartShare, StandInBoxShare) : level == MiddleLevel ? (CoarseDropShare, 0f) : (CoarseDropShare, CoarseBoxShare);
             var planned = Plan(batch, bounds, transforms, drop, box);
             if (level == StandInLevel && planned.Length > 0)
             {
@@ -339,10 +342,10 @@ internal sealed class PartBatcher : IDisposable
         if (batch.Plans[level] is not { Length: > 0 } plan)
         {
             // Nothing to leave out or to box (or only small parts): the coarsest shapes serve.
-            return level == coarsest ? MeshAt(batch, coarsest) : PlannedMesh(batch, coarsest, bounds, transforms);
+            return level == StandInLevel ? PlannedMesh(batch, coarsest, bounds, transforms) : MeshAt(batch, level);
         }
 
-        var mesh = _meshes.Take(plan, coarsest, grouped, batch.PlanNames[level]);
+        var mesh = _meshes.Take(plan, level == StandInLevel ? coarsest : level, grouped, batch.PlanNames[level]);
         batch.Meshes[level] = mesh;
         return mesh;
     }
@@ -378,7 +381,7 @@ internal sealed class PartBatcher : IDisposable
         var groups = new Dictionary<GameObject, List<int>>(ReferenceEqualityComparer.Instance);
         for (var i = 0; i < letters.Length; i++)
         {
-            if (letters[i] != BatchMeshes.Dropped && batch.Members[i].GameObject.Parent is { } parent)
+            if (letters[i] != BatchMeshes.Dropped && GroupOf(batch.Members[i].GameObject) is { } parent)
             {
                 if (!groups.TryGetValue(parent, out var group))
                 {
@@ -404,7 +407,7 @@ internal sealed class PartBatcher : IDisposable
             var largest = -1f;
             foreach (var i in group)
             {
-                var own = WorldBounds.Around(FrameTransforms.Local(batch.Members[i].Transform), WorldBounds.HalfSizeOf(batch.Shapes[i]));
+                var own = WorldBounds.Around(InGroup(batch.Members[i].GameObject), WorldBounds.HalfSizeOf(batch.Shapes[i]));
                 box = box.Union(own);
                 var volume = own.HalfSize.X * own.HalfSize.Y * own.HalfSize.Z;
                 if (volume > largest)
@@ -413,7 +416,7 @@ internal sealed class PartBatcher : IDisposable
                 }
             }
 
-            if (!Matrix4x4.Invert(FrameTransforms.Local(batch.Members[carrier].Transform), out var intoCarrier))
+            if (!Matrix4x4.Invert(InGroup(batch.Members[carrier].GameObject), out var intoCarrier))
             {
                 continue;
             }
@@ -437,9 +440,48 @@ internal sealed class PartBatcher : IDisposable
         return shaped is null ? (plan, null, null) : (new string(letters), shaped, name.ToString());
     }
 
+    /// <summary>
+    /// What a stand-in's part is boxed with: the nearest object a few joints up that takes hits (a
+    /// figure's limb, whose lower half bends at an empty joint below it, is one block far off), else its parent.
+    /// </summary>
+    private static GameObject? GroupOf(GameObject part)
+    {
+        var node = part.Parent;
+        for (var up = 0; node is not null && up < 4; node = node.Parent, up++)
+        {
+            if (node.GetComponent<Physics.Collider>() is not null)
+            {
+                return node;
+            }
+
+            if (node.GetComponent<MeshRenderer>() is not null)
+            {
+                break;
+            }
+        }
+
+        return part.Parent;
+    }
+
+    /// <summary>
+    /// The part's placement in the space of what it is boxed with, the joints between taken as unturned:
+    /// a limb is boxed straight whatever its pose, so alike figures share their stand-in's mesh.
+    /// </summary>
+    private static Matrix4x4 InGroup(GameObject part)
+    {
+        var group = GroupOf(part);
+        var placement = FrameTransforms.Local(part.Transform);
+        for (var node = part.Parent; node is not null && node != group; node = node.Parent)
+        {
+            placement *= Matrix4x4.CreateScale(node.Transform.LocalScale) * Matrix4x4.CreateTranslation(node.Transform.LocalPosition);
+        }
+
+        return placement;
+    }
+
     /// <summary>The plan whose left-out parts need no place at that level, if it has one that fits the members.</summary>
     private static int[]? LeftOut(PartBatch batch, int level) =>
-        level >= CoarseLevel && !batch.Changed && batch.Plans[level] is { Length: > 0 } plan && plan.Length == batch.Members.Count
+        level >= MiddleLevel && !batch.Changed && batch.Plans[level] is { Length: > 0 } plan && plan.Length == batch.Members.Count
             ? batch.Kept[level] ??= Enumerable.Range(0, plan.Length).Where(i => plan[i] != BatchMeshes.Dropped).ToArray()
             : null;
 

@@ -51,6 +51,7 @@ public sealed partial class EnemyBrain
             return;
         }
 
+        FallDirection = FallAlong();
         Enter(EnemyState.Dead);
         CanSeePlayer = false;
         Enabled = false;
@@ -138,11 +139,38 @@ public sealed partial class EnemyBrain
         player.ApplyDamage(MeleeDamage, Transform.Position);
     }
 
+    /// <summary>
+    /// Which way the body goes down: pushed by the killing blow, carried on by its own motion; straight
+    /// back when nothing pushed and it stood still.
+    /// </summary>
+    private Vector3 FallAlong()
+    {
+        var push = Health?.LastHit is { } hit && float.IsFinite(hit.Direction.X + hit.Direction.Y + hit.Direction.Z) && hit.Direction.LengthSquared() > 1e-8f
+            ? Vector3.Normalize(hit.Direction)
+            : Vector3.Zero;
+
+        // Momentum over about a sixth of a second: a running body keeps going, but a shot outweighs a walk.
+        var along = new Vector3(push.X, 0f, push.Z) + (Enabled ? _motor.Velocity : Vector3.Zero) * 0.15f;
+        if (along.LengthSquared() < 1e-4f)
+        {
+            along = -Transform.Forward;
+            along.Y = 0f;
+        }
+
+        return along.LengthSquared() < 1e-8f ? Vector3.UnitZ : Vector3.Normalize(along);
+    }
+
     private IEnumerator FallOver()
     {
         var figure = Model ?? Transform;
         var fromRotation = figure.LocalRotation;
-        var toRotation = Quaternion.Normalize(Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f) * fromRotation);
+
+        // Tipped a quarter turn about the level axis across the way it falls, in its parent's terms.
+        var parent = figure.Parent?.Rotation ?? Quaternion.Identity;
+        var along = Vector3.Transform(FallDirection, Quaternion.Inverse(parent));
+        along.Y = 0f;
+        var axis = Vector3.Cross(Vector3.UnitY, along.LengthSquared() > 1e-8f ? Vector3.Normalize(along) : Vector3.UnitZ);
+        var toRotation = Quaternion.Normalize(Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), MathF.PI / 2f) * fromRotation);
         var fromPosition = figure.LocalPosition;
         var toPosition = fromPosition + new Vector3(0f, LyingLift, 0f);
         var begin = Time.Now;

@@ -96,6 +96,12 @@ public sealed partial class EnemyBrain : Component
 
     public int BlowsStruck { get; private set; }
 
+    /// <summary>How fast and which way its last step carried it over the ground; zero while it stands or is out of play.</summary>
+    public Vector3 Velocity => Enabled ? _motor.Velocity : Vector3.Zero;
+
+    /// <summary>The flat, unit way its body went down (zero while it lives): along the killing blow, else along its motion.</summary>
+    public Vector3 FallDirection { get; private set; }
+
     /// <summary>Raised with the index of each patrol point reached.</summary>
     public GameEvent<int> PointReached { get; } = new();
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Sortie.Engine;
+using Sortie.Engine.Animations;
 using Sortie.Engine.Audio;
 using Sortie.Engine.Audio.Synthesis;
 using Sortie.Engine.Core;
@@ -153,6 +154,11 @@ public sealed class EnemyFactory
         {
             var weapon = WeaponModels.Build(model.FindChild(BodyPartNames.WeaponHand) ?? model, rifle);
             brain.Muzzle = weapon.FindChild(WeaponModels.Muzzle)?.Transform;
+        }
+
+        if (model.GetComponent<Animation>() is { } clips && sizes is not null)
+        {
+            root.AddComponent(new EnemyFigure { Brain = brain, Health = health, Animation = clips, Look = sizes.Look });
         }
 
         SetLayer(root, KitLayers.Enemies);

@@ -28,11 +28,15 @@ internal sealed class EnemyMotor
     private Vector3 _lastDesired;
     private Vector3 _lastHeading;
     private float _fallSpeed;
+    private Vector3 _stepStart;
 
     public EnemyMotor(EnemyBrain brain)
     {
         _brain = brain;
     }
+
+    /// <summary>How fast and which way the last step carried the enemy over the ground (metres a second, flat).</summary>
+    public Vector3 Velocity { get; private set; }
 
     /// <summary>Takes note of the enemy's own colliders, which never block it.</summary>
     public void CollectOwnColliders()
@@ -263,6 +267,7 @@ internal sealed class EnemyMotor
     /// </summary>
     public void BeginStep(float dt)
     {
+        _stepStart = _brain.Transform.Position;
         _aroundRevision = -1;
         _stepSeconds = dt;
         _stepping = true;
@@ -271,6 +276,8 @@ internal sealed class EnemyMotor
     /// <summary>The step is over: the world moves on, so its gathering no longer holds.</summary>
     public void EndStep()
     {
+        var moved = _brain.Transform.Position - _stepStart;
+        Velocity = _stepSeconds > 0f ? new Vector3(moved.X, 0f, moved.Z) / _stepSeconds : Vector3.Zero;
         _stepping = false;
         _aroundRevision = -1;
     }

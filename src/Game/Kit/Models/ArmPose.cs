@@ -7,4 +7,7 @@ public enum ArmPose
 
     /// <summary>Both arms stretched out in front, as the walking dead reach for someone.</summary>
     Forward,
+
+    /// <summary>Arms a little forward, ready to take up the rifle in the right hand.</summary>
+    Rifle,
 }

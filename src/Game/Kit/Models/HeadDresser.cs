@@ -10,6 +10,7 @@ internal static class HeadDresser
 {
     private static readonly Color Lips = new(0.6f, 0.3f, 0.28f);
     private static readonly Color Gash = new(0.2f, 0.05f, 0.05f);
+    private static readonly Color EyeWhite = new(0.95f, 0.94f, 0.9f);
 
     public static void Dress(GameObject head, HumanoidLook look)
     {
@@ -22,9 +23,10 @@ internal static class HeadDresser
         var face = look.Balaclava ?? look.Skin;
 
         Ball(head, "Skull", face, Vector3.Zero, size);
+        Cylinder(head, "Jaw", face, new Vector3(0, -0.075f * s, -0.02f * s), new Vector3(size.X * 0.76f, 0.08f * s, size.Z * 0.7f));
         Ball(head, "LeftEar", face, new Vector3(-size.X * 0.49f, eyeY, 0.01f * s), new Vector3(0.03f, 0.06f, 0.045f) * s);
         Ball(head, "RightEar", face, new Vector3(size.X * 0.49f, eyeY, 0.01f * s), new Vector3(0.03f, 0.06f, 0.045f) * s);
-        Box(head, "Nose", Shade(face, 0.93f), new Vector3(0, eyeY - 0.025f * s, -hd), new Vector3(0.03f, 0.05f, 0.04f) * s);
+        Box(head, "Nose", Shade(face, 0.93f), new Vector3(0, eyeY - 0.028f * s, -hd * 0.98f), new Vector3(0.028f, 0.045f, 0.04f) * s);
         if (covered)
         {
             // The mask's opening: a band of skin around the eyes.
@@ -34,7 +36,16 @@ internal static class HeadDresser
         foreach (var side in new[] { -1f, 1f })
         {
             var name = side < 0 ? "Left" : "Right";
-            var eye = Ball(head, $"{name}Eye", look.EyeColor, new Vector3(side * 0.045f * s, eyeY, -hd * 0.87f), new Vector3(0.035f * s));
+            // The white of the eye with the iris set in its front, small blocks a few pixels across;
+            // glowing eyes are one bright ball.
+            if (!look.GlowingEyes)
+            {
+                Box(head, $"{name}EyeWhite", EyeWhite, new Vector3(side * 0.045f * s, eyeY, -hd * 0.86f), new Vector3(0.04f, 0.022f, 0.02f) * s);
+            }
+
+            var eye = look.GlowingEyes
+                ? Ball(head, $"{name}Eye", look.EyeColor, new Vector3(side * 0.045f * s, eyeY, -hd * 0.87f), new Vector3(0.035f * s))
+                : Box(head, $"{name}Eye", look.EyeColor, new Vector3(side * 0.043f * s, eyeY, -hd * 0.95f), new Vector3(0.018f, 0.02f, 0.01f) * s);
             if (look.GlowingEyes)
             {
                 Glow(eye);

@@ -23,6 +23,9 @@ internal static class HeadgearDresser
             case Headgear.Helmet:
                 cloth.Add(Ball(gear, "Shell", color, new Vector3(0, 0.095f, 0.012f) * s, new Vector3(size.X * 1.32f, 0.17f * s, size.Z * 1.27f)));
                 cloth.Add(Cylinder(gear, "Brim", Shade(color, 0.9f), new Vector3(0, 0.06f, 0.012f) * s, new Vector3(size.X * 1.38f, 0.012f * s, size.Z * 1.33f)));
+
+                // A band round the shell: the helmet reads as kit, not a cap.
+                Cylinder(gear, "Band", Strap, new Vector3(0, 0.1f, 0.012f) * s, new Vector3(size.X * 1.3f, 0.022f * s, size.Z * 1.25f));
                 Box(gear, "LeftStrap", Strap, new Vector3(-size.X * 0.5f, -0.02f * s, -0.02f * s), new Vector3(0.008f, 0.12f * s, 0.012f));
                 Box(gear, "RightStrap", Strap, new Vector3(size.X * 0.5f, -0.02f * s, -0.02f * s), new Vector3(0.008f, 0.12f * s, 0.012f));
                 if (look.Goggles)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Sortie.Engine;
+using Sortie.Engine.Animations;
 using Sortie.Engine.Core;
 using static Sortie.Game.Kit.Models.ModelParts;
 
@@ -7,8 +8,9 @@ namespace Sortie.Game.Kit.Models;
 
 /// <summary>
 /// Builds humanoid figures from primitives: the root at the feet facing −Z, the six body parts each at
-/// its own centre, arms and legs hung from joint objects ("LeftShoulder", "RightShoulder", "LeftHip",
-/// "RightHip") that can be turned to pose them, plus "WeaponHand" and "Eyes".
+/// its own centre, hung from the joints of <see cref="HumanoidJoints"/> (hips, spine, shoulders,
+/// elbows, the legs' hips and knees) that the clips turn, plus "WeaponHand" and "Eyes". The root
+/// carries the figure's clips (<see cref="HumanoidClips"/>) and breathes as it stands.
 /// </summary>
 public static class HumanoidBuilder
 {
@@ -29,8 +31,10 @@ public static class HumanoidBuilder
         var root = engine.CreateObject(look.Name, parent);
         root.AddComponent(new HumanoidModel { Look = look });
 
-        var torso = Empty(root, BodyPartNames.Torso, new Vector3(0, b.TorsoCentreY, 0));
-        var head = Empty(root, BodyPartNames.Head, new Vector3(0, b.HeadCentreY, 0), EulerAngles.ToQuaternion(new Vector3(0, 0, look.HeadTilt)));
+        var hips = Empty(root, HumanoidJoints.Hips, new Vector3(0, b.HipY, 0));
+        var spine = Empty(hips, HumanoidJoints.Spine, Vector3.Zero);
+        var torso = Empty(spine, BodyPartNames.Torso, new Vector3(0, b.TorsoCentreY - b.HipY, 0));
+        var head = Empty(spine, BodyPartNames.Head, new Vector3(0, b.HeadCentreY - b.HipY, 0));
         Empty(head, BodyPartNames.Eyes, new Vector3(0, b.EyeY - b.HeadCentreY, -b.HeadSize.Z * 0.3f));
 
         var bones = look.Body == HumanoidBody.Bones;
@@ -48,40 +52,32 @@ public static class HumanoidBuilder
         foreach (var side in new[] { -1, 1 })
         {
             var left = side < 0;
-            var pose = ArmRotation(look.Pose, side);
-            var shoulder = Empty(root, left ? "LeftShoulder" : "RightShoulder", new Vector3(side * b.ShoulderX, b.ShoulderY, 0), pose);
+            var shoulder = Empty(spine, left ? HumanoidJoints.LeftShoulder : HumanoidJoints.RightShoulder, new Vector3(side * b.ShoulderX, b.ShoulderY - b.HipY, 0));
             var arm = Empty(shoulder, left ? BodyPartNames.LeftArm : BodyPartNames.RightArm, new Vector3(0, -b.ArmLength / 2f, 0));
+            var elbow = Empty(arm, left ? HumanoidJoints.LeftElbow : HumanoidJoints.RightElbow, new Vector3(0, LimbDresser.ElbowShare * b.ArmLength, 0));
             if (!left)
             {
-                // Undo the arm's pose so that a weapon held here points where the figure faces.
-                Empty(arm, BodyPartNames.WeaponHand, new Vector3(0, -b.ArmLength * 0.43f, 0), Quaternion.Inverse(pose));
+                // Turned by the pose so that a weapon held here points where the figure faces.
+                Empty(elbow, BodyPartNames.WeaponHand, new Vector3(0, -b.ArmLength * 0.47f, 0));
             }
 
-            var hip = Empty(root, left ? "LeftHip" : "RightHip", new Vector3(side * b.HipX, b.HipY, 0));
+            var hip = Empty(hips, left ? HumanoidJoints.LeftHip : HumanoidJoints.RightHip, new Vector3(side * b.HipX, 0, 0));
             var leg = Empty(hip, left ? BodyPartNames.LeftLeg : BodyPartNames.RightLeg, new Vector3(0, -b.HipY / 2f, 0));
+            var knee = Empty(leg, left ? HumanoidJoints.LeftKnee : HumanoidJoints.RightKnee, Vector3.Zero);
             if (bones)
             {
-                SkeletonDresser.DressArm(arm, look);
-                SkeletonDresser.DressLeg(leg, look);
+                SkeletonDresser.DressArm(arm, elbow, look);
+                SkeletonDresser.DressLeg(leg, knee, look);
             }
             else
             {
-                LimbDresser.DressArm(arm, look, side);
-                LimbDresser.DressLeg(leg, look, side);
+                LimbDresser.DressArm(arm, elbow, look, side);
+                LimbDresser.DressLeg(leg, knee, look, side);
             }
         }
 
+        HumanoidPoses.Apply(root, HumanoidPoses.Rest(look));
+        root.AddComponent(new Animation { Clips = [.. HumanoidClips.For(look)], AutoPlay = HumanoidClips.Breathe });
         return root;
-    }
-
-    private static Quaternion ArmRotation(ArmPose pose, int side)
-    {
-        // Positive roll swings a hanging arm towards +X (the figure's right), positive pitch raises it forward.
-        var degrees = pose switch
-        {
-            ArmPose.Forward => new Vector3(80, 0, side * 3),
-            _ => new Vector3(0, 0, side * 4),
-        };
-        return EulerAngles.ToQuaternion(degrees);
     }
 }

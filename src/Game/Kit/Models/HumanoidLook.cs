@@ -18,6 +18,9 @@ public sealed record HumanoidLook
     /// <summary>How far the head leans to one side, in degrees of roll.</summary>
     public float HeadTilt { get; init; }
 
+    /// <summary>How far the back stoops forward from the waist, in degrees.</summary>
+    public float Hunch { get; init; }
+
     /// <summary>Skin, or bone for a skeleton.</summary>
     public Color Skin { get; init; } = new(0.9f, 0.72f, 0.58f);
 

@@ -49,6 +49,7 @@ public static class HumanoidLooks
         Name = "zombie",
         Pose = ArmPose.Forward,
         HeadTilt = 12f,
+        Hunch = 7f,
         Skin = new Color(0.52f, 0.62f, 0.47f),
         EyeColor = new Color(0.95f, 0.9f, 0.45f),
         GlowingEyes = true,
@@ -93,7 +94,10 @@ public static class HumanoidLooks
     private static HumanoidLook Soldier(string name) => new()
     {
         Name = name,
-        HairStyle = HairStyle.Buzz,
+        Pose = ArmPose.Rifle,
+
+        // Cropped under the helmet, out of sight.
+        HairStyle = HairStyle.None,
         Headgear = Headgear.Helmet,
         TopStyle = TopStyle.Uniform,
         Boots = true,

@@ -57,25 +57,28 @@ internal static class SkeletonDresser
         Ball(torso, "RightHipBone", bone, At(b.HipWidth * 0.25f, 0.97f, 0), new Vector3(b.HipWidth * 0.4f, 0.1f * s, d * 0.35f), new Vector3(0, 0, 25));
     }
 
-    public static void DressArm(GameObject arm, HumanoidLook look)
+    public static void DressArm(GameObject arm, GameObject elbow, HumanoidLook look)
     {
         var s = look.Build.Scale;
         var l = look.Build.ArmLength;
         var t = look.Build.LimbThickness;
         var bone = look.Skin;
+
+        // Below the elbow, places are taken from the elbow joint.
+        var e = LimbDresser.ElbowShare * l;
         Ball(arm, "ShoulderBall", bone, new Vector3(0, 0.5f * l, 0), new Vector3(t * 1.6f));
         Rod(arm, "Humerus", bone, new Vector3(0, 0.27f * l, 0), t, 0.48f * l);
-        Ball(arm, "Elbow", bone, new Vector3(0, 0.03f * l, 0), new Vector3(t * 1.35f));
-        Rod(arm, "Radius", bone, new Vector3(-t * 0.3f, -0.17f * l, 0), t * 0.6f, 0.4f * l);
-        Rod(arm, "Ulna", bone, new Vector3(t * 0.3f, -0.17f * l, 0), t * 0.6f, 0.4f * l);
-        Box(arm, "Hand", bone, new Vector3(0, -0.4f * l, 0), new Vector3(t * 1.3f, 0.06f * s, t * 0.55f));
+        Ball(elbow, "Elbow", bone, new Vector3(0, 0.03f * l - e, 0), new Vector3(t * 1.35f));
+        Rod(elbow, "Radius", bone, new Vector3(-t * 0.3f, -0.17f * l - e, 0), t * 0.6f, 0.4f * l);
+        Rod(elbow, "Ulna", bone, new Vector3(t * 0.3f, -0.17f * l - e, 0), t * 0.6f, 0.4f * l);
+        Box(elbow, "Hand", bone, new Vector3(0, -0.4f * l - e, 0), new Vector3(t * 1.3f, 0.06f * s, t * 0.55f));
         for (var i = -1; i <= 1; i++)
         {
-            Box(arm, $"Finger{i + 1}", bone, new Vector3(i * t * 0.42f, -0.46f * l, 0), new Vector3(t * 0.28f, 0.07f * s, t * 0.3f));
+            Box(elbow, $"Finger{i + 1}", bone, new Vector3(i * t * 0.42f, -0.46f * l - e, 0), new Vector3(t * 0.28f, 0.07f * s, t * 0.3f), new Vector3(-10, 0, i * 6));
         }
     }
 
-    public static void DressLeg(GameObject leg, HumanoidLook look)
+    public static void DressLeg(GameObject leg, GameObject knee, HumanoidLook look)
     {
         var s = look.Build.Scale;
         var l = look.Build.HipY;
@@ -84,9 +87,10 @@ internal static class SkeletonDresser
         var ground = -l / 2f;
         Ball(leg, "HipBall", bone, new Vector3(0, 0.5f * l - 0.02f * s, 0), new Vector3(t * 1.2f));
         Rod(leg, "Femur", bone, new Vector3(0, 0.25f * l, 0), t * 0.8f, 0.5f * l);
-        Ball(leg, "Knee", bone, Vector3.Zero, new Vector3(t * 1.3f));
-        Rod(leg, "Tibia", bone, new Vector3(0, -0.22f * l, 0), t * 0.7f, 0.48f * l);
-        Ball(leg, "Ankle", bone, new Vector3(0, ground + 0.06f * s, 0), new Vector3(t * 0.9f));
-        Box(leg, "Foot", bone, new Vector3(0, ground + 0.02f * s, -0.05f * s), new Vector3(t * 1.5f, 0.04f * s, 0.2f * s));
+        Ball(knee, "Knee", bone, Vector3.Zero, new Vector3(t * 1.3f));
+        Rod(knee, "Tibia", bone, new Vector3(0, -0.22f * l, 0), t * 0.7f, 0.48f * l);
+        Rod(knee, "Fibula", Shade(bone, 0.92f), new Vector3(t * 0.45f, -0.22f * l, 0), t * 0.4f, 0.42f * l);
+        Ball(knee, "Ankle", bone, new Vector3(0, ground + 0.06f * s, 0), new Vector3(t * 0.9f));
+        Box(knee, "Foot", bone, new Vector3(0, ground + 0.02f * s, -0.05f * s), new Vector3(t * 1.5f, 0.04f * s, 0.2f * s));
     }
 }

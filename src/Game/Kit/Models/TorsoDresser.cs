@@ -5,12 +5,16 @@ using static Sortie.Game.Kit.Models.ModelParts;
 
 namespace Sortie.Game.Kit.Models;
 
-/// <summary>Dresses the torso of a figure of flesh: chest, belly, pelvis and neck, then what it wears over them.</summary>
+/// <summary>
+/// Dresses the torso of a figure of flesh in rounded pieces: chest, shoulders, belly, pelvis and neck,
+/// then what it wears over them (a soldier's vest, pouches, radio and pack).
+/// </summary>
 internal static class TorsoDresser
 {
     private static readonly Color BeltColor = new(0.12f, 0.1f, 0.08f);
     private static readonly Color Metal = new(0.7f, 0.68f, 0.6f);
     private static readonly Color Blood = new(0.35f, 0.06f, 0.05f);
+    private static readonly Color RadioColor = new(0.16f, 0.17f, 0.15f);
 
     public static void Dress(GameObject torso, HumanoidLook look)
     {
@@ -23,20 +27,21 @@ internal static class TorsoDresser
 
         var cloth = new List<GameObject>
         {
-            Box(torso, "Chest", look.Top, At(0, 1.31f, 0), new Vector3(sw, 0.38f * s, d)),
-            Box(torso, "Belly", look.Top, At(0, 1.06f, 0), new Vector3((sw + b.HipWidth) / 2f * 0.88f, 0.18f * s, d * 0.92f)),
-            Box(torso, "Pelvis", look.Bottom, At(0, 0.935f, 0), new Vector3(b.HipWidth, 0.15f * s, d * 0.95f)),
+            Cylinder(torso, "Chest", look.Top, At(0, 1.29f, 0), new Vector3(sw, 0.36f * s, d)),
+            Cylinder(torso, "Shoulders", look.Top, At(0, 1.44f, 0), new Vector3(d * 0.8f, sw + 0.02f, d * 0.8f), new Vector3(0, 0, 90)),
+            Cylinder(torso, "Belly", look.Top, At(0, 1.05f, 0), new Vector3((sw + b.HipWidth) / 2f * 0.92f, 0.2f * s, d * 0.9f)),
+            Cylinder(torso, "Pelvis", look.Bottom, At(0, 0.935f, 0), new Vector3(b.HipWidth * 1.02f, 0.16f * s, d * 0.96f)),
         };
         Cylinder(torso, "Neck", look.Balaclava ?? look.Skin, At(0, 1.53f, 0.01f), new Vector3(0.1f, 0.1f, 0.1f) * s);
-        Box(torso, "Belt", BeltColor, At(0, 0.995f, 0), new Vector3(b.HipWidth * 1.03f, 0.045f * s, d * 0.99f));
-        Box(torso, "Buckle", Metal, At(0, 0.995f, front * 0.99f - 0.004f), new Vector3(0.05f, 0.035f, 0.01f) * s);
+        Cylinder(torso, "Belt", BeltColor, At(0, 0.995f, 0), new Vector3(b.HipWidth * 1.08f, 0.045f * s, d * 1.0f));
+        Box(torso, "Buckle", Metal, At(0, 0.995f, front - 0.004f), new Vector3(0.05f, 0.035f, 0.01f) * s);
 
         switch (look.TopStyle)
         {
             case TopStyle.Uniform:
                 cloth.Add(Box(torso, "Collar", look.Top, At(0, 1.51f, 0.02f), new Vector3(0.16f * s, 0.05f * s, d * 0.7f)));
-                cloth.Add(Box(torso, "LeftPocket", Shade(look.Top, 0.85f), At(-sw * 0.25f, 1.36f, front - 0.01f), new Vector3(0.09f, 0.08f, 0.02f) * s));
-                cloth.Add(Box(torso, "RightPocket", Shade(look.Top, 0.85f), At(sw * 0.25f, 1.36f, front - 0.01f), new Vector3(0.09f, 0.08f, 0.02f) * s));
+                cloth.Add(Box(torso, "LeftPocket", Shade(look.Top, 0.85f), At(-sw * 0.25f, 1.36f, front * 0.88f - 0.008f), new Vector3(0.09f, 0.08f, 0.02f) * s));
+                cloth.Add(Box(torso, "RightPocket", Shade(look.Top, 0.85f), At(sw * 0.25f, 1.36f, front * 0.88f - 0.008f), new Vector3(0.09f, 0.08f, 0.02f) * s));
                 break;
             case TopStyle.Jacket:
                 Box(torso, "ShirtFront", look.Undershirt, At(0, 1.27f, front - 0.004f), new Vector3(sw * 0.26f, 0.44f * s, 0.01f));
@@ -77,18 +82,28 @@ internal static class TorsoDresser
     private static IEnumerable<GameObject> AddVest(GameObject torso, HumanoidBuild b, Color vest, Func<float, float, float, Vector3> at)
     {
         var s = b.Scale;
+        var sw = b.ShoulderWidth;
         var depth = b.ChestDepth + 0.05f;
         var front = -depth / 2f;
         var pouch = Shade(vest, 0.85f);
-        yield return Box(torso, "Vest", vest, at(0, 1.28f, 0), new Vector3(b.ShoulderWidth + 0.03f, 0.38f * s, depth));
-        yield return Box(torso, "VestCollar", vest, at(0, 1.49f, 0.02f), new Vector3(0.2f * s, 0.05f * s, depth * 0.8f));
+        yield return Cylinder(torso, "Vest", vest, at(0, 1.27f, 0), new Vector3(sw + 0.04f, 0.36f * s, depth));
+        yield return Cylinder(torso, "VestCollar", vest, at(0, 1.47f, 0.01f), new Vector3(0.22f * s, 0.05f * s, depth * 0.7f));
         for (var i = -1; i <= 1; i++)
         {
-            yield return Box(torso, $"Pouch{i + 1}", pouch, at(i * 0.085f * s, 1.17f, front - 0.02f), new Vector3(0.07f * s, 0.11f * s, 0.04f));
+            yield return Box(torso, $"Pouch{i + 1}", pouch, at(i * 0.085f * s, 1.16f, front - 0.015f), new Vector3(0.07f * s, 0.11f * s, 0.045f));
         }
 
-        yield return Box(torso, "RadioPouch", pouch, at(-b.ShoulderWidth * 0.28f, 1.38f, front - 0.015f), new Vector3(0.06f, 0.09f, 0.03f) * s);
-        yield return Box(torso, "Backpack", pouch, at(0, 1.25f, depth / 2f + 0.05f), new Vector3(b.ShoulderWidth * 0.8f, 0.36f * s, 0.1f));
+        yield return Box(torso, "RadioPouch", pouch, at(-sw * 0.28f, 1.37f, front - 0.012f), new Vector3(0.06f, 0.09f, 0.03f) * s);
+
+        // The pack on the back, a rolled mat across its top and a radio whose aerial stands up behind the head.
+        var back = depth / 2f + 0.05f;
+        yield return Box(torso, "Backpack", pouch, at(0, 1.24f, back), new Vector3(sw * 0.8f, 0.34f * s, 0.1f));
+        yield return Cylinder(torso, "Bedroll", Shade(vest, 0.7f), at(0, 1.44f, back), new Vector3(0.09f * s, sw * 0.9f, 0.09f * s), new Vector3(0, 0, 90));
+        Box(torso, "Radio", RadioColor, at(sw * 0.22f, 1.3f, back + 0.06f), new Vector3(0.08f, 0.14f, 0.04f) * s);
+        Cylinder(torso, "Aerial", RadioColor, at(sw * 0.28f, 1.52f, back + 0.06f), new Vector3(0.008f, 0.32f, 0.008f) * s);
+
+        // A water bottle on the belt behind.
+        Cylinder(torso, "Canteen", Shade(vest, 0.6f), at(-b.HipWidth * 0.3f, 0.96f, b.ChestDepth * 0.5f + 0.02f), new Vector3(0.07f, 0.12f, 0.07f) * s);
     }
 
     private static void AddTears(GameObject torso, HumanoidLook look, Func<float, float, float, Vector3> at)

@@ -37,7 +37,7 @@ internal static class CutsceneFigures
     private static AnimationTrack Keys(string path, TrackProperty property, params (float Time, Vector3 Value)[] keys) =>
         new(path, property, keys.Select(k => new Keyframe(k.Time, k.Value)), Interpolation.Smooth);
 
-    private static string Part(string part) => $"{BodyName}/{part}";
+    private static string Part(string part) => $"{BodyName}/{HumanoidJoints.PathOf(part)}";
 
     /// <summary>Kneels at the site and works the charge in with the right hand.</summary>
     public static AnimationClip Planting() => new(CutSceneBombHandler.PlantingClip,
