@@ -3,12 +3,16 @@ using System.Numerics;
 using Sortie.Engine.Physics;
 using Sortie.Engine.Rendering;
 using Sortie.Game.Kit.Player;
+using Sortie.Game.Kit.Weapons;
 
 namespace Sortie.Game.Kit.Enemies;
 
 /// <summary>How the brain fights and falls: the hit chance of its shots, shots and blows, hurts and death.</summary>
 public sealed partial class EnemyBrain
 {
+    /// <summary>How far past the player a missed shot flies before it is lost.</summary>
+    private const float MissCarry = 25f;
+
     /// <summary>The chance (0 to 1) that one shot at this distance hits: high up close, falling off to the far value.</summary>
     public float HitChance(float distance)
     {
@@ -122,10 +126,62 @@ public sealed partial class EnemyBrain
         Noises.Make(Engine, muzzle, ShotNoiseRadius);
         var velocity = player.GameObject.GetComponent<Rigidbody>()?.Velocity ?? Vector3.Zero;
         var speed = new Vector2(velocity.X, velocity.Z).Length();
-        if (RandomValue() < HitChance(toPlayer.Length(), speed))
+        var hits = RandomValue() < HitChance(toPlayer.Length(), speed);
+        ShowShot(muzzle, player, hits);
+        if (hits)
         {
             player.ApplyDamage(ShotDamage, Transform.Position);
         }
+    }
+
+    // What the player sees of a shot: every other one streaks past as a tracer, and a miss lands
+    // beside him with its sparks or dust and a mark. The miss's offset comes from the shot's count,
+    // not the hit draws, so a mission replays the same.
+    private void ShowShot(Vector3 muzzle, FpsPlayer player, bool hits)
+    {
+        var aim = player.EyePosition - new Vector3(0f, hits ? 0.35f : 0f, 0f);
+        if (!hits)
+        {
+            var across = Vector3.Cross(Vector3.Normalize(aim - muzzle), Vector3.UnitY);
+            var side = ShotsFired % 2 == 0 ? 1f : -1f;
+            var spread = 0.8f + (ShotsFired * 37 % 5) * 0.15f;
+            aim += (across.LengthSquared() > 1e-6f ? Vector3.Normalize(across) : Vector3.UnitX) * side * spread
+                + new Vector3(0f, (ShotsFired * 13 % 3 - 1) * 0.4f, 0f);
+        }
+
+        var toAim = aim - muzzle;
+        var distance = toAim.Length();
+        if (distance < 0.1f)
+        {
+            return;
+        }
+
+        var direction = toAim / distance;
+        var end = hits ? aim : muzzle + direction * (distance + MissCarry);
+        if (!hits && _motor.Cast(muzzle, direction, distance + MissCarry, SightMask, out var landed)
+            && !IsPartOf(landed.GameObject, player.GameObject))
+        {
+            end = landed.Point;
+            ImpactEffects.Play(Engine, ImpactSurfaces.Of(landed.GameObject, landed.Normal), landed.Point, landed.Normal, direction);
+        }
+
+        if (ShotsFired % 2 == 1)
+        {
+            Tracer.Spawn(Engine, muzzle, end);
+        }
+    }
+
+    private static bool IsPartOf(Sortie.Engine.Core.GameObject obj, Sortie.Engine.Core.GameObject root)
+    {
+        for (var at = obj; at is not null; at = at.Parent)
+        {
+            if (at == root)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private void Strike(FpsPlayer player)

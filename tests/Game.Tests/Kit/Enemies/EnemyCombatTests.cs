@@ -3,6 +3,7 @@ using Sortie.Engine.Rendering;
 using Sortie.Game.Kit.Enemies;
 using Sortie.Game.Kit.Models;
 using Sortie.Game.Kit.Player;
+using Sortie.Game.Kit.Weapons;
 using Sortie.Testing;
 
 namespace Sortie.Game.Tests.Kit.Enemies;
@@ -46,6 +47,50 @@ public sealed class EnemyCombatTests
         Assert.True(sawFlash, "no muzzle flash was seen");
         var rifleVoices = output.Mixes.SelectMany(m => m).Where(v => v.Clip == "rifle").Select(v => v.Id).Distinct().Count();
         Assert.Equal(soldier.ShotsFired, rifleVoices);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_soldiers_misses_land_on_the_wall_behind_the_player_and_his_hits_leave_no_mark(bool hits)
+    {
+        using var host = new TestHost();
+        EnemyBrain soldier = null!;
+        FpsPlayer player = null!;
+        var tracers = 0;
+        host.LoadScene(engine =>
+        {
+            EnemyFixture.Floor(engine);
+            EnemyFixture.Wall(engine, "Back Wall", new Vector3(0, 2, -16), new Vector3(20, 4, 0.5f));
+            soldier = EnemyFixture.Enemy(engine, HumanoidKind.UrbanSoldier, Vector3.Zero);
+            soldier.RandomValue = () => hits ? 0f : 0.999f;
+            player = EnemyFixture.Player(engine, new Vector3(0, 0, -10));
+        });
+
+        for (var frame = 0; frame < 240; frame++)
+        {
+            host.Step();
+            tracers += host.Engine.FindAll<Tracer>().Count;
+        }
+
+        Assert.True(soldier.ShotsFired >= 3, $"{soldier.ShotsFired} shots");
+        Assert.True(tracers > 0, "no shot streaked past");
+        var marks = host.Engine.FindFirst<BulletDecals>()?.Marks ?? [];
+        if (hits)
+        {
+            Assert.Empty(marks);
+            Assert.True(player.HitPoints < 100f);
+            return;
+        }
+
+        Assert.Equal(100f, player.HitPoints);
+        Assert.NotEmpty(marks);
+        Assert.All(marks, mark =>
+        {
+            var at = mark.Transform.Position;
+            Assert.InRange(at.Z, -16.5f, -15.5f);
+            Assert.InRange(MathF.Abs(at.X), 0.5f, 3f);
+        });
     }
 
     [Theory]
