@@ -134,9 +134,10 @@ public sealed partial class EnemyBrain
         }
     }
 
-    // What the player sees of a shot: every other one streaks past as a tracer, and a miss lands
-    // beside him with its sparks or dust and a mark. The miss's offset comes from the shot's count,
-    // not the hit draws, so a mission replays the same.
+    // What the player sees of a shot: every other one streaks past as a tracer, and a miss kicks up
+    // sparks or dust beside him. It leaves no mark: a squad's fire would keep the marks' cap full,
+    // each mark a draw of its own. The miss's offset comes from the shot's count, not the hit draws,
+    // so a mission replays the same.
     private void ShowShot(Vector3 muzzle, FpsPlayer player, bool hits)
     {
         var aim = player.EyePosition - new Vector3(0f, hits ? 0.35f : 0f, 0f);
@@ -162,7 +163,7 @@ public sealed partial class EnemyBrain
             && !IsPartOf(landed.GameObject, player.GameObject))
         {
             end = landed.Point;
-            ImpactEffects.Play(Engine, ImpactSurfaces.Of(landed.GameObject, landed.Normal), landed.Point, landed.Normal, direction);
+            ImpactEffects.Play(Engine, ImpactSurfaces.Of(landed.GameObject, landed.Normal), landed.Point, landed.Normal, direction, mark: false);
         }
 
         if (ShotsFired % 2 == 1)

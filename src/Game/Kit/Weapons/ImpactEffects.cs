@@ -7,8 +7,8 @@ namespace Sortie.Game.Kit.Weapons;
 /// <summary>What a bullet raises where it lands: sparks off metal and stone, dust off ground and wood, a puff of blood or bone dust off a figure, and a mark on the world.</summary>
 public static class ImpactEffects
 {
-    /// <summary>Plays the effect of a hit; <paramref name="particles"/> false leaves only the mark.</summary>
-    public static void Play(GameEngine engine, ImpactSurface surface, Vector3 point, Vector3 normal, Vector3 shotDirection, bool particles = true)
+    /// <summary>Plays the effect of a hit; <paramref name="particles"/> false leaves only the mark, <paramref name="mark"/> false only the particles.</summary>
+    public static void Play(GameEngine engine, ImpactSurface surface, Vector3 point, Vector3 normal, Vector3 shotDirection, bool particles = true, bool mark = true)
     {
         // A figure's puff sprays back towards the shooter; the world's off its face.
         var facing = surface is ImpactSurface.Flesh or ImpactSurface.Bone ? -shotDirection : normal;
@@ -37,7 +37,7 @@ public static class ImpactEffects
             }
         }
 
-        if (ImpactSurfaces.TakesMarks(surface))
+        if (mark && ImpactSurfaces.TakesMarks(surface))
         {
             BulletDecals.Mark(engine, surface, point, normal);
         }

@@ -52,15 +52,18 @@ public sealed class EnemyCombatTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void A_soldiers_misses_land_on_the_wall_behind_the_player_and_his_hits_leave_no_mark(bool hits)
+    public void A_soldiers_misses_kick_up_dust_on_the_wall_beside_the_player_and_his_hits_do_not(bool hits)
     {
         using var host = new TestHost();
         EnemyBrain soldier = null!;
         FpsPlayer player = null!;
+        ParticleEffects effects = null!;
         var tracers = 0;
+        var onTheWall = new List<Vector3>();
         host.LoadScene(engine =>
         {
             EnemyFixture.Floor(engine);
+            effects = EnemyFixture.Effects(engine);
             EnemyFixture.Wall(engine, "Back Wall", new Vector3(0, 2, -16), new Vector3(20, 4, 0.5f));
             soldier = EnemyFixture.Enemy(engine, HumanoidKind.UrbanSoldier, Vector3.Zero);
             soldier.RandomValue = () => hits ? 0f : 0.999f;
@@ -71,25 +74,28 @@ public sealed class EnemyCombatTests
         {
             host.Step();
             tracers += host.Engine.FindAll<Tracer>().Count;
+            onTheWall.AddRange(effects.Particles
+                .Where(p => p.Kind is ParticleKind.Dust or ParticleKind.Sparks or ParticleKind.Impact)
+                .Select(p => p.Position));
         }
 
         Assert.True(soldier.ShotsFired >= 3, $"{soldier.ShotsFired} shots");
         Assert.True(tracers > 0, "no shot streaked past");
-        var marks = host.Engine.FindFirst<BulletDecals>()?.Marks ?? [];
+        Assert.Null(host.Engine.FindFirst<BulletDecals>());
         if (hits)
         {
-            Assert.Empty(marks);
+            Assert.Empty(onTheWall);
             Assert.True(player.HitPoints < 100f);
             return;
         }
 
         Assert.Equal(100f, player.HitPoints);
-        Assert.NotEmpty(marks);
-        Assert.All(marks, mark =>
+        Assert.NotEmpty(onTheWall);
+        Assert.All(onTheWall, at =>
         {
-            var at = mark.Transform.Position;
-            Assert.InRange(at.Z, -16.5f, -15.5f);
-            Assert.InRange(MathF.Abs(at.X), 0.5f, 3f);
+            // Off the wall's face, to one side of the player, never on him.
+            Assert.InRange(at.Z, -16.5f, -13.5f);
+            Assert.InRange(MathF.Abs(at.X), 0.2f, 4f);
         });
     }
 
