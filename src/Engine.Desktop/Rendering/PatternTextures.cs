@@ -3,7 +3,11 @@ using Sortie.Engine.Rendering;
 
 namespace Sortie.Engine.Desktop.Rendering;
 
-/// <summary>Small light-grey textures made in code; the surface colour tints them, so one texture serves every colour.</summary>
+/// <summary>
+/// Light-grey textures made in code; the surface colour tints them, so one texture serves every colour.
+/// Each has mipmaps and is filtered between them (and along slanted views where the card can), so a
+/// far wall or the ground at a grazing angle greys out smoothly instead of shimmering.
+/// </summary>
 internal sealed class PatternTextures : IDisposable
 {
     private const int Size = 64;
@@ -16,6 +20,11 @@ internal sealed class PatternTextures : IDisposable
         _textures[SurfacePattern.Stripes] = Upload(Stripes());
         _textures[SurfacePattern.Noise] = Upload(Noise());
         _textures[SurfacePattern.Bricks] = Upload(Bricks());
+        foreach (var pattern in PatternPixels.Materials)
+        {
+            _textures[pattern] = Upload(PatternPixels.Generate(pattern));
+        }
+
         Spark = Upload(Raylib.GenImageGradientRadial(Size, Size, 0.1f, Color.White, new Color((byte)255, (byte)255, (byte)255, (byte)0)));
     }
 
@@ -44,8 +53,26 @@ internal sealed class PatternTextures : IDisposable
     {
         var texture = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
+        return Filtered(texture);
+    }
+
+    private static Texture2D Upload(byte[] pixels)
+    {
+        var blank = Raylib.GenImageColor(PatternPixels.Size, PatternPixels.Size, Color.White);
+        var texture = Raylib.LoadTextureFromImage(blank);
+        Raylib.UnloadImage(blank);
+        Raylib.UpdateTexture(texture, pixels);
+        return Filtered(texture);
+    }
+
+    private static Texture2D Filtered(Texture2D texture)
+    {
+        Raylib.GenTextureMipmaps(ref texture);
         Raylib.SetTextureWrap(texture, TextureWrap.Repeat);
-        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+
+        // Only sets how far along a slanted view the card samples; raylib clamps it to what the card offers.
+        Raylib.SetTextureFilter(texture, TextureFilter.Anisotropic8X);
         return texture;
     }
 
