@@ -13,6 +13,10 @@ internal sealed class PatternTextures : IDisposable
     private const int Size = 64;
     private readonly Dictionary<SurfacePattern, Texture2D> _textures = [];
 
+    // The material patterns are worked out on other threads while the window opens; each goes to the
+    // card the first time something is drawn with it, so the first frame waits for none of them.
+    private readonly Dictionary<SurfacePattern, Task<byte[]>> _pending = [];
+
     public PatternTextures()
     {
         _textures[SurfacePattern.None] = Upload(Raylib.GenImageColor(4, 4, Color.White));
@@ -22,7 +26,7 @@ internal sealed class PatternTextures : IDisposable
         _textures[SurfacePattern.Bricks] = Upload(Bricks());
         foreach (var pattern in PatternPixels.Materials)
         {
-            _textures[pattern] = Upload(PatternPixels.Generate(pattern));
+            _pending[pattern] = Task.Run(() => PatternPixels.Generate(pattern));
         }
 
         Spark = Upload(Raylib.GenImageGradientRadial(Size, Size, 0.1f, Color.White, new Color((byte)255, (byte)255, (byte)255, (byte)0)));
@@ -31,7 +35,7 @@ internal sealed class PatternTextures : IDisposable
     /// <summary>A soft round dot for particles: white in the middle, fading to clear at the rim.</summary>
     public Texture2D Spark { get; }
 
-    public Texture2D this[SurfacePattern pattern] => _textures[pattern];
+    public Texture2D this[SurfacePattern pattern] => _textures.TryGetValue(pattern, out var texture) ? texture : Arrive(pattern);
 
     public Texture2D White => _textures[SurfacePattern.None];
 
@@ -45,6 +49,16 @@ internal sealed class PatternTextures : IDisposable
         Raylib.UnloadTexture(Spark);
 
         _textures.Clear();
+        _pending.Clear();
+    }
+
+    private Texture2D Arrive(SurfacePattern pattern)
+    {
+        var pixels = _pending[pattern].GetAwaiter().GetResult();
+        _pending.Remove(pattern);
+        var texture = Upload(pixels);
+        _textures[pattern] = texture;
+        return texture;
     }
 
     private static Color Shade(int value) => new((byte)value, (byte)value, (byte)value, (byte)255);
