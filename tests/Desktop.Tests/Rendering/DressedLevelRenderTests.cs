@@ -1,0 +1,79 @@
+using System.Numerics;
+using Sortie.Desktop.Tests.Support;
+using Sortie.Engine.Core;
+using Sortie.Engine.Rendering;
+using Sortie.Game.Mission.Levels;
+
+namespace Sortie.Desktop.Tests.Rendering;
+
+public sealed class DressedLevelRenderTests
+{
+    [SkippableFact]
+    public void Firing_level_three_shows_its_props_and_textured_ground_from_the_start()
+    {
+        InProcessWindow.Run(() =>
+        {
+            using var frame = RenderFrame.Mission(3, halloween: false);
+            var file = LevelCatalog.Loaded(Sortie.Engine.Assets.DataAssets.FindRoot(), frame.Host.Log).Get(LevelCampaign.Firing, 3)!;
+            frame.StandPlayer(file.Start.Position, file.Start.Yaw);
+            frame.Host.Step(2);
+            var environment = frame.Host.Engine.Find(LevelWorldBuilder.EnvironmentName)!;
+            var props = environment.Children.Where(c => c.Name.Contains("Prop", StringComparison.Ordinal)).ToList();
+            Assert.Equal(file.Layout.Props.Count, props.Count);
+
+            var dressed = frame.Draw(Path.Combine(TestPaths.Artifacts, "firing-3-dressed.png"));
+            var boxes = props.Select(p => (Prop: p, Box: frame.ScreenBox(p))).Where(p => InView(p.Box)).ToList();
+            foreach (var prop in props)
+            {
+                prop.SetActive(false);
+            }
+
+            var bare = frame.Draw(Path.Combine(TestPaths.Artifacts, "firing-3-without-props.png"));
+            foreach (var prop in props)
+            {
+                prop.SetActive(true);
+            }
+
+            // The sandbags, crate and barrel ahead of the start stand out from what lies behind them.
+            var seen = boxes.Where(p => Shows(dressed, bare, p.Box) > 0.3f).Select(p => p.Prop.Name).ToList();
+            Assert.True(seen.Count >= 3, $"only {string.Join(", ", seen)} of the {boxes.Count} props in view show");
+            Assert.Contains(seen, name => name.StartsWith("Sandbags", StringComparison.Ordinal));
+
+            // The sand under the player's feet has grain: its pixels are not one flat colour.
+            var ground = new List<float>();
+            for (var y = 560; y < 620; y += 2)
+            {
+                for (var x = 300; x < 700; x += 2)
+                {
+                    ground.Add(Png.Luminance(dressed[x, y]));
+                }
+            }
+
+            var mean = ground.Average();
+            var spread = MathF.Sqrt(ground.Average(l => (l - mean) * (l - mean)));
+            Assert.True(spread > 2f, $"the ground near the player varies by only {spread:0.0} levels");
+        });
+    }
+
+    private static bool InView((int X, int Y, int Width, int Height) box) =>
+        box.Width is > 8 and < RenderFrame.Width && box.Height > 8 && box.X >= 0 && box.Y >= 0 && box.X + box.Width <= RenderFrame.Width && box.Y + box.Height <= RenderFrame.Height;
+
+    // The share of a box's pixels that change when the prop is taken away.
+    private static float Shows(Png dressed, Png bare, (int X, int Y, int Width, int Height) box)
+    {
+        var changed = 0;
+        for (var y = box.Y; y < box.Y + box.Height; y++)
+        {
+            for (var x = box.X; x < box.X + box.Width; x++)
+            {
+                var (a, b) = (dressed[x, y], bare[x, y]);
+                if ((MathF.Abs(a.R - b.R) + MathF.Abs(a.G - b.G) + MathF.Abs(a.B - b.B)) / 3f > 10f)
+                {
+                    changed++;
+                }
+            }
+        }
+
+        return changed / (float)Math.Max(1, box.Width * box.Height);
+    }
+}
