@@ -8,38 +8,41 @@ namespace Sortie.Desktop.Tests.Rendering;
 
 public sealed class DressedLevelRenderTests
 {
-    [SkippableFact]
-    public void Firing_level_three_shows_its_props_and_textured_ground_from_the_start()
+    [SkippableTheory]
+    [InlineData(false, 3, "Sandbags")]
+    [InlineData(true, 1, "Gravestone")]
+    public void A_dressed_level_shows_its_props_and_textured_ground_from_the_start(bool halloween, int level, string kindInView)
     {
         InProcessWindow.Run(() =>
         {
-            using var frame = RenderFrame.Mission(3, halloween: false);
-            var file = LevelCatalog.Loaded(Sortie.Engine.Assets.DataAssets.FindRoot(), frame.Host.Log).Get(LevelCampaign.Firing, 3)!;
+            using var frame = RenderFrame.Mission(level, halloween);
+            var file = LevelCatalog.Loaded(Sortie.Engine.Assets.DataAssets.FindRoot(), frame.Host.Log).Get(halloween ? LevelCampaign.Halloween : LevelCampaign.Firing, level)!;
+            var name = $"{(halloween ? "halloween" : "firing")}-{level}";
             frame.StandPlayer(file.Start.Position, file.Start.Yaw);
             frame.Host.Step(2);
             var environment = frame.Host.Engine.Find(LevelWorldBuilder.EnvironmentName)!;
             var props = environment.Children.Where(c => c.Name.Contains("Prop", StringComparison.Ordinal)).ToList();
             Assert.Equal(file.Layout.Props.Count, props.Count);
 
-            var dressed = frame.Draw(Path.Combine(TestPaths.Artifacts, "firing-3-dressed.png"));
+            var dressed = frame.Draw(Path.Combine(TestPaths.Artifacts, $"{name}-dressed.png"));
             var boxes = props.Select(p => (Prop: p, Box: frame.ScreenBox(p))).Where(p => InView(p.Box)).ToList();
             foreach (var prop in props)
             {
                 prop.SetActive(false);
             }
 
-            var bare = frame.Draw(Path.Combine(TestPaths.Artifacts, "firing-3-without-props.png"));
+            var bare = frame.Draw(Path.Combine(TestPaths.Artifacts, $"{name}-without-props.png"));
             foreach (var prop in props)
             {
                 prop.SetActive(true);
             }
 
-            // The sandbags, crate and barrel ahead of the start stand out from what lies behind them.
+            // The props ahead of the start stand out from what lies behind them.
             var seen = boxes.Where(p => Shows(dressed, bare, p.Box) > 0.3f).Select(p => p.Prop.Name).ToList();
             Assert.True(seen.Count >= 3, $"only {string.Join(", ", seen)} of the {boxes.Count} props in view show");
-            Assert.Contains(seen, name => name.StartsWith("Sandbags", StringComparison.Ordinal));
+            Assert.Contains(seen, shown => shown.StartsWith(kindInView, StringComparison.Ordinal));
 
-            // The sand under the player's feet has grain: its pixels are not one flat colour.
+            // The ground under the player's feet has grain: its pixels are not one flat colour.
             var ground = new List<float>();
             for (var y = 560; y < 620; y += 2)
             {
