@@ -22,6 +22,25 @@ public sealed record LevelProp(PropKind Kind, Vector3 Position)
     /// <summary>The colour of its main parts; null keeps the kind's own.</summary>
     public Color? Color { get; init; }
 
+    /// <summary>The name its object takes in the world: its own, or its kind and its place in the list ("CrateProp3").</summary>
+    public static string NameFor(LevelProp prop, int index) => prop.Name ?? $"{prop.Kind}Prop{index + 1}";
+
+    /// <summary>Its lit parts (a lamp post's head) as glowing blocks in the level's space, named after the prop, for the lights that night hangs on lamps.</summary>
+    public IEnumerable<LevelBlock> Lamps(string name)
+    {
+        foreach (var box in PropShapes.Lamps(Kind))
+        {
+            var placed = box.Placed(Position, Yaw, Scale);
+            yield return new LevelBlock(PrimitiveShape.Box, placed.Centre, placed.Size, Color ?? PropShapes.MainColor(Kind))
+            {
+                Name = $"{name}{NightProps.LampHeadName}",
+                Yaw = placed.Yaw,
+                Solid = false,
+                Glow = true,
+            };
+        }
+    }
+
     /// <summary>Where it stops a walker, as solid blocks in the level's space (none when it is not solid).</summary>
     public IEnumerable<LevelBlock> Footprint()
     {

@@ -35,7 +35,7 @@ public static class LevelWorldBuilder
 
         foreach (var (prop, index) in level.Layout.Props.Select((p, i) => (p, i)))
         {
-            PropBuilder.Build(environment, prop.Kind, prop.Name ?? $"{prop.Kind}Prop{index + 1}", prop.Position, prop.Yaw, prop.Scale, prop.Color, prop.Solid);
+            PropBuilder.Build(environment, prop.Kind, LevelProp.NameFor(prop, index), prop.Position, prop.Yaw, prop.Scale, prop.Color, prop.Solid);
         }
 
         var player = PlayerRig.Create(engine, level.Start.Position, level.Start.Yaw);

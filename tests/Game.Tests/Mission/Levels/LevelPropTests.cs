@@ -73,6 +73,11 @@ public sealed class LevelPropTests
         var head = Child(host.Engine.Find("LampPostProp2")!, NightProps.LampHeadName).Transform;
         AssertNear(new Vector3(-6, 0, 4) + NightProps.LampHead, head.Position);
         Assert.True(head.GameObject.GetComponent<MeshRenderer>()!.Unlit);
+
+        // It is listed with the layout's glowing blocks, so the night's lamp lights find it where it hangs.
+        var glow = Assert.Single(level.Layout.Glows);
+        AssertNear(head.Position, glow.Position);
+        Assert.False(glow.Solid);
     }
 
     [Theory]

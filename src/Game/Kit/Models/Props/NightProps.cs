@@ -14,6 +14,8 @@ internal static class NightProps
     /// <summary>Where the lamp's head hangs, from the post's foot.</summary>
     public static readonly Vector3 LampHead = new(0.62f, 3.12f, 0);
 
+    public static readonly Vector3 LampHeadSize = new(0.26f, 0.24f, 0.26f);
+
     private static readonly Color Iron = new(0.17f, 0.17f, 0.19f);
     private static readonly Color Candle = new(1f, 0.78f, 0.32f);
 
@@ -33,7 +35,7 @@ internal static class NightProps
         PropParts.Add(root, "Pole", PrimitiveShape.Cylinder, Iron, new Vector3(0, 1.75f, 0), new Vector3(0.12f, 3.2f, 0.12f), SurfacePattern.None);
         PropParts.Add(root, "Arm", PrimitiveShape.Box, Iron, new Vector3(0.32f, 3.32f, 0), new Vector3(0.7f, 0.06f, 0.06f), SurfacePattern.None);
         PropParts.Add(root, "Cap", PrimitiveShape.Cone, Iron, LampHead + new Vector3(0, 0.18f, 0), new Vector3(0.42f, 0.14f, 0.42f), SurfacePattern.None);
-        PropParts.Glow(root, LampHeadName, PrimitiveShape.Box, lamp, LampHead, new Vector3(0.26f, 0.24f, 0.26f), SurfacePattern.None);
+        PropParts.Glow(root, LampHeadName, PrimitiveShape.Box, lamp, LampHead, LampHeadSize, SurfacePattern.None);
     }
 
     /// <summary>A lobed pumpkin with a stalk and a carved face that glows.</summary>

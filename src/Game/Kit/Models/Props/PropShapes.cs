@@ -44,6 +44,13 @@ public static class PropShapes
         _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, null),
     };
 
+    /// <summary>The boxes of a prop's lit parts that shine on their surroundings at night (a lamp's head), in its own space.</summary>
+    public static IReadOnlyList<PropBox> Lamps(PropKind kind) => kind switch
+    {
+        PropKind.LampPost => [new(NightProps.LampHead, NightProps.LampHeadSize)],
+        _ => [],
+    };
+
     /// <summary>Adds the prop's parts under its root, the main ones in <paramref name="color"/>.</summary>
     public static void Build(GameObject root, PropKind kind, Color color)
     {
