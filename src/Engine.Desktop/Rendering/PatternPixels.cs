@@ -19,7 +19,7 @@ internal static class PatternPixels
         SurfacePattern.Grass, SurfacePattern.Wood, SurfacePattern.CorrugatedMetal, SurfacePattern.Camouflage,
     ];
 
-    /// <summary>RGBA rows, top first, <paramref name="size"/> texels square.</summary>
+    /// <summary>One grey byte a texel, rows top first, <paramref name="size"/> texels square.</summary>
     public static byte[] Generate(SurfacePattern pattern, int size = Size)
     {
         Func<float, float, int, int, float> shade = pattern switch
@@ -35,18 +35,16 @@ internal static class PatternPixels
             _ => throw new ArgumentOutOfRangeException(nameof(pattern), pattern, "not a material pattern"),
         };
 
-        var pixels = new byte[size * size * 4];
-        Parallel.For(0, size, y =>
+        var pixels = new byte[size * size];
+        for (var y = 0; y < size; y++)
         {
             var v = (y + 0.5f) / size;
             for (var x = 0; x < size; x++)
             {
-                var value = (byte)Math.Clamp(MathF.Round(shade((x + 0.5f) / size, v, x, y) * 255f), 0f, 255f);
-                var i = (y * size + x) * 4;
-                pixels[i] = pixels[i + 1] = pixels[i + 2] = value;
-                pixels[i + 3] = 255;
+                pixels[y * size + x] = (byte)Math.Clamp(MathF.Round(shade((x + 0.5f) / size, v, x, y) * 255f), 0f, 255f);
             }
-        });
+        }
+
         return pixels;
     }
 

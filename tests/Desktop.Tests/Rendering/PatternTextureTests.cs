@@ -11,19 +11,16 @@ public sealed class PatternTextureTests
 
     [Theory]
     [MemberData(nameof(Materials))]
-    public void A_material_is_grey_detailed_at_several_scales_and_tiles_without_a_seam(SurfacePattern pattern)
+    public void A_material_is_light_detailed_at_several_scales_and_tiles_without_a_seam(SurfacePattern pattern)
     {
         const int size = PatternPixels.Size;
         var pixels = PatternPixels.Generate(pattern);
-        float At(int x, int y) => pixels[(((y + size) % size) * size + (x + size) % size) * 4] / 255f;
+        float At(int x, int y) => pixels[((y + size) % size) * size + (x + size) % size] / 255f;
 
-        Assert.Equal(size * size * 4, pixels.Length);
+        Assert.Equal(size * size, pixels.Length);
         Assert.True(size >= 128);
-        for (var i = 0; i < pixels.Length; i += 4)
-        {
-            Assert.True(pixels[i] == pixels[i + 1] && pixels[i] == pixels[i + 2], $"texel {i / 4} is not grey: the surface colour could not tint it");
-        }
 
+        // Light on the whole, so the surface colour tinting it still reads as that colour.
         var mean = Enumerable.Range(0, size * size).Average(i => At(i % size, i / size));
         Assert.InRange(mean, 0.6, 0.92);
 
@@ -86,7 +83,9 @@ public sealed class PatternTextureTests
                     var expected = PatternPixels.Generate(pattern);
                     foreach (var (x, y) in new[] { (0, 0), (17, 201), (128, 64), (255, 255) })
                     {
-                        Assert.Equal(expected[(y * PatternPixels.Size + x) * 4], Raylib.GetImageColor(image, x, y).R);
+                        var shown = Raylib.GetImageColor(image, x, y);
+                        Assert.Equal(expected[y * PatternPixels.Size + x], shown.R);
+                        Assert.True(shown.R == shown.G && shown.G == shown.B, $"{pattern} shows {shown} at ({x}, {y}): not grey, so the surface colour could not tint it");
                     }
                 }
                 finally
