@@ -126,6 +126,33 @@ public sealed class LevelPropTests
         Assert.All(path, p => Assert.True(MathF.Abs(p.Z) > 2f || MathF.Abs(p.X) > 0.5f, $"the path crosses the fence at {p}"));
     }
 
+    [Fact]
+    public void The_briefings_plan_shows_a_solid_prop_where_it_stands_and_leaves_out_one_that_is_not_solid()
+    {
+        var (host, level) = Build("""
+            [
+              { "kind": "rock", "position": [10, 0, 10], "scale": 3, "color": "#FF0000" },
+              { "kind": "rock", "position": [-10, 0, 10], "scale": 3, "color": "#FF0000", "solid": false }
+            ]
+            """);
+        using var _ = host;
+
+        var picture = Sortie.Game.Scenes.GamePlay.LevelPlanPicture.For(level);
+        var pixels = picture.Pixels!();
+        var scale = (picture.Width - 8) / 50f;
+        (byte R, byte G, byte B) At(float x, float z)
+        {
+            var i = ((int)(picture.Height / 2f + z * scale) * picture.Width + (int)(picture.Width / 2f + x * scale)) * 4;
+            return (pixels[i], pixels[i + 1], pixels[i + 2]);
+        }
+
+        var solid = At(10, 10);
+        Assert.True(solid.R > 150 && solid.G < 40, $"the solid rock's spot shows {solid}");
+        var dressing = At(-10, 10);
+        Assert.True(dressing.R < 150, $"the rock the player walks through shows on the plan: {dressing}");
+        Assert.Equal(At(-10, 5), dressing);
+    }
+
     private static (TestHost Host, LevelData Level) Build(string props)
     {
         using var files = new LevelFiles();
