@@ -6,7 +6,7 @@ using Sortie.Game.Mission.Levels;
 
 namespace Sortie.Desktop.Tests.Rendering;
 
-public sealed class DressedLevelRenderTests
+public sealed class DressedLevelRenderTests(Xunit.Abstractions.ITestOutputHelper output)
 {
     [SkippableTheory]
     [InlineData(false, 3, "Sandbags")]
@@ -25,6 +25,7 @@ public sealed class DressedLevelRenderTests
             Assert.Equal(file.Layout.Props.Count, props.Count);
 
             var dressed = frame.Draw(Path.Combine(TestPaths.Artifacts, $"{name}-dressed.png"));
+            var cost = frame.Cost;
             var boxes = props.Select(p => (Prop: p, Box: frame.ScreenBox(p))).Where(p => InView(p.Box)).ToList();
             foreach (var prop in props)
             {
@@ -32,6 +33,7 @@ public sealed class DressedLevelRenderTests
             }
 
             var bare = frame.Draw(Path.Combine(TestPaths.Artifacts, $"{name}-without-props.png"));
+            output.WriteLine($"{name}: {cost.Draws} draws and {cost.Triangles} triangles with its {props.Count} props, {frame.Cost.Draws} and {frame.Cost.Triangles} without");
             foreach (var prop in props)
             {
                 prop.SetActive(true);

@@ -74,6 +74,9 @@ internal sealed class RenderFrame : IDisposable
     /// <summary>Mesh draws the last drawn frame took.</summary>
     public int DrawCount => _renderer.LastDrawCount;
 
+    /// <summary>Draws and triangles the last drawn frame took.</summary>
+    public (int Draws, int Triangles) Cost => (_renderer.LastDrawCount, _renderer.LastTriangleCount);
+
     /// <summary>World texts the last drawn frame showed.</summary>
     public int TextMeshCount => _renderer.LastTextMeshCount;
 

@@ -49,8 +49,9 @@ internal static class CampProps
             for (var b = 0; b < bags; b++)
             {
                 var angle = -SandbagHalfArc + step * (b + 0.5f + course * 0.5f);
-                var shade = PropParts.Darker(cloth, 0.9f + 0.1f * ((index * 7) % 3) / 2f);
-                PropParts.Add(root, $"Bag{++index}", PrimitiveShape.Sphere, shade, OnArc(angle, 0.13f + course * 0.23f), new Vector3(0.66f, 0.28f, 0.4f), SurfacePattern.Sand, new Vector3(0, angle, 0));
+                var shade = PropParts.Darker(cloth, 0.84f + 0.16f * ((index * 7) % 3) / 2f);
+                // A squat drum on its side: a bag's rounded front for an eighth of a ball's triangles.
+                PropParts.Add(root, $"Bag{++index}", PrimitiveShape.Cylinder, shade, OnArc(angle, 0.13f + course * 0.23f), new Vector3(0.28f, 0.46f, 0.4f), SurfacePattern.Sand, new Vector3(0, angle, 90f));
             }
         }
     }
