@@ -70,11 +70,14 @@ internal sealed class PatternTextures : IDisposable
 
     private static Color Shade(int value) => new((byte)value, (byte)value, (byte)value, (byte)255);
 
-    private Texture2D Upload(Image image)
+    // The smaller copies are made here rather than by the driver: a software driver builds its
+    // mipmap pipeline on first use, a tenth of a second before the first frame.
+    private unsafe Texture2D Upload(Image image)
     {
-        var texture = Raylib.LoadTextureFromImage(image);
+        var withMips = MipChain.Build(new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4), image.Width, image.Height, 4, PixelFormat.UncompressedR8G8B8A8);
         Raylib.UnloadImage(image);
-        Raylib.GenTextureMipmaps(ref texture);
+        var texture = Raylib.LoadTextureFromImage(withMips);
+        Raylib.UnloadImage(withMips);
         return Filtered(texture);
     }
 
