@@ -133,10 +133,10 @@ internal static class PatternPixels
     {
         // Blades: noise much finer across than along, tilted by a slow warp.
         var lean = Centred(Broad.At(u, v, 4)) * 0.05f;
-        var blades = Fine.At(u + lean, v, 128, 32);
+        var blades = Fine.At(u + lean, v, 128, 64);
         var clumps = Middle.Fractal(u, v, 8, 2);
         var patches = Broad.Fractal(u, v, 2, 2);
-        return 0.7f + Centred(blades) * 0.26f + Centred(clumps) * 0.3f + Centred(patches) * 0.22f + Grit(x, y) * 0.05f;
+        return 0.7f + Centred(blades) * 0.2f + Centred(clumps) * 0.3f + Centred(patches) * 0.24f + Grit(x, y) * 0.05f;
     }
 
     private static float Wood(float u, float v, int x, int y)

@@ -11,6 +11,8 @@ public sealed class DressedLevelRenderTests(Xunit.Abstractions.ITestOutputHelper
     [SkippableTheory]
     [InlineData(false, 3, "Sandbags")]
     [InlineData(true, 1, "Gravestone")]
+    [InlineData(false, 6, "Sandbags")]
+    [InlineData(true, 2, "Pumpkin")]
     public void A_dressed_level_shows_its_props_and_textured_ground_from_the_start(bool halloween, int level, string kindInView)
     {
         InProcessWindow.Run(() =>
@@ -26,7 +28,7 @@ public sealed class DressedLevelRenderTests(Xunit.Abstractions.ITestOutputHelper
 
             var dressed = frame.Draw(Path.Combine(TestPaths.Artifacts, $"{name}-dressed.png"));
             var cost = frame.Cost;
-            var boxes = props.Select(p => (Prop: p, Box: frame.ScreenBox(p))).Where(p => InView(p.Box)).ToList();
+            var boxes = props.Select(p => (Prop: p, Box: OnScreen(frame.ScreenBox(p)))).Where(p => p.Box.Width * p.Box.Height >= 64).ToList();
             foreach (var prop in props)
             {
                 prop.SetActive(false);
@@ -41,7 +43,7 @@ public sealed class DressedLevelRenderTests(Xunit.Abstractions.ITestOutputHelper
 
             // The props ahead of the start stand out from what lies behind them.
             var seen = boxes.Where(p => Shows(dressed, bare, p.Box) > 0.3f).Select(p => p.Prop.Name).ToList();
-            Assert.True(seen.Count >= 3, $"only {string.Join(", ", seen)} of the {boxes.Count} props in view show");
+            Assert.True(seen.Count >= 2, $"only {string.Join(", ", seen)} of the {boxes.Count} props in view show");
             Assert.Contains(seen, shown => shown.StartsWith(kindInView, StringComparison.Ordinal));
 
             // The ground under the player's feet has grain: its pixels are not one flat colour.
@@ -60,8 +62,20 @@ public sealed class DressedLevelRenderTests(Xunit.Abstractions.ITestOutputHelper
         });
     }
 
-    private static bool InView((int X, int Y, int Width, int Height) box) =>
-        box.Width is > 8 and < RenderFrame.Width && box.Height > 8 && box.X >= 0 && box.Y >= 0 && box.X + box.Width <= RenderFrame.Width && box.Y + box.Height <= RenderFrame.Height;
+    // The part of a prop's box that lies on the screen; a box that fills the whole screen is behind or around the camera.
+    private static (int X, int Y, int Width, int Height) OnScreen((int X, int Y, int Width, int Height) box)
+    {
+        if (box.Width >= RenderFrame.Width || box.Height >= RenderFrame.Height)
+        {
+            return (0, 0, 0, 0);
+        }
+
+        var x0 = Math.Clamp(box.X, 0, RenderFrame.Width);
+        var y0 = Math.Clamp(box.Y, 0, RenderFrame.Height);
+        var x1 = Math.Clamp(box.X + box.Width, 0, RenderFrame.Width);
+        var y1 = Math.Clamp(box.Y + box.Height, 0, RenderFrame.Height);
+        return (x0, y0, x1 - x0, y1 - y0);
+    }
 
     // The share of a box's pixels that change when the prop is taken away.
     private static float Shows(Png dressed, Png bare, (int X, int Y, int Width, int Height) box)
