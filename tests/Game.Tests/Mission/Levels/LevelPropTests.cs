@@ -7,6 +7,7 @@ using Sortie.Game.Kit;
 using Sortie.Game.Kit.Controls;
 using Sortie.Game.Kit.Models.Props;
 using Sortie.Game.Kit.Player;
+using Sortie.Game.Kit.Weapons;
 using Sortie.Game.Mission.Levels;
 using Sortie.Testing;
 
@@ -68,6 +69,7 @@ public sealed class LevelPropTests
         // Solid: a shot along the ground stops at the crate's face, 0.75 m from its middle.
         Assert.True(host.Engine.Physics.Raycast(new Vector3(5, 0.5f, 12), -Vector3.UnitZ, 20f, out var hit, LayerMask.Of(KitLayers.World)));
         Assert.Equal(5.75f, hit.Point.Z, 2);
+        Assert.Equal(ImpactSurface.Wood, ImpactSurfaces.Of(hit.GameObject, hit.Normal));
 
         // The lamp post's head hangs off its arm and shines in its own colour, as glowing blocks do.
         var head = Child(host.Engine.Find("LampPostProp2")!, NightProps.LampHeadName).Transform;

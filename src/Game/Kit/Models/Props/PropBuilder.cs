@@ -2,6 +2,7 @@ using System.Numerics;
 using Sortie.Engine.Core;
 using Sortie.Engine.Physics;
 using Sortie.Engine.Ui;
+using Sortie.Game.Kit.Weapons;
 
 namespace Sortie.Game.Kit.Models.Props;
 
@@ -27,6 +28,8 @@ public static class PropBuilder
             return root;
         }
 
+        // The colliders are named for what they are, not what they are made of: the root says that.
+        root.AddComponent<SurfaceMaterial>().Surface = PropShapes.Surface(kind);
         var boxes = PropShapes.Boxes(kind);
         for (var i = 0; i < boxes.Count; i++)
         {

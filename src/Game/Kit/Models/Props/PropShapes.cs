@@ -1,6 +1,7 @@
 using System.Numerics;
 using Sortie.Engine.Core;
 using Sortie.Engine.Ui;
+using Sortie.Game.Kit.Weapons;
 
 namespace Sortie.Game.Kit.Models.Props;
 
@@ -23,6 +24,15 @@ public static class PropShapes
         PropKind.LampPost => new Color(1f, 0.84f, 0.5f),
         PropKind.Pumpkin => new Color(0.88f, 0.45f, 0.12f),
         _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, null),
+    };
+
+    /// <summary>What a shot that strikes it throws up: splinters, sparks, dust or chips of stone.</summary>
+    public static ImpactSurface Surface(PropKind kind) => kind switch
+    {
+        PropKind.Crate or PropKind.Fence or PropKind.Tree or PropKind.DeadTree => ImpactSurface.Wood,
+        PropKind.Barrel or PropKind.LampPost => ImpactSurface.Metal,
+        PropKind.Sandbags or PropKind.Tyres or PropKind.Pumpkin => ImpactSurface.Ground,
+        _ => ImpactSurface.Stone,
     };
 
     /// <summary>The boxes that stop a walker, in the prop's own space.</summary>
