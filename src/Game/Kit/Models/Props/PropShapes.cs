@@ -40,7 +40,7 @@ public static class PropShapes
     {
         PropKind.Crate => [new(new Vector3(0, 0.5f, 0), Vector3.One)],
         PropKind.Barrel => [new(new Vector3(0, 0.47f, 0), new Vector3(0.62f, 0.94f, 0.62f))],
-        PropKind.Sandbags => CampProps.SandbagBoxes(),
+        PropKind.Sandbags => OutpostProps.SandbagBoxes(),
         PropKind.Fence => [new(new Vector3(0, 0.55f, 0.02f), new Vector3(4.1f, 1.1f, 0.16f))],
         PropKind.Tyres => [new(new Vector3(0, 0.35f, 0), new Vector3(0.76f, 0.7f, 0.76f))],
         PropKind.Tree => [new(new Vector3(0, 0.8f, 0), new Vector3(0.3f, 1.6f, 0.3f))],
@@ -66,11 +66,11 @@ public static class PropShapes
     {
         Action<GameObject, Color> build = kind switch
         {
-            PropKind.Crate => CampProps.Crate,
-            PropKind.Barrel => CampProps.Barrel,
-            PropKind.Sandbags => CampProps.Sandbags,
-            PropKind.Fence => CampProps.Fence,
-            PropKind.Tyres => CampProps.Tyres,
+            PropKind.Crate => OutpostProps.Crate,
+            PropKind.Barrel => OutpostProps.Barrel,
+            PropKind.Sandbags => OutpostProps.Sandbags,
+            PropKind.Fence => OutpostProps.Fence,
+            PropKind.Tyres => OutpostProps.Tyres,
             PropKind.Tree => LandProps.Tree,
             PropKind.Rock => LandProps.Rock,
             PropKind.RuinedWallWindow => RuinProps.WithWindow,

@@ -5,8 +5,8 @@ using Sortie.Engine.Ui;
 
 namespace Sortie.Game.Kit.Models.Props;
 
-/// <summary>The props of a camp or an outpost: crates, barrels, sandbags, fences and tyres.</summary>
-internal static class CampProps
+/// <summary>The props of an outpost or a depot: crates, barrels, sandbags, fences and tyres.</summary>
+internal static class OutpostProps
 {
     /// <summary>How far the sandbag wall's curve is from its middle; its ends bend back towards the centre.</summary>
     public const float SandbagRadius = 2f;
