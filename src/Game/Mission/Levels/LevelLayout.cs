@@ -19,8 +19,10 @@ public sealed record LevelLayout(Vector2 GroundSize, Color GroundColor, SurfaceP
     /// <summary>Crates, trees, ruins and the like, built from their kinds' parts.</summary>
     public IReadOnlyList<LevelProp> Props { get; init; } = [];
 
-    /// <summary>Every glowing block and every prop's lamp head: where night hangs its warm lights.</summary>
-    public IEnumerable<LevelBlock> Glows => Blocks.Where(b => b.Glow).Concat(Props.SelectMany((p, i) => p.Lamps(LevelProp.NameFor(p, i))));
+    /// <summary>Every glowing block (named as the world names it) and every lamp post's head: where night hangs its warm lights.</summary>
+    public IEnumerable<LevelBlock> Glows =>
+        Blocks.Select((b, i) => b with { Name = b.Name ?? $"Block{i + 1}" }).Where(b => b.Glow)
+            .Concat(Props.SelectMany((p, i) => p.Lamps(LevelProp.NameFor(p, i))));
 
     /// <summary>The blocks and the solid props' footprints: everything that stands in a walker's way.</summary>
     public IEnumerable<LevelBlock> Obstacles => Blocks.Concat(Props.SelectMany(p => p.Footprint()));
