@@ -23,8 +23,7 @@ public sealed class DressedLevelRenderTests(Xunit.Abstractions.ITestOutputHelper
             frame.StandPlayer(file.Start.Position, file.Start.Yaw);
             frame.Host.Step(2);
             var environment = frame.Host.Engine.Find(LevelWorldBuilder.EnvironmentName)!;
-            var props = environment.Children.Where(c => c.Name.Contains("Prop", StringComparison.Ordinal)).ToList();
-            Assert.Equal(file.Layout.Props.Count, props.Count);
+            var props = file.Layout.Props.Select((p, i) => Assert.Single(environment.Children, c => c.Name == LevelProp.NameFor(p, i))).ToList();
 
             var dressed = frame.Draw(Path.Combine(TestPaths.Artifacts, $"{name}-dressed.png"));
             var cost = frame.Cost;
