@@ -56,7 +56,7 @@ public sealed class NavGrid
         ArgumentNullException.ThrowIfNull(layout);
         var half = layout.GroundSize / 2f;
         var grid = new NavGrid(-half, half, cellSize);
-        foreach (var block in layout.Blocks)
+        foreach (var block in layout.Obstacles)
         {
             var top = block.Position.Y + block.Size.Y / 2f;
             var bottom = block.Position.Y - block.Size.Y / 2f;

@@ -49,21 +49,21 @@ public sealed class SandboxScene : SceneDescription
         engine.CreateObject("Effects").AddComponent<ParticleEffects>();
 
         var yard = engine.CreateObject("Yard");
-        Solid(yard, "Ground", PrimitiveShape.Box, new Vector3(0, -0.5f, 0), new Vector3(YardSize + 20, 1, YardSize + 20), new Color(0.45f, 0.42f, 0.35f), SurfacePattern.Noise, 12f);
+        Solid(yard, "Ground", PrimitiveShape.Box, new Vector3(0, -0.5f, 0), new Vector3(YardSize + 20, 1, YardSize + 20), new Color(0.45f, 0.42f, 0.35f), SurfacePattern.Sand, 12f);
         var half = YardSize / 2f;
         var wall = new Color(0.62f, 0.5f, 0.42f);
-        Solid(yard, "NorthWall", PrimitiveShape.Box, new Vector3(0, 1.5f, -half), new Vector3(YardSize, 3, 0.6f), wall, SurfacePattern.Bricks, 6f);
-        Solid(yard, "SouthWall", PrimitiveShape.Box, new Vector3(0, 1.5f, half), new Vector3(YardSize, 3, 0.6f), wall, SurfacePattern.Bricks, 6f);
-        Solid(yard, "WestWall", PrimitiveShape.Box, new Vector3(-half, 1.5f, 0), new Vector3(0.6f, 3, YardSize), wall, SurfacePattern.Bricks, 6f);
-        Solid(yard, "EastWall", PrimitiveShape.Box, new Vector3(half, 1.5f, 0), new Vector3(0.6f, 3, YardSize), wall, SurfacePattern.Bricks, 6f);
+        Solid(yard, "NorthWall", PrimitiveShape.Box, new Vector3(0, 1.5f, -half), new Vector3(YardSize, 3, 0.6f), wall, SurfacePattern.Concrete, 6f);
+        Solid(yard, "SouthWall", PrimitiveShape.Box, new Vector3(0, 1.5f, half), new Vector3(YardSize, 3, 0.6f), wall, SurfacePattern.Concrete, 6f);
+        Solid(yard, "WestWall", PrimitiveShape.Box, new Vector3(-half, 1.5f, 0), new Vector3(0.6f, 3, YardSize), wall, SurfacePattern.Concrete, 6f);
+        Solid(yard, "EastWall", PrimitiveShape.Box, new Vector3(half, 1.5f, 0), new Vector3(0.6f, 3, YardSize), wall, SurfacePattern.Concrete, 6f);
 
         // Cover: crates, a low wall and a container.
         var crate = new Color(0.55f, 0.4f, 0.22f);
-        Solid(yard, "Crate1", PrimitiveShape.Box, new Vector3(-6, 0.6f, 8), new Vector3(1.2f), crate, SurfacePattern.Stripes, 1f);
-        Solid(yard, "Crate2", PrimitiveShape.Box, new Vector3(5, 0.6f, 6), new Vector3(1.2f), crate, SurfacePattern.Stripes, 1f);
-        Solid(yard, "Crate3", PrimitiveShape.Box, new Vector3(5.8f, 1.8f, 6), new Vector3(1.2f), crate, SurfacePattern.Stripes, 1f);
-        Solid(yard, "LowWall", PrimitiveShape.Box, new Vector3(0, 0.5f, 0), new Vector3(8, 1, 0.5f), new Color(0.6f, 0.6f, 0.6f), SurfacePattern.Bricks, 2f);
-        Solid(yard, "Container", PrimitiveShape.Box, new Vector3(-10, 1.3f, -8), new Vector3(6, 2.6f, 2.4f), new Color(0.2f, 0.4f, 0.6f), SurfacePattern.Stripes, 4f);
+        Solid(yard, "Crate1", PrimitiveShape.Box, new Vector3(-6, 0.6f, 8), new Vector3(1.2f), crate, SurfacePattern.Wood, 1f);
+        Solid(yard, "Crate2", PrimitiveShape.Box, new Vector3(5, 0.6f, 6), new Vector3(1.2f), crate, SurfacePattern.Wood, 1f);
+        Solid(yard, "Crate3", PrimitiveShape.Box, new Vector3(5.8f, 1.8f, 6), new Vector3(1.2f), crate, SurfacePattern.Wood, 1f);
+        Solid(yard, "LowWall", PrimitiveShape.Box, new Vector3(0, 0.5f, 0), new Vector3(8, 1, 0.5f), new Color(0.6f, 0.6f, 0.6f), SurfacePattern.Concrete, 2f);
+        Solid(yard, "Container", PrimitiveShape.Box, new Vector3(-10, 1.3f, -8), new Vector3(6, 2.6f, 2.4f), new Color(0.2f, 0.4f, 0.6f), SurfacePattern.CorrugatedMetal, 4f);
         Solid(yard, "Step", PrimitiveShape.Box, new Vector3(10, 0.15f, 12), new Vector3(3, 0.3f, 3), new Color(0.5f, 0.5f, 0.5f), SurfacePattern.None, 1f);
 
         Ammo(engine, "Ammo1", new Vector3(-3, 0.3f, 12));

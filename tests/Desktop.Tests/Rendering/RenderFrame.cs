@@ -59,6 +59,13 @@ internal sealed class RenderFrame : IDisposable
         host.Step(3);
     });
 
+    /// <summary>A scene built by <paramref name="build"/> alone, run for a few frames.</summary>
+    public static RenderFrame Built(Action<Sortie.Engine.GameEngine> build) => new(host =>
+    {
+        host.LoadScene(build);
+        host.Step(3);
+    });
+
     /// <summary>The main menu of a player who has been there before; <paramref name="before"/> readies the host first.</summary>
     public static RenderFrame MainMenu(Action<TestHost>? before = null) => new(host =>
     {
@@ -73,6 +80,9 @@ internal sealed class RenderFrame : IDisposable
 
     /// <summary>Mesh draws the last drawn frame took.</summary>
     public int DrawCount => _renderer.LastDrawCount;
+
+    /// <summary>Draws and triangles the last drawn frame took.</summary>
+    public (int Draws, int Triangles) Cost => (_renderer.LastDrawCount, _renderer.LastTriangleCount);
 
     /// <summary>World texts the last drawn frame showed.</summary>
     public int TextMeshCount => _renderer.LastTextMeshCount;

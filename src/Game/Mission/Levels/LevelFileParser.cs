@@ -213,7 +213,7 @@ internal static class LevelFileParser
 
     private static LevelLayout Layout(JsonElement value, string path)
     {
-        var layout = new JsonObjectReader(value, path, "ground", "fog", "light", "blocks", LevelSkyParser.FieldName);
+        var layout = new JsonObjectReader(value, path, "ground", "fog", "light", "blocks", LevelSkyParser.FieldName, "props");
         var ground = new JsonObjectReader(layout.Required("ground"), layout.Field("ground"), "size", "color", "pattern");
         var size = JsonValues.Numbers(ground.Required("size"), ground.Field("size"), 2);
         for (var i = 0; i < 2; i++)
@@ -224,8 +224,9 @@ internal static class LevelFileParser
             }
         }
 
+        var groundSize = new Vector2(size[0], size[1]);
         return new LevelLayout(
-            new Vector2(size[0], size[1]),
+            groundSize,
             JsonValues.Colour(ground.Required("color"), ground.Field("color")),
             Pattern(ground),
             Fog(layout.Required("fog"), layout.Field("fog")),
@@ -233,6 +234,7 @@ internal static class LevelFileParser
         {
             Light = layout.Optional("light") is { } light ? Light(light, layout.Field("light")) : null,
             Sky = LevelSkyParser.Read(layout),
+            Props = layout.Optional("props") is { } props ? LevelPropParser.Parse(props, layout.Field("props"), groundSize) : [],
         };
     }
 

@@ -72,17 +72,12 @@ public static class LevelSkyBuilder
 
     private static void AddLampLights(LevelData level, GameObject environment)
     {
-        var blocks = level.Layout.Blocks;
-        for (var i = 0; i < blocks.Count; i++)
+        // The glowing blocks and the lamp posts' heads.
+        foreach (var glow in level.Layout.Glows)
         {
-            if (!blocks[i].Glow)
-            {
-                continue;
-            }
-
-            var lamp = environment.CreateChild($"{blocks[i].Name ?? $"Block{i + 1}"}Light");
-            lamp.Transform.Position = blocks[i].Position;
-            lamp.AddComponent(LampLight(blocks[i].Color));
+            var lamp = environment.CreateChild($"{glow.Name}Light");
+            lamp.Transform.Position = glow.Position;
+            lamp.AddComponent(LampLight(glow.Color));
         }
     }
 }

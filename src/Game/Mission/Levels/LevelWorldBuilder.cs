@@ -7,13 +7,14 @@ using Sortie.Engine.Ui;
 using Sortie.Game.Kit;
 using Sortie.Game.Kit.Enemies;
 using Sortie.Game.Kit.Hud;
+using Sortie.Game.Kit.Models.Props;
 using Sortie.Game.Kit.Player;
 
 namespace Sortie.Game.Mission.Levels;
 
 /// <summary>
 /// Builds a level's world from its file: light and fog, the ground and its blocks (solid ones get
-/// colliders), the player at the start point, the enemies (asleep ones stay unspawned), and the
+/// colliders), its props, the player at the start point, the enemies (asleep ones stay unspawned), and the
 /// pickups and zones as trigger objects with markers. The mission's own components go on top.
 /// </summary>
 public static class LevelWorldBuilder
@@ -30,6 +31,11 @@ public static class LevelWorldBuilder
         foreach (var (block, index) in level.Layout.Blocks.Select((b, i) => (b, i)))
         {
             Block(environment, block, index);
+        }
+
+        foreach (var (prop, index) in level.Layout.Props.Select((p, i) => (p, i)))
+        {
+            PropBuilder.Build(environment, prop.Kind, LevelProp.NameFor(prop, index), prop.Position, prop.Yaw, prop.Scale, prop.Color, prop.Solid);
         }
 
         var player = PlayerRig.Create(engine, level.Start.Position, level.Start.Yaw);

@@ -5,7 +5,7 @@ using Sortie.Game.Mission.Levels;
 namespace Sortie.Game.Scenes.GamePlay;
 
 /// <summary>
-/// The briefing's picture of a level: its plan seen from above, with the blocks, the player's start
+/// The briefing's picture of a level: its plan seen from above, with the blocks and solid props, the player's start
 /// (green), the enemies (red) and the pickups (gold). Drawn in code when the picture is first shown.
 /// </summary>
 internal static class LevelPlanPicture
@@ -22,7 +22,7 @@ internal static class LevelPlanPicture
         var scale = (Size - 8) / MathF.Max(ground.X, ground.Y);
         Fill(pixels, 0, 0, Size, Size, new Color(0.08f, 0.09f, 0.1f));
         Rect(pixels, Vector2.Zero, ground, scale, level.Layout.GroundColor);
-        foreach (var block in level.Layout.Blocks)
+        foreach (var block in level.Layout.Obstacles)
         {
             // Turned a quarter, a block's plan swaps its sides; other angles are drawn square-on.
             var quarter = MathF.Abs(MathF.Sin(block.Yaw * MathF.PI / 180f)) > 0.7f;

@@ -73,7 +73,8 @@ public sealed class NightLevelTests
         var level = Shipped(LevelCampaign.Halloween, number);
         var (host, world) = Build(level);
         using var _ = host;
-        var lamps = level.Layout.Blocks.Where(b => b.Glow).ToList();
+        var lamps = level.Layout.Glows.ToList();
+        Assert.Contains(lamps, l => l.Name!.Contains("LampPost", StringComparison.Ordinal));
         Assert.NotEmpty(lamps);
 
         // The level's own lights: a muzzle flash or a blast elsewhere is none of the layout's.
