@@ -73,7 +73,8 @@ internal static class RenderBench
             eye.AddComponent<EngineCamera>();
             var sun = e.CreateObject("Sun");
             sun.Transform.LookAt(new Vector3(-0.8f, -1.6f, -0.5f));
-            sun.AddComponent<DirectionalLight>();
+            // The bare loop draws no shadow map: neither does the engine here, so both draw the same.
+            sun.AddComponent<DirectionalLight>().CastsShadows = false;
             var world = e.CreateObject("World");
             for (var i = 0; i < Meshes; i++)
             {
@@ -116,6 +117,15 @@ internal static class RenderBench
         private readonly Color[] _colors = new Color[Meshes];
         private readonly Matrix4x4 _view = Matrix4x4.Transpose(Matrix4x4.CreateLookAt(Eye, Target, Vector3.UnitY));
         private readonly Matrix4x4 _projection = Matrix4x4.Transpose(new EngineCamera().ProjectionMatrix(1280f / 720f));
+        private readonly FrameLighting _lighting = new()
+        {
+            SunDirection = Vector3.Normalize(new Vector3(-0.8f, -1.6f, -0.5f)),
+            SunColor = Vector3.One,
+            SkyAmbient = new Vector3(0.1f),
+            GroundAmbient = new Vector3(0.07f),
+            Eye = Eye,
+        };
+
         private Material _material = Raylib.LoadMaterialDefault();
 
         public unsafe BareLoop()
@@ -137,7 +147,7 @@ internal static class RenderBench
             Raylib.BeginMode3D(new Camera3D(Eye, Target, Vector3.UnitY, 60, CameraProjection.Perspective));
             Rlgl.SetMatrixProjection(_projection);
             Rlgl.SetMatrixModelView(_view);
-            _shader.SetScene(Vector3.Normalize(new Vector3(-0.8f, -1.6f, -0.5f)), Vector3.One, new Vector3(0.35f), Eye, false, Vector3.One, 0, 1);
+            _shader.SetScene(_lighting);
             for (var i = 0; i < Meshes; i++)
             {
                 _shader.SetSurface(false, 1f);

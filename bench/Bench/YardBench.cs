@@ -6,6 +6,7 @@ using Sortie.Engine.Desktop.Rendering;
 using Sortie.Engine.Desktop.Window;
 using Sortie.Engine.Logging;
 using Sortie.Engine.Scenes;
+using Sortie.Engine.Services;
 using Sortie.Engine.Storage;
 using Sortie.Game.Kit.Player;
 using Sortie.Game.Scenes;
@@ -35,7 +36,8 @@ internal static class YardBench
             return;
         }
 
-        var cases = new[] { 0, 30, 100 }.Select(n => new Case(n, log)).ToArray();
+        // The last case is the 30-enemy yard at the lowest preset, which must never get slower.
+        var cases = new[] { 0, 30, 100 }.Select(n => new Case(n, log, QualityPresets.DefaultLevel)).Append(new Case(30, log, 0)).ToArray();
         try
         {
             // Warmed in turns for a few seconds: the code the enemies run is compiled in tiers, and a
@@ -59,11 +61,14 @@ internal static class YardBench
             }
 
             var medians = times.Select(Median).ToArray();
-            for (var i = 0; i < cases.Length; i++)
+            for (var i = 0; i < 3; i++)
             {
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"yard in the window with {cases[i].Enemies} enemies: {medians[i]:0.000} ms a frame, {cases[i].Draws} draws, {cases[i].Vertices:N0} vertices and {cases[i].Triangles:N0} triangles a frame"));
+                    $"yard in the window with {cases[i].Enemies} enemies: {medians[i]:0.000} ms a frame, {cases[i].Draws} draws, {cases[i].Vertices:N0} vertices and {cases[i].Triangles:N0} triangles a frame, shadows {cases[i].ShadowDraws} draws and {cases[i].ShadowTriangles:N0} triangles"));
             }
+
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"yard in the window with 30 enemies at quality 0 ({QualityPresets.Table[0].Name}): {medians[3]:0.000} ms a frame, {cases[3].Draws} draws"));
 
             var perFigure = Math.Max((cases[1].Draws - cases[0].Draws) / 30.0, (cases[2].Draws - cases[0].Draws) / 100.0);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
@@ -98,12 +103,13 @@ internal static class YardBench
         private readonly RaylibRenderer _renderer;
         private readonly GameEngine _engine;
 
-        public Case(int enemies, EngineLog log)
+        public Case(int enemies, EngineLog log, int quality)
         {
             Enemies = enemies;
             _renderer = new RaylibRenderer(log, null, null, Path.GetTempPath());
             var scenes = new BuildList().Add(SandboxScene.Name, new SandboxScene(extraEnemies: Math.Max(0, enemies - 3)));
             _engine = new GameEngine(new EngineSetup { Store = new MemorySettingsStore(), Log = log, BuildList = scenes, Renderer = _renderer });
+            _engine.Services.Quality.SetLevel(quality, applyExpensiveChanges: true);
             _engine.Scenes.LoadNow(0);
             _engine.Step(1.0 / 60);
             if (enemies == 0)
@@ -128,6 +134,10 @@ internal static class YardBench
         public int Vertices => _renderer.LastVertexCount;
 
         public int Triangles => _renderer.LastTriangleCount;
+
+        public int ShadowDraws => _renderer.LastShadowDrawCount;
+
+        public int ShadowTriangles => _renderer.LastShadowTriangleCount;
 
         public List<double> Time(int frames)
         {

@@ -6,7 +6,7 @@ namespace Sortie.Engine.Desktop.Rendering;
 /// <summary>
 /// The lit shader for merged meshes: every vertex names its part, and each part's placement, colour,
 /// tiling and unlit switch come from a table filled every frame (<see cref="PartTable"/>, one row a batch), so parts keep moving on their own while a whole group of them is one draw, and batches
-/// that share a mesh are one draw together. Lighting and fog are those of <see cref="LitShader"/>.
+/// that share a mesh are one draw together. The light is that of <see cref="LightingUniforms"/>.
 /// </summary>
 internal sealed class BatchShader : IDisposable
 {
@@ -16,7 +16,7 @@ internal sealed class BatchShader : IDisposable
     /// <summary>Instances one draw can carry: the rows they read are named in a uniform array.</summary>
     public const int MaxInstances = 64;
 
-    /// <summary>Table rows per part: three rows of the placement, the colour, then tiling and unlit.</summary>
+    /// <summary>Table rows per part: three rows of the placement, the colour, then tiling, unlit and "casts no shadow".</summary>
     public const int RowsPerPart = 5;
 
     private static readonly string VertexSource = $$"""
@@ -33,6 +33,7 @@ internal sealed class BatchShader : IDisposable
         out vec3 fragNormal;
         flat out vec4 fragColor;
         flat out vec2 fragSurface;
+        {{LightingUniforms.VertexGlsl}}
         void main()
         {
             ivec2 at = ivec2(int(vertexTexCoord2.x + 0.5) * {{RowsPerPart}}, rowOf[gl_InstanceID]);
@@ -50,11 +51,12 @@ internal sealed class BatchShader : IDisposable
             fragTexCoord = vertexTexCoord;
             fragColor = texelFetch(partTable, at + ivec2(3, 0), 0);
             fragSurface = texelFetch(partTable, at + ivec2(4, 0), 0).xy;
+            fragShadow = shadowCoordinate(world, fragNormal);
             gl_Position = mvp * vec4(world, 1.0);
         }
         """;
 
-    private static readonly string FragmentSource = $$"""
+    private static string FragmentSource(LightFeatures features) => $$"""
         #version 330
         in vec3 fragPosition;
         in vec2 fragTexCoord;
@@ -62,7 +64,7 @@ internal sealed class BatchShader : IDisposable
         flat in vec4 fragColor;
         flat in vec2 fragSurface;
         uniform sampler2D texture0;
-        {{LightingUniforms.Glsl}}
+        {{LightingUniforms.Glsl(features)}}
         out vec4 finalColor;
         void main()
         {
@@ -71,50 +73,53 @@ internal sealed class BatchShader : IDisposable
             vec3 color = base.rgb;
             if (fragSurface.y < 0.5)
             {
-                color = shadeLit(base.rgb, fragNormal, fragPosition);
+                color = shadeLit(base.rgb, fragNormal, fragPosition, fragShadow);
             }
             finalColor = vec4(color, base.a);
         }
         """;
 
-    private readonly int _mvp;
-    private readonly int _pattern;
-    private readonly int _table;
-    private readonly int _rowOf;
-    private readonly LightingUniforms _lighting;
+    private readonly Program?[] _programs = new Program?[(int)LightFeatures.All + 1];
+    private Program? _chosen;
     private uint _boundPattern;
 
-    public BatchShader()
+    /// <summary>The program the last <see cref="SetScene"/> chose (before any, the plainest, made now).</summary>
+    public Shader Shader => Current.Shader;
+
+    public bool IsReady => Raylib.IsShaderValid(Shader) && Current.Table >= 0 && Current.RowOf >= 0;
+
+    private Program Current => _chosen ??= Use(LightFeatures.None);
+
+    /// <summary>Chooses the program for the frame's light (made the first time it is needed) and sets its uniforms.</summary>
+    public void SetScene(FrameLighting frame)
     {
-        Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
-        _lighting = new LightingUniforms(Shader);
-        _mvp = Raylib.GetShaderLocation(Shader, "mvp");
-        _pattern = Raylib.GetShaderLocation(Shader, "texture0");
-        _table = Raylib.GetShaderLocation(Shader, "partTable");
-        _rowOf = Raylib.GetShaderLocation(Shader, "rowOf");
+        _chosen = Use(frame.Features);
+        _chosen.Lighting.Set(frame);
     }
-
-    public Shader Shader { get; }
-
-    public bool IsReady => Raylib.IsShaderValid(Shader) && _table >= 0 && _rowOf >= 0;
-
-    public void SetScene(Vector3 lightDirection, Vector3 lightColor, Vector3 ambient, Vector3 viewPosition, bool fog, Vector3 fogColor, float fogStart, float fogEnd) =>
-        _lighting.Set(lightDirection, lightColor, ambient, viewPosition, fog, fogColor, fogStart, fogEnd);
 
     /// <summary>
     /// Starts a frame's instanced draws under the current camera: the shader, its camera and the part
     /// table stay bound until <see cref="EndInstances"/>, so each draw changes only what differs.
     /// </summary>
-    public unsafe void BeginInstances(PartTable table)
+    public unsafe void BeginInstances(PartTable table, uint shadowMap)
     {
-        Rlgl.EnableShader(Shader.Id);
-        Rlgl.SetUniformMatrix(_mvp, Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection()));
+        var program = Current;
+        Rlgl.EnableShader(program.Shader.Id);
+        Rlgl.SetUniformMatrix(program.Mvp, Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection()));
         var unit = 0;
-        Rlgl.SetUniform(_pattern, &unit, (int)ShaderUniformDataType.Int, 1);
+        Rlgl.SetUniform(program.Pattern, &unit, (int)ShaderUniformDataType.Int, 1);
         var tableUnit = 1;
-        Rlgl.SetUniform(_table, &tableUnit, (int)ShaderUniformDataType.Int, 1);
+        Rlgl.SetUniform(program.Table, &tableUnit, (int)ShaderUniformDataType.Int, 1);
         Rlgl.ActiveTextureSlot(tableUnit);
         Rlgl.EnableTexture(table.Texture);
+        if (shadowMap != 0 && program.Lighting.ShadowMap >= 0)
+        {
+            var shadowUnit = LightingUniforms.ShadowUnit;
+            Rlgl.SetUniform(program.Lighting.ShadowMap, &shadowUnit, (int)ShaderUniformDataType.Int, 1);
+            Rlgl.ActiveTextureSlot(shadowUnit);
+            Rlgl.EnableTexture(shadowMap);
+        }
+
         Rlgl.ActiveTextureSlot(unit);
         _boundPattern = 0;
     }
@@ -130,7 +135,7 @@ internal sealed class BatchShader : IDisposable
 
         fixed (int* first = rows)
         {
-            Rlgl.SetUniform(_rowOf, first, (int)ShaderUniformDataType.Int, rows.Length);
+            Rlgl.SetUniform(Current.RowOf, first, (int)ShaderUniformDataType.Int, rows.Length);
         }
 
         Rlgl.EnableVertexArray(mesh.VaoId);
@@ -140,6 +145,8 @@ internal sealed class BatchShader : IDisposable
     public void EndInstances()
     {
         Rlgl.DisableVertexArray();
+        Rlgl.ActiveTextureSlot(LightingUniforms.ShadowUnit);
+        Rlgl.DisableTexture();
         Rlgl.ActiveTextureSlot(1);
         Rlgl.DisableTexture();
         Rlgl.ActiveTextureSlot(0);
@@ -147,5 +154,31 @@ internal sealed class BatchShader : IDisposable
         Rlgl.DisableShader();
     }
 
-    public void Dispose() => Raylib.UnloadShader(Shader);
+    public void Dispose()
+    {
+        foreach (var program in _programs)
+        {
+            if (program is not null)
+            {
+                Raylib.UnloadShader(program.Shader);
+            }
+        }
+    }
+
+    private Program Use(LightFeatures features)
+    {
+        if (_programs[(int)features] is { } made)
+        {
+            return made;
+        }
+
+        var shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource(features));
+        var program = new Program(shader, new LightingUniforms(shader), Raylib.GetShaderLocation(shader, "mvp"),
+            Raylib.GetShaderLocation(shader, "texture0"), Raylib.GetShaderLocation(shader, "partTable"), Raylib.GetShaderLocation(shader, "rowOf"));
+        _programs[(int)features] = program;
+        return program;
+    }
+
+    /// <summary>One compiled mix of features and where its uniforms are.</summary>
+    private sealed record Program(Shader Shader, LightingUniforms Lighting, int Mvp, int Pattern, int Table, int RowOf);
 }

@@ -13,11 +13,16 @@ internal sealed class FrameTransforms
     private readonly Dictionary<GameObject, (Matrix4x4 World, Vector3 Offset)> _placed = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<GameObject, Vector3> _drawOffsets = new(ReferenceEqualityComparer.Instance);
 
+    // The object placed last: a figure's parts come one bone after another, and most share the one before's.
+    private GameObject? _last;
+    private (Matrix4x4 World, Vector3 Offset) _lastPlaced;
+
     /// <summary>Forgets the last frame and notes where interpolated bodies are drawn this one.</summary>
     public void Begin(GameEngine engine)
     {
         _placed.Clear();
         _drawOffsets.Clear();
+        _last = null;
         foreach (var body in engine.AllOf<Rigidbody>())
         {
             if (body.GameObject.ActiveInHierarchy && body.Interpolate && body.DrawOffset is var offset && offset != Vector3.Zero)
@@ -42,14 +47,20 @@ internal sealed class FrameTransforms
     // One lookup an object: its placement without the offset (children build on that) and the offset it is drawn with.
     private (Matrix4x4 World, Vector3 Offset) Place(GameObject obj)
     {
-        if (_placed.TryGetValue(obj, out var known))
+        if (ReferenceEquals(obj, _last))
         {
-            return known;
+            return _lastPlaced;
         }
 
-        var placed = Work(obj);
-        _placed[obj] = placed;
-        return placed;
+        if (!_placed.TryGetValue(obj, out var known))
+        {
+            known = Work(obj);
+            _placed[obj] = known;
+        }
+
+        _last = obj;
+        _lastPlaced = known;
+        return known;
     }
 
     private (Matrix4x4 World, Vector3 Offset) Work(GameObject obj)

@@ -48,6 +48,9 @@ internal sealed class PartBatcher : IDisposable
     /// <summary>How much of its parts' bounds a stand-in's group box fills.</summary>
     public const float GroupBoxShare = 0.92f;
 
+    /// <summary>Parts whose top is no higher than this (the ground, a mat on it) cast no shadow.</summary>
+    public const float GroundCasterTop = 0.02f;
+
     /// <summary>The level of detail that is the far stand-in.</summary>
     public const int StandInLevel = MeshLibrary.DetailLevels;
 
@@ -56,6 +59,7 @@ internal sealed class PartBatcher : IDisposable
     private readonly List<PartBatch> _batches = [];
     private readonly Dictionary<GameObject, int> _counts = new(ReferenceEqualityComparer.Instance);
     private readonly List<InView> _inView = [];
+    private readonly List<InView> _casting = [];
     private readonly int[] _rowsOf = new int[BatchShader.MaxInstances];
 
     public PartBatcher(MeshLibrary library)
@@ -75,6 +79,9 @@ internal sealed class PartBatcher : IDisposable
 
     /// <summary>Triangles the last frame's batches sent: a software renderer pays most for each of them.</summary>
     public int LastTriangles { get; private set; }
+
+    /// <summary>Triangles the last frame's shadow casters sent into the sun's map.</summary>
+    public int LastShadowTriangles { get; private set; }
 
     /// <summary>Starts a frame's gathering: the part counts of the hierarchy may have changed.</summary>
     public void BeginGather() => _counts.Clear();
@@ -96,18 +103,20 @@ internal sealed class PartBatcher : IDisposable
     }
 
     /// <summary>
-    /// Draws every batch in view; returns how many draws it took. Each batch is placed into its row of
-    /// the part table (culled ones give theirs back), the table goes to the card in one upload, and
-    /// batches that share a mesh and a pattern are drawn as instances of one draw.
+    /// Places every batch the camera sees or that casts a shadow into the view: each goes into its row
+    /// of the part table (the others give theirs back), its mesh is chosen by its size on screen, and
+    /// the table goes to the card in one upload. <see cref="Draw"/> and <see cref="DrawShadows"/> then draw them.
     /// </summary>
+    /// <param name="casters">The volume whose batches cast into the sun's shadow map, or null for no shadows.</param>
     /// <param name="eye">Where the camera is.</param>
     /// <param name="pixelsPerUnit">How many pixels tall a thing one unit high looks one unit away.</param>
-    public int Draw(FrameTransforms transforms, Frustum frustum, Vector3 eye, float pixelsPerUnit, BatchShader shader, PartTable table, PatternTextures patterns)
+    public void Place(FrameTransforms transforms, Frustum frustum, Frustum? casters, Vector3 eye, float pixelsPerUnit, PartTable table)
     {
         LastCulled = 0;
-        LastVertices = 0;
-        LastTriangles = 0;
+        LastShadowTriangles = 0;
         _inView.Clear();
+        _casting.Clear();
+        var rows = 0;
         for (var b = _batches.Count - 1; b >= 0; b--)
         {
             var batch = _batches[b];
@@ -124,12 +133,17 @@ internal sealed class PartBatcher : IDisposable
 
             // The level of last frame is most likely this one's: the parts it leaves out are not placed.
             var leftOut = LeftOut(batch, batch.LastLevel);
-            var row = _inView.Count;
+            var row = rows;
             var bounds = Fill(batch, transforms, table.Row(row), leftOut);
-            if (!frustum.Intersects(bounds))
+            var seen = frustum.Intersects(bounds);
+            var casts = casters is { } volume && volume.Intersects(bounds);
+            if (!seen)
             {
                 LastCulled++;
-                continue;
+                if (!casts)
+                {
+                    continue;
+                }
             }
 
             if (batch.Changed || batch.Signature is null)
@@ -137,6 +151,7 @@ internal sealed class PartBatcher : IDisposable
                 Remesh(batch);
             }
 
+            // A shadow is cast by the level the camera would draw: a far figure's by its stand-in.
             var level = DetailFor(bounds, eye, pixelsPerUnit);
             var mesh = level >= MiddleLevel ? PlannedMesh(batch, level, bounds, transforms) : MeshAt(batch, level);
             if (leftOut is not null && leftOut != LeftOut(batch, level))
@@ -146,33 +161,43 @@ internal sealed class PartBatcher : IDisposable
             }
 
             batch.LastLevel = level;
-            _inView.Add(new InView(batch, mesh, row));
+            rows++;
+            var placed = new InView(batch, mesh, row);
+            if (seen)
+            {
+                _inView.Add(placed);
+            }
+
+            if (casts)
+            {
+                _casting.Add(placed);
+            }
         }
 
-        table.Upload(_inView.Count);
+        table.Upload(rows);
+    }
+
+    /// <summary>
+    /// Draws the placed batches the camera sees; returns how many draws it took. Batches that share a
+    /// mesh and a pattern are drawn as instances of one draw.
+    /// </summary>
+    /// <param name="shadowMap">The sun's shadow map for the shader to read, 0 for none.</param>
+    public int Draw(BatchShader shader, PartTable table, PatternTextures patterns, uint shadowMap)
+    {
+        LastVertices = 0;
+        LastTriangles = 0;
 
         // Same pattern, then same mesh side by side: each run is one draw of as many instances, each naming its row.
         _inView.Sort(static (p, q) => p.Batch.Pattern != q.Batch.Pattern ? p.Batch.Pattern.CompareTo(q.Batch.Pattern) : p.Mesh.VaoId.CompareTo(q.Mesh.VaoId));
         var draws = 0;
         if (_inView.Count > 0)
         {
-            shader.BeginInstances(table);
+            shader.BeginInstances(table, shadowMap);
         }
 
         for (var first = 0; first < _inView.Count;)
         {
-            var run = 1;
-            while (run < BatchShader.MaxInstances && first + run < _inView.Count && _inView[first + run].Mesh.VaoId == _inView[first].Mesh.VaoId
-                && _inView[first + run].Batch.Pattern == _inView[first].Batch.Pattern)
-            {
-                run++;
-            }
-
-            for (var i = 0; i < run; i++)
-            {
-                _rowsOf[i] = _inView[first + i].Row;
-            }
-
+            var run = Run(_inView, first, samePattern: true);
             var mesh = _inView[first].Mesh;
             shader.DrawInstances(mesh, patterns[_inView[first].Batch.Pattern], _rowsOf.AsSpan(0, run));
             draws++;
@@ -189,11 +214,56 @@ internal sealed class PartBatcher : IDisposable
         return draws;
     }
 
+    /// <summary>Draws the placed batches that cast into the shadow map, one draw a mesh whatever their patterns; returns how many draws it took.</summary>
+    /// <param name="viewProjection">The sun's view and projection, in raylib's layout.</param>
+    public int DrawShadows(ShadowCasterShader shader, PartTable table, Matrix4x4 viewProjection)
+    {
+        LastShadowTriangles = 0;
+        if (_casting.Count == 0)
+        {
+            return 0;
+        }
+
+        _casting.Sort(static (p, q) => p.Mesh.VaoId.CompareTo(q.Mesh.VaoId));
+        var draws = 0;
+        shader.Begin(table, viewProjection);
+        for (var first = 0; first < _casting.Count;)
+        {
+            var run = Run(_casting, first, samePattern: false);
+            var mesh = _casting[first].Mesh;
+            shader.Draw(mesh, _rowsOf.AsSpan(0, run));
+            draws++;
+            LastShadowTriangles += mesh.TriangleCount * run;
+            first += run;
+        }
+
+        shader.End();
+        return draws;
+    }
+
     public void Dispose()
     {
         _meshes.Dispose();
         _batches.Clear();
         _open.Clear();
+    }
+
+    /// <summary>The length of the run of batches from <paramref name="first"/> that one draw can take, their rows noted for it.</summary>
+    private int Run(List<InView> placed, int first, bool samePattern)
+    {
+        var run = 1;
+        while (run < BatchShader.MaxInstances && first + run < placed.Count && placed[first + run].Mesh.VaoId == placed[first].Mesh.VaoId
+            && (!samePattern || placed[first + run].Batch.Pattern == placed[first].Batch.Pattern))
+        {
+            run++;
+        }
+
+        for (var i = 0; i < run; i++)
+        {
+            _rowsOf[i] = placed[first + i].Row;
+        }
+
+        return run;
     }
 
     /// <summary>The batch of this batcher the part is in, kept on the part itself so a frame's gathering looks nothing up.</summary>
@@ -272,13 +342,16 @@ internal sealed class PartBatcher : IDisposable
             }
 
             var world = transforms.WorldOf(renderer.GameObject);
-            bounds = bounds.Union(WorldBounds.Around(world, WorldBounds.HalfSizeOf(shapes[i])));
+            var own = WorldBounds.Around(world, WorldBounds.HalfSizeOf(shapes[i]));
+            bounds = bounds.Union(own);
             rows[row] = new Vector4(world.M11, world.M21, world.M31, world.M41);
             rows[row + 1] = new Vector4(world.M12, world.M22, world.M32, world.M42);
             rows[row + 2] = new Vector4(world.M13, world.M23, world.M33, world.M43);
             var colour = renderer.Color;
             rows[row + 3] = Vector4.Clamp(new Vector4(colour.R, colour.G, colour.B, colour.A), Vector4.Zero, Vector4.One);
-            rows[row + 4] = new Vector4(renderer.Tiling <= 0f ? 1f : renderer.Tiling, renderer.Unlit ? 1f : 0f, 0f, 0f);
+            // The ground and what lies flat in it cast nothing anyone could see: the shadow pass skips them.
+            var flat = own.Max.Y <= GroundCasterTop;
+            rows[row + 4] = new Vector4(renderer.Tiling <= 0f ? 1f : renderer.Tiling, renderer.Unlit ? 1f : 0f, flat ? 1f : 0f, 0f);
         }
 
         return bounds;

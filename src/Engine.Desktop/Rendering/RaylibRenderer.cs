@@ -60,6 +60,12 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     /// <summary>Triangles the last frame's merged meshes sent.</summary>
     public int LastTriangleCount => _scene.BatchFigures.Triangles;
 
+    /// <summary>Draws the last frame's shadow map took (none when the quality casts no shadows).</summary>
+    public int LastShadowDrawCount => _scene.LastShadowDrawCount;
+
+    /// <summary>Triangles the last frame's shadow casters sent.</summary>
+    public int LastShadowTriangleCount => _scene.LastShadowTriangles;
+
     /// <summary>Whether the last requested capture was written.</summary>
     public bool? LastCaptureWritten { get; private set; }
 

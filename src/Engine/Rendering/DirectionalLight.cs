@@ -10,5 +10,8 @@ public sealed class DirectionalLight : Component
 
     public float Intensity { get; set; } = 1f;
 
+    /// <summary>Whether things cast shadows in this light, where the quality preset draws shadows at all.</summary>
+    public bool CastsShadows { get; set; } = true;
+
     public System.Numerics.Vector3 Direction => Transform.Forward;
 }

@@ -9,10 +9,10 @@ public sealed class QualityPresets : IQualitySettings
     [
         new("Very Low", 0.5f, 0, false, 24),
         new("Low", 0.75f, 0, true, 48),
-        new("Medium", 1f, 0, true, 96),
-        new("High", 1f, 0, true, 160),
-        new("Very High", 1f, 4, true, 256),
-        new("Ultra", 1f, 4, true, 400),
+        new("Medium", 1f, 0, true, 96, Shadows: true, ShadowMapSize: 1024),
+        new("High", 1f, 0, true, 160, Shadows: true, ShadowMapSize: 1024),
+        new("Very High", 1f, 4, true, 256, Shadows: true, ShadowMapSize: 2048),
+        new("Ultra", 1f, 4, true, 400, Shadows: true, ShadowMapSize: 2048),
     ];
 
     public static readonly IReadOnlyList<string> PresetNames = Table.Select(p => p.Name).ToArray();

@@ -72,10 +72,12 @@ public sealed class CameraTests
     [Theory]
     [InlineData(true, 10f, 0f)]
     [InlineData(true, 20f, 0f)]
+    [InlineData(true, 45f, 0.15625f)]
     [InlineData(true, 70f, 0.5f)]
+    [InlineData(true, 95f, 0.84375f)]
     [InlineData(true, 500f, 1f)]
     [InlineData(false, 500f, 0f)]
-    public void Linear_fog_thickens_from_its_start_to_its_end(bool enabled, float distance, float expected)
+    public void Fog_thickens_smoothly_from_its_start_to_its_end(bool enabled, float distance, float expected)
     {
         var lighting = new SceneLighting { FogEnabled = enabled, FogStart = 20f, FogEnd = 120f };
 
