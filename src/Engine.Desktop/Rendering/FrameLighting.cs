@@ -39,7 +39,9 @@ internal sealed class FrameLighting
 
     /// <summary>What the lit shaders must do for this frame's light.</summary>
     public LightFeatures Features =>
-        (Shadow is null ? LightFeatures.None : LightFeatures.Shadows) | (PointLights.Count + SpotLights.Count > 0 ? LightFeatures.NearLights : LightFeatures.None);
+        (Shadow is null ? LightFeatures.None : LightFeatures.Shadows)
+        | (PointLights.Count + SpotLights.Count > 0 ? LightFeatures.NearLights : LightFeatures.None)
+        | (Fog ? LightFeatures.Fog : LightFeatures.None);
 
     public ReadOnlySpan<LocalLight> Points => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(PointLights);
 

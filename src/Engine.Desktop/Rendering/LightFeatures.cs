@@ -16,6 +16,9 @@ internal enum LightFeatures
     /// <summary>Adds point and spot lights.</summary>
     NearLights = 2,
 
+    /// <summary>Fades into the fog with distance.</summary>
+    Fog = 4,
+
     /// <summary>Every mix, for tables of programs.</summary>
-    All = Shadows | NearLights,
+    All = Shadows | NearLights | Fog,
 }

@@ -35,6 +35,7 @@ internal sealed class LightingUniforms
     public static string Glsl(LightFeatures features) => Common
         + (features.HasFlag(LightFeatures.Shadows) ? ShadowGlsl : "float sunReaches(vec4 coordinate) { return 1.0; }\n")
         + (features.HasFlag(LightFeatures.NearLights) ? NearLightsGlsl : "vec3 nearLights(vec3 n, vec3 position) { return vec3(0.0); }\n")
+        + (features.HasFlag(LightFeatures.Fog) ? FogGlsl : "vec3 fogged(vec3 lit, vec3 position) { return lit; }\n")
         + ShadeGlsl;
 
     private static readonly string Common = $$"""
@@ -46,7 +47,6 @@ internal sealed class LightingUniforms
         uniform vec3 viewPosition;
         uniform vec3 fogColor;
         uniform vec2 fogRange;
-        uniform int fogEnabled;
         uniform int shadowsEnabled;
         uniform sampler2D shadowMap;
         uniform vec3 shadowShape;
@@ -144,6 +144,15 @@ internal sealed class LightingUniforms
 
         """;
 
+    private const string FogGlsl = """
+        vec3 fogged(vec3 lit, vec3 position)
+        {
+            float t = clamp((length(position - viewPosition) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            return mix(lit, fogColor, t * t * (3.0 - 2.0 * t));
+        }
+
+        """;
+
     private const string ShadeGlsl = """
         vec3 shadeLit(vec3 color, vec3 normal, vec3 position, vec4 shadowCoordinate)
         {
@@ -159,13 +168,7 @@ internal sealed class LightingUniforms
             float low = 1.0 - smoothstep(0.0, contact.y, position.y);
             float near = 1.0 - contact.x * low * (1.0 - max(n.y, 0.0));
             vec3 lit = toLinear(color) * ((ambient + lightColor * diffuse) * near + nearLights(n, position));
-            if (fogEnabled == 1)
-            {
-                float t = clamp((length(position - viewPosition) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
-                lit = mix(lit, fogColor, t * t * (3.0 - 2.0 * t));
-            }
-
-            return toScreen(lit);
+            return toScreen(fogged(lit, position));
         }
         """;
 
@@ -177,7 +180,6 @@ internal sealed class LightingUniforms
     private readonly int _viewPosition;
     private readonly int _fogColor;
     private readonly int _fogRange;
-    private readonly int _fogEnabled;
     private readonly int _shadowsEnabled;
     private readonly int _shadowMatrix;
     private readonly int _shadowOffset;
@@ -201,7 +203,6 @@ internal sealed class LightingUniforms
         _viewPosition = Raylib.GetShaderLocation(shader, "viewPosition");
         _fogColor = Raylib.GetShaderLocation(shader, "fogColor");
         _fogRange = Raylib.GetShaderLocation(shader, "fogRange");
-        _fogEnabled = Raylib.GetShaderLocation(shader, "fogEnabled");
         _shadowsEnabled = Raylib.GetShaderLocation(shader, "shadowsEnabled");
         _shadowMatrix = Raylib.GetShaderLocation(shader, "shadowMatrix");
         _shadowOffset = Raylib.GetShaderLocation(shader, "shadowOffset");
@@ -229,7 +230,6 @@ internal sealed class LightingUniforms
         Raylib.SetShaderValue(_shader, _viewPosition, frame.Eye, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(_shader, _fogColor, frame.FogColor, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(_shader, _fogRange, frame.FogRange, ShaderUniformDataType.Vec2);
-        Raylib.SetShaderValue(_shader, _fogEnabled, frame.Fog ? 1 : 0, ShaderUniformDataType.Int);
         Raylib.SetShaderValue(_shader, _contact, frame.Contact, ShaderUniformDataType.Vec2);
         Raylib.SetShaderValue(_shader, _shadowsEnabled, frame.Shadow is null ? 0 : 1, ShaderUniformDataType.Int);
         if (frame.Shadow is { } shadow)
