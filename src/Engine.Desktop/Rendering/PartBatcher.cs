@@ -108,9 +108,10 @@ internal sealed class PartBatcher : IDisposable
     /// the table goes to the card in one upload. <see cref="Draw"/> and <see cref="DrawShadows"/> then draw them.
     /// </summary>
     /// <param name="casters">The volume whose batches cast into the sun's shadow map, or null for no shadows.</param>
+    /// <param name="castersWithin">How near the eye a batch must come to cast: a shadow farther off is a few pixels under its stand-in, not worth drawing it twice.</param>
     /// <param name="eye">Where the camera is.</param>
     /// <param name="pixelsPerUnit">How many pixels tall a thing one unit high looks one unit away.</param>
-    public void Place(FrameTransforms transforms, Frustum frustum, Frustum? casters, Vector3 eye, float pixelsPerUnit, PartTable table)
+    public void Place(FrameTransforms transforms, Frustum frustum, Frustum? casters, float castersWithin, Vector3 eye, float pixelsPerUnit, PartTable table)
     {
         LastCulled = 0;
         LastShadowTriangles = 0;
@@ -136,7 +137,7 @@ internal sealed class PartBatcher : IDisposable
             var row = rows;
             var bounds = Fill(batch, transforms, table.Row(row), leftOut);
             var seen = frustum.Intersects(bounds);
-            var casts = casters is { } volume && volume.Intersects(bounds);
+            var casts = casters is { } volume && volume.Intersects(bounds) && Vector3.Distance(Vector3.Clamp(eye, bounds.Min, bounds.Max), eye) < castersWithin;
             if (!seen)
             {
                 LastCulled++;

@@ -91,7 +91,7 @@ internal sealed class SceneDrawer : IDisposable
 
         Sort(engine, eye);
         var pixelsPerUnit = height / (2f * MathF.Tan(Math.Clamp(camera.FieldOfView, 1f, 179f) * MathF.PI / 360f));
-        _batcher.Place(_transforms, frustum, fitted?.Casters, eye, pixelsPerUnit, _table);
+        _batcher.Place(_transforms, frustum, fitted?.Casters, ShadowRange, eye, pixelsPerUnit, _table);
 
         // The casters go into the sun's map before the camera's pass reads it.
         ShadowView? shadow = null;
