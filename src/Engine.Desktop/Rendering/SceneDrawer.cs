@@ -46,6 +46,12 @@ internal sealed class SceneDrawer : IDisposable
     /// <summary>How far ahead of the camera the sun's shadows reach.</summary>
     public const float ShadowRange = 45f;
 
+    /// <summary>
+    /// Lights' intensities keep the scale they had before light was added up in linear light: a unit
+    /// sun square on to a face lights it a little past its own colour, as it always has.
+    /// </summary>
+    public const float DirectGain = 1.4f;
+
     /// <summary>How much darker a wall is where it meets the ground, and up to what height in metres.</summary>
     public static readonly Vector2 Contact = new(0.35f, 0.3f);
 
@@ -151,7 +157,7 @@ internal sealed class SceneDrawer : IDisposable
         var quality = engine.Services.Quality.Current;
         var frame = _lighting;
         frame.SunDirection = sun is not null ? Vector3.Normalize(sun.Direction) : Vector3.Normalize(new Vector3(-0.3f, -1f, -0.4f));
-        frame.SunColor = sun is not null ? Linear(sun.Color) * sun.Intensity : Vector3.Zero;
+        frame.SunColor = sun is not null ? Linear(sun.Color) * (sun.Intensity * DirectGain) : Vector3.Zero;
         var sky = lighting?.AmbientColor ?? new EngineColor(0.35f, 0.35f, 0.38f);
         frame.SkyAmbient = Linear(sky);
         frame.GroundAmbient = Linear(lighting?.GroundAmbient ?? SceneLighting.DefaultGround(sky));
@@ -175,7 +181,7 @@ internal sealed class SceneDrawer : IDisposable
         {
             if (point.IsLive && point.Intensity > 0f && point.Range > 0f && Reaches(point.GameObject, point.Range, frustum, out var at))
             {
-                _nearLights.Add((Vector3.Distance(at, eye), new LocalLight(at, Linear(point.Color) * point.Intensity, point.Range)));
+                _nearLights.Add((Vector3.Distance(at, eye), new LocalLight(at, Linear(point.Color) * (point.Intensity * DirectGain), point.Range)));
             }
         }
 
@@ -186,7 +192,7 @@ internal sealed class SceneDrawer : IDisposable
             {
                 var outer = Math.Clamp(spot.OuterAngle, 0.1f, 89.9f);
                 var inner = Math.Clamp(spot.InnerAngle, 0f, outer - 0.05f);
-                var light = new LocalLight(at, Linear(spot.Color) * spot.Intensity, spot.Range, Vector3.Normalize(spot.Direction), MathF.Cos(inner * MathF.PI / 180f), MathF.Cos(outer * MathF.PI / 180f));
+                var light = new LocalLight(at, Linear(spot.Color) * (spot.Intensity * DirectGain), spot.Range, Vector3.Normalize(spot.Direction), MathF.Cos(inner * MathF.PI / 180f), MathF.Cos(outer * MathF.PI / 180f));
                 _nearLights.Add((Vector3.Distance(at, eye), light));
             }
         }

@@ -11,7 +11,7 @@ namespace Sortie.Engine.Rendering;
 public sealed class SceneLighting : Component
 {
     /// <summary>The share of the sky's ambient that the ground gives back when no colour of its own is set.</summary>
-    public const float GroundShareOfSky = 0.8f;
+    public const float GroundShareOfSky = 0.9f;
 
     /// <summary>The ambient from the sky, on faces that look up.</summary>
     public Color AmbientColor { get; set; } = new(0.35f, 0.35f, 0.38f);

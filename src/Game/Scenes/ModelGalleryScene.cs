@@ -86,7 +86,7 @@ public sealed class ModelGalleryScene : SceneDescription
         // The sun shines from behind the camera's left shoulder onto the fronts of the models.
         var sun = engine.CreateObject("Sun");
         sun.Transform.LookAt(new Vector3(-0.5f, -1.4f, 0.9f));
-        sun.AddComponent<DirectionalLight>().Intensity = 1.2f;
+        sun.AddComponent<DirectionalLight>().Intensity = 0.95f;
 
         var lighting = engine.CreateObject("Lighting").AddComponent<SceneLighting>();
         lighting.AmbientColor = new Color(0.38f, 0.38f, 0.42f);

@@ -39,7 +39,7 @@ public sealed class SandboxScene : SceneDescription
         SceneUi.AddLanguageManager(engine);
         var sun = engine.CreateObject("Sun");
         sun.Transform.LookAt(new Vector3(-0.6f, -1.5f, -0.8f));
-        sun.AddComponent<DirectionalLight>().Intensity = 1.2f;
+        sun.AddComponent<DirectionalLight>().Intensity = 0.95f;
         var lighting = engine.CreateObject("Lighting").AddComponent<SceneLighting>();
         lighting.AmbientColor = new Color(0.3f, 0.3f, 0.34f);
         lighting.FogEnabled = true;

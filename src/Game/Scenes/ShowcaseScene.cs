@@ -60,7 +60,7 @@ public sealed class ShowcaseScene : SceneDescription
 
         var sun = engine.CreateObject("Sun");
         sun.Transform.LookAt(new Vector3(-0.8f, -1.6f, -0.5f));
-        sun.AddComponent<DirectionalLight>().Intensity = 1.15f;
+        sun.AddComponent<DirectionalLight>().Intensity = 0.9f;
 
         var lighting = engine.CreateObject("Lighting").AddComponent<SceneLighting>();
         lighting.AmbientColor = new Color(0.25f, 0.25f, 0.3f);

@@ -11,7 +11,7 @@ public sealed record LevelLight(Color Color, float Intensity, Color Ambient)
     public Vector3 Direction { get; init; } = new(-0.6f, -1.5f, -0.8f);
 
     /// <summary>A clear day, for a level file that says nothing of its light.</summary>
-    public static LevelLight Day { get; } = new(Color.White, 1.2f, new Color(0.3f, 0.3f, 0.34f));
+    public static LevelLight Day { get; } = new(Color.White, 0.95f, new Color(0.3f, 0.3f, 0.34f));
 
     /// <summary>A low, warm sun with a violet fill, for a dusk level file that says nothing of its light.</summary>
     public static LevelLight Dusk { get; } = new(new Color(1f, 0.72f, 0.5f), 0.85f, new Color(0.3f, 0.26f, 0.34f)) { Direction = new(-0.9f, -0.3f, -0.5f) };
