@@ -101,7 +101,7 @@ internal sealed class SceneDrawer : IDisposable
 
         // The casters go into the sun's map before the camera's pass reads it.
         ShadowView? shadow = null;
-        if (fitted is { } sunView && _shadowMap.Begin(quality.ShadowMapSize))
+        if (fitted is { } sunView && _shadowMap.Begin(quality.ShadowMapSize, width, height))
         {
             LastShadowDrawCount = _batcher.DrawShadows(_casterShader, _table, Matrix4x4.Transpose(sunView.ViewProjection));
             _shadowMap.End();

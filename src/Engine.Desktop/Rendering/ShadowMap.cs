@@ -134,15 +134,19 @@ internal sealed class ShadowMap : IDisposable
 
     /// <summary>
     /// Sends what follows into the map, <paramref name="size"/> texels square and cleared, until
-    /// <see cref="End"/>; remembers the target it was drawing into. False, with that target back,
-    /// when the card cannot draw into a depth map.
+    /// <see cref="End"/>; remembers the target it was drawing into, <paramref name="targetWidth"/>
+    /// by <paramref name="targetHeight"/> pixels. False, with that target back, when the card cannot
+    /// draw into a depth map.
     /// </summary>
-    public bool Begin(int size)
+    public bool Begin(int size, int targetWidth, int targetHeight)
     {
         Rlgl.DrawRenderBatchActive();
         _restoreFramebuffer = Rlgl.GetActiveFramebuffer();
-        _restoreWidth = Rlgl.GetFramebufferWidth();
-        _restoreHeight = Rlgl.GetFramebufferHeight();
+
+        // The caller's size, not the library's idea of the framebuffer's: that one keeps the size
+        // the window was opened at after the window is resized.
+        _restoreWidth = targetWidth;
+        _restoreHeight = targetHeight;
 
         // Making a map binds and unbinds framebuffers: it comes after the target is noted.
         if (!Ensure(size))
