@@ -1,6 +1,7 @@
 using System.Numerics;
 using Sortie.Engine.Assets;
 using Sortie.Engine.Logging;
+using Sortie.Engine.Rendering;
 using Sortie.Game.Kit.Models;
 using Sortie.Game.Mission.Levels;
 
@@ -132,6 +133,80 @@ public sealed class ShippedLevelsTests
             Assert.True(level.Layout.Fog.End <= 50f, "a Halloween night needs close fog");
             Assert.True(level.Layout.Fog.Color.R < 0.2f && level.Layout.Fog.Color.G < 0.2f, "a Halloween night needs dark fog");
         }
+    }
+
+    private static readonly SurfacePattern[] DressedMaterials =
+    [
+        SurfacePattern.BrickWall, SurfacePattern.Concrete, SurfacePattern.Plaster, SurfacePattern.Sand,
+        SurfacePattern.Grass, SurfacePattern.Wood, SurfacePattern.CorrugatedMetal, SurfacePattern.Camouflage,
+    ];
+
+    [Theory]
+    [MemberData(nameof(Shipped))]
+    public void A_shipped_level_is_dressed_with_props_and_at_least_two_of_the_weathered_materials(LevelCampaign campaign, int number)
+    {
+        var layout = Get(campaign, number).Layout;
+
+        Assert.True(layout.Props.Count >= 10, $"only {layout.Props.Count} props");
+        Assert.True(layout.Props.Select(p => p.Kind).Distinct().Count() >= 4, "fewer than four kinds of prop");
+        var materials = layout.Blocks.Select(b => b.Pattern).Append(layout.GroundPattern).Where(DressedMaterials.Contains).Distinct().ToList();
+        Assert.True(materials.Count >= 2, $"materials used: {string.Join(", ", materials)}");
+    }
+
+    [Theory]
+    [MemberData(nameof(Shipped))]
+    public void No_solid_prop_stands_on_the_start_a_pickup_a_zone_or_a_patrol(LevelCampaign campaign, int number)
+    {
+        var level = Get(campaign, number);
+        var boxes = level.Layout.Props
+            .Select((p, i) => (Name: LevelProp.NameFor(p, i), Boxes: p.Footprint().Where(b => b.Position.Y - b.Size.Y / 2f < HeadRoom).ToList()))
+            .ToList();
+
+        string? Under(Vector3 point, float margin) =>
+            boxes.FirstOrDefault(p => p.Boxes.Any(b => Covers(b, point, margin))).Name;
+
+        Assert.True(Under(level.Start.Position, BodyRadius) is null, $"the start stands in {Under(level.Start.Position, BodyRadius)}");
+        foreach (var (pickup, i) in level.Pickups.Select((p, i) => (p, i)))
+        {
+            Assert.True(Under(pickup.Position, BodyRadius) is null, $"pickup {i} ({pickup.Kind}) lies in {Under(pickup.Position, BodyRadius)}");
+        }
+
+        foreach (var (zone, i) in level.Zones.Select((z, i) => (z, i)))
+        {
+            var inZone = boxes.FirstOrDefault(p => p.Boxes.Any(b => Overlaps(b, zone))).Name;
+            Assert.True(inZone is null, $"zone {i} ({zone.Kind}) holds {inZone}");
+        }
+
+        for (var i = 0; i < level.Enemies.Count; i++)
+        {
+            var patrol = level.Enemies[i].Patrol.Prepend(level.Enemies[i].Position).ToList();
+            for (var j = 0; j < patrol.Count; j++)
+            {
+                var from = patrol[j];
+                var to = patrol[(j + 1) % patrol.Count];
+                for (var t = 0f; t <= 1f; t += 0.02f)
+                {
+                    var point = Vector3.Lerp(from, to, t);
+                    Assert.True(Under(point, BodyRadius) is null, $"enemy {i}'s patrol runs through {Under(point, BodyRadius)} at {point}");
+                }
+            }
+        }
+    }
+
+    /// <summary>Whether a body this wide standing at the point would be inside the turned box, seen from above.</summary>
+    private static bool Covers(LevelBlock box, Vector3 point, float margin)
+    {
+        var local = Vector3.Transform(point - box.Position, Quaternion.CreateFromAxisAngle(Vector3.UnitY, -box.Yaw * MathF.PI / 180f));
+        return MathF.Abs(local.X) < box.Size.X / 2f + margin && MathF.Abs(local.Z) < box.Size.Z / 2f + margin;
+    }
+
+    /// <summary>Whether the turned box reaches into the zone's floor area (the box taken by the circle around it).</summary>
+    private static bool Overlaps(LevelBlock box, LevelZone zone)
+    {
+        var reach = new Vector2(box.Size.X, box.Size.Z).Length() / 2f;
+        var dx = MathF.Max(0f, MathF.Abs(box.Position.X - zone.Position.X) - zone.Size.X / 2f);
+        var dz = MathF.Max(0f, MathF.Abs(box.Position.Z - zone.Position.Z) - zone.Size.Z / 2f);
+        return dx * dx + dz * dz < reach * reach;
     }
 
     [Fact]
