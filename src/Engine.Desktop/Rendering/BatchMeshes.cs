@@ -157,6 +157,19 @@ internal sealed class BatchMeshes : IDisposable
         }
 
         Raylib.UploadMesh(ref mesh, false);
+
+        // The card keeps the vertices from here on; nothing reads these copies, which would only
+        // sit in memory beside them until the mesh is unloaded (which frees what is left non-null).
+        Raylib.MemFree(mesh.Vertices);
+        Raylib.MemFree(mesh.Normals);
+        Raylib.MemFree(mesh.TexCoords);
+        Raylib.MemFree(mesh.TexCoords2);
+        Raylib.MemFree(mesh.Indices);
+        mesh.Vertices = null;
+        mesh.Normals = null;
+        mesh.TexCoords = null;
+        mesh.TexCoords2 = null;
+        mesh.Indices = null;
         return mesh;
     }
 }
