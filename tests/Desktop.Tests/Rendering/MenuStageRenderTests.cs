@@ -62,6 +62,13 @@ public sealed class MenuStageRenderTests
             Assert.InRange(feet, plinth.Y, plinth.Y + plinth.Height);
             var under = Changed(shown, bare, figure.X + figure.Width / 2 - 8, feet + 3, 16, 8);
             Assert.True(under > 0.8f, $"only {under:P0} of the pixels under the feet ({figure}) are the plinth's ({plinth})");
+
+            // The details panel is solid: the camp behind its empty lower left hardly shows through.
+            frame.Host.Get(MenuStage.CampName).SetActive(false);
+            var noCamp = frame.Draw(Path.Combine(TestPaths.Artifacts, "menu-character-no-camp.png"));
+            Assert.True(Changed(bare, noCamp, 1100, 560, 150, 30) > 0.5f, "the camp does not show beside the panel");
+            var through = Changed(bare, noCamp, 690, 470, 120, 50);
+            Assert.True(through < 0.1f, $"{through:P0} of the details panel's pixels change with the camp behind it");
         });
     }
 

@@ -155,7 +155,7 @@ internal static class CharacterSelectionBuilder
         handler.totalCoinsText = Text(panel, p + "Coins", "0", new Vector2(1f, 0.5f), new Vector2(-80, 0), new Vector2(150, 44), 30, TextAlignment.Right, PriceColor);
 
         // A backdrop keeps the figures readable over the stage's scenery.
-        Box(screen, p + "DetailsPanel", right, new Vector2(0, 5), new Vector2(580, 360), new Color(0.05f, 0.06f, 0.08f, 0.45f), blocksPointer: false);
+        Box(screen, p + "DetailsPanel", right, new Vector2(0, 5), new Vector2(580, 360), new Color(0.05f, 0.06f, 0.08f, 0.9f), blocksPointer: false);
         var bars = new Image[Bars.Length];
         for (var i = 0; i < Bars.Length; i++)
         {
