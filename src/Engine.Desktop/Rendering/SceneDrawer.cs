@@ -19,7 +19,8 @@ internal sealed class SceneDrawer : IDisposable
     private readonly PatternTextures _patterns = new();
     private readonly LitShader _shader = new();
     private readonly BatchShader _batchShader = new();
-    private readonly ShadowCasterShader _casterShader = new();
+    // Compiled when a frame first casts shadows, not while the first frame is awaited.
+    private readonly Lazy<ShadowCasterShader> _casterShader = new(() => new ShadowCasterShader());
     private readonly ShadowMap _shadowMap = new();
     private readonly FrameLighting _lighting = new();
     private readonly List<(float Distance, LocalLight Light)> _nearLights = [];
@@ -90,7 +91,7 @@ internal sealed class SceneDrawer : IDisposable
 
         var sun = FirstLive(engine.AllOf<DirectionalLight>());
         var quality = engine.Services.Quality.Current;
-        var shadows = quality.Shadows && quality.ShadowMapSize > 0 && sun is { Intensity: > 0f, CastsShadows: true } && _casterShader.IsReady;
+        var shadows = quality.Shadows && quality.ShadowMapSize > 0 && sun is { Intensity: > 0f, CastsShadows: true } && _casterShader.Value.IsReady;
         var fitted = shadows
             ? ShadowMap.Fit(quality.ShadowMapSize, eye, camera.Transform.Forward, camera.Transform.Up, camera.FieldOfView, aspect, camera.NearClip, ShadowRange, sun!.Direction)
             : default((ShadowView View, Matrix4x4 ViewProjection, Frustum Casters)?);
@@ -103,7 +104,7 @@ internal sealed class SceneDrawer : IDisposable
         ShadowView? shadow = null;
         if (fitted is { } sunView && _shadowMap.Begin(quality.ShadowMapSize, width, height))
         {
-            LastShadowDrawCount = _batcher.DrawShadows(_casterShader, _table, Matrix4x4.Transpose(sunView.ViewProjection));
+            LastShadowDrawCount = _batcher.DrawShadows(_casterShader.Value, _table, Matrix4x4.Transpose(sunView.ViewProjection));
             _shadowMap.End();
             shadow = sunView.View;
         }
@@ -143,7 +144,10 @@ internal sealed class SceneDrawer : IDisposable
         _sky.Dispose();
         _batcher.Dispose();
         _shadowMap.Dispose();
-        _casterShader.Dispose();
+        if (_casterShader.IsValueCreated)
+        {
+            _casterShader.Value.Dispose();
+        }
         _table.Dispose();
         _batchShader.Dispose();
         _shader.Dispose();

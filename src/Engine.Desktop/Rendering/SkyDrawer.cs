@@ -18,19 +18,28 @@ internal sealed class SkyDrawer : IDisposable
     private static readonly Vector2 Wind = Vector2.Normalize(new Vector2(1f, 0.35f));
     private static readonly Vector3 DefaultTowardSun = Vector3.Normalize(new Vector3(0.3f, 1f, 0.4f));
 
-    private readonly SkyShader _day = new(night: false);
-    private readonly SkyShader _night = new(night: true);
-    private readonly Texture2D _noise = SkyNoise.Upload();
+    // Made when a sky is first drawn: compiling them and filling the noise would only lengthen the
+    // wait for the first frame, which has no sky.
+    private SkyShader? _day;
+    private SkyShader? _night;
+    private Texture2D? _noise;
 
     /// <summary>Draws the sky into the current target of <paramref name="width"/>×<paramref name="height"/> pixels; false when the scene has none.</summary>
     public bool Draw(GameEngine engine, EngineCamera camera, int width, int height)
     {
         var sky = engine.Services.Quality.Current.Fog ? Sky.Active(engine) : null;
-        var shader = sky?.Kind == SkyKind.Night ? _night : _day;
-        if (sky is null || !shader.IsReady)
+        if (sky is null)
         {
             return false;
         }
+
+        var shader = sky.Kind == SkyKind.Night ? _night ??= new SkyShader(night: true) : _day ??= new SkyShader(night: false);
+        if (!shader.IsReady)
+        {
+            return false;
+        }
+
+        var noise = _noise ??= SkyNoise.Upload();
 
         var forward = Vector3.Normalize(camera.Transform.Forward);
         var right = Vector3.Cross(forward, camera.Transform.Up);
@@ -53,7 +62,7 @@ internal sealed class SkyDrawer : IDisposable
         // Opaque: nothing behind the sky shows through it, so there is nothing to blend.
         Rlgl.DisableColorBlend();
         Raylib.BeginShaderMode(shader.Shader);
-        Rlgl.SetTexture(_noise.Id);
+        Rlgl.SetTexture(noise.Id);
         Rlgl.Begin((int)DrawMode.Quads);
         Rlgl.Color4ub(255, 255, 255, 255);
         Corner(-1f, -1f);
@@ -69,9 +78,13 @@ internal sealed class SkyDrawer : IDisposable
 
     public void Dispose()
     {
-        Raylib.UnloadTexture(_noise);
-        _day.Dispose();
-        _night.Dispose();
+        if (_noise is { } noise)
+        {
+            Raylib.UnloadTexture(noise);
+        }
+
+        _day?.Dispose();
+        _night?.Dispose();
     }
 
     private static void Corner(float x, float y)
