@@ -232,6 +232,24 @@ public sealed class GameEngine : IDisposable
     /// </summary>
     public IReadOnlyList<T> AllOf<T>() where T : class => Index.All<T>();
 
+    /// <summary>
+    /// The first component of a kind on an active object, from the kept index (in the order they were
+    /// added) rather than a walk of every loaded scene: for what is looked up on every shot or frame and
+    /// lives once in a scene.
+    /// </summary>
+    public T? FirstActiveOf<T>() where T : Component
+    {
+        foreach (var component in AllOf<T>())
+        {
+            if (component.GameObject.ActiveInHierarchy)
+            {
+                return component;
+            }
+        }
+
+        return null;
+    }
+
     /// <summary>The first component of a kind, in the order of <see cref="FindAll{T}"/>; stops at the first.</summary>
     public T? FindFirst<T>(bool includeInactive = false) where T : class
     {

@@ -116,7 +116,7 @@ internal sealed class SceneDrawer : IDisposable
 
         var shadowMap = shadow is null ? 0u : _shadowMap.Texture;
         LastDrawCount += _batcher.Draw(_batchShader, _table, _patterns, shadowMap);
-        _sky.Draw(engine, camera, width, height); // at the far plane: only where the opaque parts left the view empty
+        _sky.Draw(engine, camera, sun, width, height); // at the far plane: only where the opaque parts left the view empty
 
         if (_transparent.Count > 0)
         {

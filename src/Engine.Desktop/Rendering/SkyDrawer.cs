@@ -24,8 +24,12 @@ internal sealed class SkyDrawer : IDisposable
     private SkyShader? _night;
     private Texture2D? _noise;
 
-    /// <summary>Draws the sky into the current target of <paramref name="width"/>×<paramref name="height"/> pixels; false when the scene has none.</summary>
-    public bool Draw(GameEngine engine, EngineCamera camera, int width, int height)
+    /// <summary>
+    /// Draws the sky into the current target of <paramref name="width"/>×<paramref name="height"/>
+    /// pixels, its sun or moon where <paramref name="sun"/> (the frame's light) comes from; false when
+    /// the scene has none.
+    /// </summary>
+    public bool Draw(GameEngine engine, EngineCamera camera, DirectionalLight? sun, int width, int height)
     {
         var sky = engine.Services.Quality.Current.Fog ? Sky.Active(engine) : null;
         if (sky is null)
@@ -49,7 +53,6 @@ internal sealed class SkyDrawer : IDisposable
         shader.SetView(new Vector2(width, height), right, up, forward, new Vector2(tanHalf * width / height, tanHalf));
 
         shader.SetColors(sky.ZenithColor.ToVector3(), sky.HorizonColor.ToVector3(), sky.GroundColor.ToVector3(), sky.MistColor.ToVector3(), Math.Clamp(sky.Mist, 0f, 1f));
-        var sun = Sun(engine);
         var towardSun = sun is null ? DefaultTowardSun : Vector3.Normalize(-sun.Direction);
         var radius = Math.Clamp(sky.SunSize, 0.05f, 20f) * MathF.PI / 180f;
         shader.SetSun(towardSun, sky.SunColor.ToVector3(), radius, Math.Clamp(sky.StarDensity, 0f, 1f));
@@ -91,18 +94,5 @@ internal sealed class SkyDrawer : IDisposable
     {
         Rlgl.TexCoord2f((x + 1f) / 2f, (y + 1f) / 2f);
         Rlgl.Vertex3f(x, y, 0f);
-    }
-
-    private static DirectionalLight? Sun(GameEngine engine)
-    {
-        foreach (var light in engine.AllOf<DirectionalLight>())
-        {
-            if (light.IsLive)
-            {
-                return light;
-            }
-        }
-
-        return null;
     }
 }

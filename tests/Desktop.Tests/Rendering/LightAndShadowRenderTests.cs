@@ -89,7 +89,7 @@ public sealed class LightAndShadowRenderTests
             });
 
             var lit = rig.Shot("spot-light-figure-at-30m.png");
-            var box = ScreenBox(rig.Engine, figure!);
+            var box = RenderFrame.ScreenBox(rig.Engine, figure!);
             Assert.True(box.Height > 20, $"the figure is only {box} on screen");
             var litFigure = Torso(lit, box);
 
@@ -251,24 +251,5 @@ public sealed class LightAndShadowRenderTests
         }
 
         return sum / Math.Max(1, count);
-    }
-
-    private static (int X, int Y, int Width, int Height) ScreenBox(GameEngine engine, GameObject model)
-    {
-        var bounds = ModelBounds.Of(model)!.Value;
-        var min = new Vector2(float.MaxValue);
-        var max = new Vector2(float.MinValue);
-        for (var corner = 0; corner < 8; corner++)
-        {
-            var point = new Vector3(
-                (corner & 1) == 0 ? bounds.Min.X : bounds.Max.X,
-                (corner & 2) == 0 ? bounds.Min.Y : bounds.Max.Y,
-                (corner & 4) == 0 ? bounds.Min.Z : bounds.Max.Z);
-            var pixel = Pixel(engine, point);
-            min = Vector2.Min(min, pixel);
-            max = Vector2.Max(max, pixel);
-        }
-
-        return ((int)min.X, (int)min.Y, (int)MathF.Ceiling(max.X - min.X), (int)MathF.Ceiling(max.Y - min.Y));
     }
 }

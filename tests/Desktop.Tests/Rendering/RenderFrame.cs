@@ -121,10 +121,13 @@ internal sealed class RenderFrame : IDisposable
     }
 
     /// <summary>The rectangle of the screen, in pixels, that a model's box covers from the active camera.</summary>
-    public (int X, int Y, int Width, int Height) ScreenBox(Sortie.Engine.Core.GameObject model)
+    public (int X, int Y, int Width, int Height) ScreenBox(Sortie.Engine.Core.GameObject model) => ScreenBox(Host.Engine, model);
+
+    /// <summary>The same for a model in any engine drawn at the window's size.</summary>
+    public static (int X, int Y, int Width, int Height) ScreenBox(Sortie.Engine.GameEngine engine, Sortie.Engine.Core.GameObject model)
     {
         var bounds = ModelBounds.Of(model)!.Value;
-        var camera = EngineCamera.Active(Host.Engine)!;
+        var camera = EngineCamera.Active(engine)!;
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
         for (var corner = 0; corner < 8; corner++)

@@ -32,6 +32,19 @@ public sealed class ComponentQueryTests : IDisposable
     }
 
     [Fact]
+    public void The_first_active_of_a_kind_skips_inactive_and_destroyed_ones()
+    {
+        Assert.Equal("hud", _host.Engine.FirstActiveOf<Label>()!.Text);
+
+        _level.FindChild("Hud")!.Destroy();
+        _host.Step();
+        Assert.Null(_host.Engine.FirstActiveOf<Label>());
+
+        _level.FindChild("Enemies")!.SetActive(true);
+        Assert.Equal("one", _host.Engine.FirstActiveOf<Label>()!.Text);
+    }
+
+    [Fact]
     public void Scene_wide_queries_cover_the_scene_and_the_surviving_set()
     {
         var kept = _host.Engine.CreateObject("Kept");

@@ -33,7 +33,7 @@ public sealed class BulletDecals : Component
 
     public static void Mark(GameEngine engine, ImpactSurface surface, Vector3 point, Vector3 normal)
     {
-        var holder = engine.FindFirst<BulletDecals>() ?? engine.CreateObject(HolderName).AddComponent<BulletDecals>();
+        var holder = engine.FirstActiveOf<BulletDecals>() ?? engine.CreateObject(HolderName).AddComponent<BulletDecals>();
         holder.Add(surface, point, normal);
     }
 

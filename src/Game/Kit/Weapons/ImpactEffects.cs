@@ -12,7 +12,7 @@ public static class ImpactEffects
     {
         // A figure's puff sprays back towards the shooter; the world's off its face.
         var facing = surface is ImpactSurface.Flesh or ImpactSurface.Bone ? -shotDirection : normal;
-        if (particles && engine.FindFirst<ParticleEffects>() is { } effects)
+        if (particles && engine.FirstActiveOf<ParticleEffects>() is { } effects)
         {
             switch (surface)
             {

@@ -36,7 +36,7 @@ public sealed class ShellCasings : Component
             return;
         }
 
-        var holder = engine.FindFirst<ShellCasings>() ?? engine.CreateObject(HolderName).AddComponent<ShellCasings>();
+        var holder = engine.FirstActiveOf<ShellCasings>() ?? engine.CreateObject(HolderName).AddComponent<ShellCasings>();
         holder.Add(kind, port, velocity);
     }
 

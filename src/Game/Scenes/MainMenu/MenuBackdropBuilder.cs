@@ -49,7 +49,7 @@ internal static class MenuBackdropBuilder
         var camera = eye.AddComponent<Camera>();
         camera.FieldOfView = MenuStage.CameraFieldOfView;
         // The dusk sky melts into the same horizon the fog fades to.
-        SkyLooks.Add(engine, env, SkyKind.Dusk, camera).HorizonColor = DuskHorizon;
+        SkyLooks.Add(engine, env, SkyKind.Dusk).HorizonColor = DuskHorizon;
         camera.ClearColor = DuskHorizon;
         eye.AddComponent<Sortie.Engine.Audio.AudioListener>();
 
