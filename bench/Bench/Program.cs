@@ -12,13 +12,31 @@ using Sortie.Engine.Storage;
 // frames/s for the kit's sandbox with 30 enemies, the cost of one enemy a step with 300 on the field at most
 // 1.3 times its cost with 10, every shipped mission built within 100 ms and played at
 // 1,000 frames/s, and a render frame within 1.15 of a bare raylib loop.
-// Usage: sortie-bench [seconds] [engine|store|kit|enemies|mission|render|yard|sky|labels|loads|start] [--loads N] (one group only, for
-// profiling; --loads sets how many scene loads the long evening in the window takes, 200 by default).
-var loadsAt = Array.IndexOf(args, "--loads");
-var loads = loadsAt >= 0 && loadsAt + 1 < args.Length && int.TryParse(args[loadsAt + 1], CultureInfo.InvariantCulture, out var l) ? l : 200;
-var rest = loadsAt >= 0 ? args.Where((_, i) => i != loadsAt && i != loadsAt + 1).ToArray() : args;
-var seconds = rest.Length > 0 && double.TryParse(rest[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var s) ? s : 2.0;
-var only = rest.Length > 1 ? rest[1] : null;
+// Usage: sortie-bench [seconds] [engine|store|kit|enemies|mission|render|yard|sky|labels|loads|start] [--loads N] [--package ARCHIVE]
+// (one group only, for profiling; --loads sets how many scene loads the long evening in the window takes, 200 by
+// default; --package names the linux-x64 package to time the start of, else one is made).
+var loads = 200;
+string? package = null;
+var rest = new List<string>();
+for (var i = 0; i < args.Length; i++)
+{
+    if (args[i] == "--loads" && i + 1 < args.Length && int.TryParse(args[i + 1], CultureInfo.InvariantCulture, out var l))
+    {
+        loads = l;
+        i++;
+    }
+    else if (args[i] == "--package" && i + 1 < args.Length)
+    {
+        package = Path.GetFullPath(args[++i]);
+    }
+    else
+    {
+        rest.Add(args[i]);
+    }
+}
+
+var seconds = rest.Count > 0 && double.TryParse(rest[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var s) ? s : 2.0;
+var only = rest.Count > 1 ? rest[1] : null;
 
 if (only is null or "engine")
 {
@@ -82,7 +100,7 @@ else if (only is null)
 
 if (only is null or "start")
 {
-    StartupBench.Run();
+    StartupBench.Run(package);
 }
 
 void RunAlone(params string[] group)

@@ -29,11 +29,12 @@ public static class DesktopSession
 
     /// <summary>Plays (or takes the screenshot) and returns the process's exit status.</summary>
     /// <param name="started">The <see cref="System.Diagnostics.Stopwatch"/> timestamp when the program began.</param>
-    public static int Run(AppOptions options, long started)
+    /// <param name="assetsChecked">The check of the shipped assets under way: what is wrong with them, or null.</param>
+    public static int Run(AppOptions options, long started, Task<string?> assetsChecked)
     {
         if (!Display.IsAvailable)
         {
-            Console.Error.WriteLine($"sortie: {Display.MissingMessage}");
+            Console.Error.WriteLine($"sortie: {assetsChecked.GetAwaiter().GetResult() ?? Display.MissingMessage}");
             return 2;
         }
 
@@ -49,9 +50,13 @@ public static class DesktopSession
             return (path, codepoints, problem);
         });
 
-        // The store opens on a worker thread while the window comes up: each is a good part of the start.
+        // So is the reader of the ad list, which the first scene reads.
+        _ = Task.Run(PublisherJson.Prepare);
+
+        // The store opens on a worker thread while the window comes up (each is a good part of the start),
+        // once the assets have been found sound: a damaged install touches no progress.
         var log = new EngineLog();
-        var opening = Task.Run(() => GameSession.OpenData(options, log));
+        var opening = assetsChecked.ContinueWith(check => check.Result is null ? GameSession.OpenData(options, log) : null, TaskScheduler.Default);
         var quality = new QualityPresets();
         if (options.Quality is { } level)
         {
@@ -66,15 +71,23 @@ public static class DesktopSession
             Hidden = options.Screenshot is not null,
             VSync = options.Screenshot is null && quality.VSyncCount > 0,
             AntiAliasing = quality.AntiAliasing > 0,
+            ShowWhenReady = true,
             StartLine = GameSession.StartLine,
             IconFiles = GameIcon.WindowFiles(ShippedAssets.Folder),
         }, log, out var error);
+
+        if (assetsChecked.GetAwaiter().GetResult() is { } damaged)
+        {
+            Console.Error.WriteLine($"sortie: {damaged}");
+            log.Dispose();
+            return 2;
+        }
 
         SessionData data;
         string? inUse = null;
         try
         {
-            data = opening.GetAwaiter().GetResult();
+            data = opening.GetAwaiter().GetResult()!;
         }
         catch (StoreInUseException e)
         {
@@ -218,6 +231,7 @@ public static class DesktopSession
 
     private static int Play(GameEngine engine, DesktopWindow window, RaylibRenderer renderer)
     {
+        window.Show();
         // Logging out or Ctrl+C in a terminal ends the game like the window's close button does.
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Quit);
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Quit);

@@ -6,9 +6,9 @@ using Sortie.Engine.Storage;
 // From here the runtime is up: the start-up time the log reports counts from this point.
 var started = Stopwatch.GetTimestamp();
 
-// The assets are checked on a worker thread while the command line is read.
-string? assetsError = null;
-var assetsChecked = Task.Run(() => ShippedAssets.Check(ShippedAssets.Folder, out assetsError));
+// The assets are checked on a worker thread while the command line is read (and the window opens):
+// what is wrong with them, or null.
+var assetsChecked = Task.Run(() => ShippedAssets.Check(ShippedAssets.Folder, out var problem) ? null : problem);
 var options = AppOptions.Parse(args, out var error);
 if (options is null)
 {
@@ -29,15 +29,15 @@ if (options.Version)
     return 0;
 }
 
-if (!assetsChecked.GetAwaiter().GetResult())
+if (!options.Headless)
+{
+    return DesktopSession.Run(options, started, assetsChecked);
+}
+
+if (assetsChecked.GetAwaiter().GetResult() is { } assetsError)
 {
     Console.Error.WriteLine($"sortie: {assetsError}");
     return 2;
-}
-
-if (!options.Headless)
-{
-    return DesktopSession.Run(options, started);
 }
 
 SessionData data;

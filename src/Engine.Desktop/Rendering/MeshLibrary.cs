@@ -5,7 +5,8 @@ using Sortie.Engine.Rendering;
 namespace Sortie.Engine.Desktop.Rendering;
 
 /// <summary>
-/// The unit primitives, made once per window. raylib builds cylinders, cones and domes upwards from
+/// The unit primitives, made once per window when first drawn (a start with no 3D on its first frame
+/// makes none before it). raylib builds cylinders, cones and domes upwards from
 /// their base, so each piece carries the offset that centres it as the engine's shapes are defined.
 /// </summary>
 internal sealed class MeshLibrary : IDisposable
@@ -19,13 +20,8 @@ internal sealed class MeshLibrary : IDisposable
     private readonly Dictionary<PrimitiveShape, PrimitiveGeometry> _standIns = [];
     private readonly HashSet<uint> _straight = [];
 
-    public MeshLibrary()
-    {
-        _shapes[0] = Make(rings: 16, slices: 24);
-    }
-
     /// <summary>The full-detail pieces of a shape, for drawing it on its own.</summary>
-    public IReadOnlyList<(Mesh Mesh, Matrix4x4 Offset)> Pieces(PrimitiveShape shape) => _shapes[0][shape];
+    public IReadOnlyList<(Mesh Mesh, Matrix4x4 Offset)> Pieces(PrimitiveShape shape) => (_shapes[0] ??= Make(rings: 16, slices: 24))[shape];
 
     /// <summary>The shape as shared, indexed triangles for merged meshes; higher levels have fewer.</summary>
     public PrimitiveGeometry Geometry(PrimitiveShape shape, int level = 0)

@@ -9,6 +9,7 @@ public sealed class DesktopWindow : IDisposable
     public const int MinimumWidth = 640;
     public const int MinimumHeight = 360;
     private bool _closed;
+    private bool _shown;
 
     private DesktopWindow(WindowOptions options)
     {
@@ -53,7 +54,7 @@ public sealed class DesktopWindow : IDisposable
             flags |= ConfigFlags.Msaa4xHint;
         }
 
-        if (options.Hidden)
+        if (options.Hidden || options.ShowWhenReady)
         {
             flags |= ConfigFlags.HiddenWindow;
         }
@@ -81,13 +82,29 @@ public sealed class DesktopWindow : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(MinimumWidth, MinimumHeight);
         var window = new DesktopWindow(options);
-        if (options.Fullscreen)
+        if (options.Fullscreen && !options.ShowWhenReady)
         {
             window.ToggleFullscreen();
         }
 
         log.Write($"Window: {window.Width}x{window.Height}{(options.Hidden ? " hidden" : string.Empty)}");
         return window;
+    }
+
+    /// <summary>Brings a window opened to be shown when ready into sight, fullscreen if it was asked for; once.</summary>
+    public void Show()
+    {
+        if (!Options.ShowWhenReady || Options.Hidden || _shown)
+        {
+            return;
+        }
+
+        _shown = true;
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        if (Options.Fullscreen)
+        {
+            ToggleFullscreen();
+        }
     }
 
     /// <summary>Switches between a window and borderless fullscreen on the current monitor.</summary>

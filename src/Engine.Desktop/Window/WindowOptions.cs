@@ -13,6 +13,13 @@ public sealed record WindowOptions
     /// <summary>For screenshots and render tests: the window exists but is never shown.</summary>
     public bool Hidden { get; init; }
 
+    /// <summary>
+    /// The window opens out of sight and appears at <see cref="DesktopWindow.Show"/>: the program can
+    /// still refuse to start (a damaged install) without a window flashing up, and its first look is
+    /// the game rather than an empty frame.
+    /// </summary>
+    public bool ShowWhenReady { get; init; }
+
     public bool VSync { get; init; } = true;
 
     /// <summary>Multisampling of the window's own frame buffer; only settable when the window is made.</summary>

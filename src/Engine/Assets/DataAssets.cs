@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 using Sortie.Engine.Logging;
 
 namespace Sortie.Engine.Assets;
@@ -43,7 +44,12 @@ public sealed class DataAssets
 
     public bool Exists(string name) => PathOf(name) is { } path && File.Exists(path);
 
-    public T? Load<T>(string name) where T : class
+    /// <summary>
+    /// Reads the asset. A type whose reading the game generated ahead (<paramref name="typeInfo"/>, made
+    /// with the same options as <see cref="Options"/>) is read without reflection: the first read of a
+    /// type by reflection costs tens of milliseconds, which the start of the game cannot spare.
+    /// </summary>
+    public T? Load<T>(string name, JsonTypeInfo<T>? typeInfo = null) where T : class
     {
         var path = PathOf(name);
         if (path is null)
@@ -61,7 +67,7 @@ public sealed class DataAssets
         try
         {
             using var stream = File.OpenRead(path);
-            var value = JsonSerializer.Deserialize<T>(stream, Options);
+            var value = typeInfo is null ? JsonSerializer.Deserialize<T>(stream, Options) : JsonSerializer.Deserialize(stream, typeInfo);
             if (value is null)
             {
                 _log.Error($"Data asset \"{name}\" is empty: {path}");

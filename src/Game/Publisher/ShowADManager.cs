@@ -192,7 +192,7 @@ public sealed class ShowADManager : Component
         // The ad manager beside us has read the list already; reading it again would repeat its error line.
         _ADList = VaskADManager._instance is { } ads && ReferenceEquals(ads.GameObject, GameObject)
             ? VaskADManager._ADList
-            : Engine.Assets.Load<ADList>(VaskADManager.AdListAssetName);
+            : Engine.Assets.Load(VaskADManager.AdListAssetName, PublisherJson.Default.ADList);
         Scenes.KeepAcrossLoads(GameObject);
         Scenes.SceneLoaded += OnSceneLoaded;
         isNewScene();

@@ -91,7 +91,7 @@ public sealed class VaskADManager : Component
         }
 
         _instance = this;
-        _ADList = Engine.Assets.Load<ADList>(AdListAssetName);
+        _ADList = Engine.Assets.Load(AdListAssetName, PublisherJson.Default.ADList);
     }
 
     protected override void OnDestroy()

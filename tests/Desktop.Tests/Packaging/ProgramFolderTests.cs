@@ -50,6 +50,16 @@ public sealed class ProgramFolderTests
         Assert.Contains($"sortie: {message}", headless.Error);
         Assert.Contains("unpack the whole package again", headless.Error);
         Assert.False(Directory.Exists(data), "nothing is written for a game that did not start");
+
+        // In the window the check runs while the window opens out of sight: it is refused the same way,
+        // before the store is opened or a frame drawn.
+        var shot = folder.File("shot.png");
+        var windowed = AppProcess.Run(["--screenshot", shot, "--data-dir", data], workingDirectory: folder.Root, program: program);
+
+        Assert.Equal(2, windowed.Exit);
+        Assert.Contains($"sortie: {message}", windowed.Error);
+        Assert.False(Directory.Exists(data), "nothing is written for a game that did not start");
+        Assert.False(File.Exists(shot));
     }
 
     [Fact]
