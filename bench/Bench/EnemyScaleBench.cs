@@ -34,39 +34,53 @@ internal static class EnemyScaleBench
 
     public static void Run(double seconds)
     {
-        var small = CostPerEnemy(10, seconds);
-        var large = CostPerEnemy(300, seconds);
-        var ratio = large / small;
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"headless cost per enemy a step: {small:0.00} µs with 10, {large:0.00} µs with 300, {ratio:0.00}x ({(ratio <= Goal ? "meets" : "MISSES")} the goal of at most {Goal:0.0}x)"));
-    }
-
-    private static double CostPerEnemy(int count, double seconds)
-    {
-        // Taken in turns, empty and full, and the quickest round of each kept: a busy machine only ever
-        // slows a round down, and it should weigh on neither count.
-        var full = new Field(count);
-        var empty = new Field(count, withEnemies: false);
+        // All four fields stand side by side and are stepped in turns, the quickest round of each kept:
+        // a busy machine only ever slows a round down, and whatever load comes and goes weighs on the
+        // small squad and the large one alike instead of on whichever happened to be measured then.
+        var fields = new[] { new Field(10), new Field(10, withEnemies: false), new Field(300), new Field(300, withEnemies: false) };
         try
         {
-            full.Measure(1.0);
-            empty.Measure(1.0);
-            var withEnemies = new List<double>();
-            var without = new List<double>();
-            for (var round = 0; round < 8; round++)
+            // The builds' garbage is collected and every field stepped past its first moments (the code
+            // compiled for speed, the squads out on their patrols) before anything is timed.
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            foreach (var field in fields)
             {
-                withEnemies.Add(full.Measure(seconds / 8));
-                without.Add(empty.Measure(seconds / 8));
+                field.Warm(WarmSteps);
             }
 
-            return Math.Max(0.0, withEnemies.Min() - without.Min()) * 1e6 / count;
+            var best = fields.Select(_ => double.MaxValue).ToArray();
+            for (var round = 0; round < Rounds; round++)
+            {
+                for (var i = 0; i < fields.Length; i++)
+                {
+                    best[i] = Math.Min(best[i], fields[i].Measure(seconds / 20));
+                }
+            }
+
+            var small = PerEnemy(best[0], best[1], 10);
+            var large = PerEnemy(best[2], best[3], 300);
+            var ratio = large / small;
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"headless cost per enemy a step: {small:0.00} µs with 10, {large:0.00} µs with 300, {ratio:0.00}x ({(ratio <= Goal ? "meets" : "MISSES")} the goal of at most {Goal:0.0}x)"));
         }
         finally
         {
-            full.Dispose();
-            empty.Dispose();
+            foreach (var field in fields)
+            {
+                field.Dispose();
+            }
         }
     }
+
+    // Forty rounds of a twentieth of the measurement's seconds a field, eight of them in all: a shared
+    // host's quiet spells come and go over seconds, and every field needs its rounds spread across them.
+    private const int Rounds = 40;
+
+    /// <summary>Steps each field takes before it is timed: ten seconds of game time.</summary>
+    private const int WarmSteps = 600;
+
+    private static double PerEnemy(double withEnemies, double without, int count) => Math.Max(0.0, withEnemies - without) * 1e6 / count;
 
     private sealed class Field : IDisposable
     {
@@ -89,6 +103,15 @@ internal static class EnemyScaleBench
             _engine.Step(1.0 / 60);
             var player = _engine.Find(PlayerRig.PlayerName)!.GetComponent<FpsPlayer>()!;
             player.HitPoints = player.MaximumHitPoints = float.MaxValue / 4;
+        }
+
+        public void Warm(int steps)
+        {
+            for (var i = 0; i < steps; i++)
+            {
+                Noise();
+                _engine.Step(1.0 / 60);
+            }
         }
 
         /// <summary>Seconds a step, over about <paramref name="seconds"/> of wall time.</summary>

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Sortie.Engine.Assets;
 using Sortie.Engine.Audio;
 using Sortie.Engine.Core;
@@ -27,6 +28,7 @@ public sealed class GameEngine : IDisposable
     private readonly List<GameObject> _doomedObjects = [];
     private readonly List<Component> _doomedComponents = [];
     private readonly List<Exception> _faults = [];
+    private readonly FrameView _view = new();
     private bool _disposed;
 
     public GameEngine(EngineSetup setup)
@@ -152,6 +154,12 @@ public sealed class GameEngine : IDisposable
         DestroyDoomed();
         Scenes.EndOfFrame();
     }
+
+    /// <summary>
+    /// Whether a sphere lies in the view of the camera drawn this frame (with no live camera, nothing
+    /// does). Known once a frame, from where the camera stood when first asked.
+    /// </summary>
+    public bool IsInView(Vector3 centre, float radius) => _view.Sees(this, centre, radius);
 
     /// <summary>Makes an object under <paramref name="parent"/>, or at the root of the active scene.</summary>
     public GameObject CreateObject(string name, GameObject? parent = null, bool active = true)

@@ -17,6 +17,7 @@ public sealed class Animation : Component
     private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> Receivers = new();
 
     private readonly List<ClipPlayback> _playing = [];
+    private readonly Dictionary<AnimationClip, Transform?[]> _targets = [];
 
     /// <summary>The clips this object can play.</summary>
     public List<AnimationClip> Clips { get; set; } = [];
@@ -24,17 +25,49 @@ public sealed class Animation : Component
     /// <summary>A clip started whenever the object becomes active with nothing playing; none when null.</summary>
     public string? AutoPlay { get; set; }
 
+    /// <summary>
+    /// Leaves the animated transforms as they are while a sphere of <see cref="CullRadius"/> round the
+    /// object is out of the drawn camera's view (a crowd of figures behind the player costs only its clocks).
+    /// </summary>
+    public bool CullWhenUnseen { get; set; }
+
+    /// <summary>Metres round the object's origin that its animated parts reach.</summary>
+    public float CullRadius { get; set; } = 2f;
+
     /// <summary>The clip most recently started, playing or ended.</summary>
     public string? CurrentClip { get; private set; }
 
-    public AnimationClip? GetClip(string name) => Clips.Find(c => c.Name == name);
+    public AnimationClip? GetClip(string name)
+    {
+        // A loop, not a lambda: figures ask every frame, and a capturing lambda is an allocation each time.
+        foreach (var clip in Clips)
+        {
+            if (clip.Name == name)
+            {
+                return clip;
+            }
+        }
+
+        return null;
+    }
 
     public void AddClip(AnimationClip clip) => Clips.Add(clip);
 
     /// <summary>Whether any clip is still running (a clip that ran once to its end is not).</summary>
     public bool IsPlaying() => _playing.Exists(p => !p.Ended);
 
-    public bool IsPlaying(string name) => _playing.Exists(p => !p.Ended && p.Clip.Name == name);
+    public bool IsPlaying(string name)
+    {
+        foreach (var playback in _playing)
+        {
+            if (!playback.Ended && playback.Clip.Name == name)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
 
     /// <summary>Starts the default clip (<see cref="AutoPlay"/>, else the first); false when there is none.</summary>
     public bool Play() => (AutoPlay ?? (Clips.Count > 0 ? Clips[0].Name : null)) is { } name && Play(name);
@@ -128,6 +161,13 @@ public sealed class Animation : Component
             _playing.RemoveRange(0, last);
         }
 
+        // Out of sight the clips run on (their events fire) but the limbs stay put: the first frame in
+        // view poses them where the clips have got to.
+        if (CullWhenUnseen && !Engine.IsInView(Transform.Position, CullRadius))
+        {
+            return;
+        }
+
         Apply();
     }
 
@@ -144,16 +184,44 @@ public sealed class Animation : Component
 
     private ClipPlayback Begin(AnimationClip clip, float weight, float fadeSeconds)
     {
-        var targets = new Transform?[clip.Tracks.Count];
-        for (var i = 0; i < targets.Length; i++)
-        {
-            targets[i] = Resolve(clip.Tracks[i].Path);
-        }
+        var targets = Targets(clip);
 
         var playback = new ClipPlayback(clip, targets) { Weight = weight, FadeRate = fadeSeconds > 0f ? 1f / fadeSeconds : 0f };
         _playing.Add(playback);
         CurrentClip = clip.Name;
         return playback;
+    }
+
+    /// <summary>
+    /// The transforms the clip's tracks move, found by path once and kept while all of them stand: a
+    /// figure changes clips several times a second, and finding them splits every path again.
+    /// </summary>
+    private Transform?[] Targets(AnimationClip clip)
+    {
+        if (_targets.TryGetValue(clip, out var kept) && kept.Length == clip.Tracks.Count && Array.TrueForAll(kept, t => t is { GameObject.IsDestroyed: false }))
+        {
+            return kept;
+        }
+
+        var targets = new Transform?[clip.Tracks.Count];
+        var complete = true;
+        for (var i = 0; i < targets.Length; i++)
+        {
+            targets[i] = Resolve(clip.Tracks[i].Path);
+            complete &= targets[i] is not null;
+        }
+
+        // One not found may be added later; it is looked for again at the next start.
+        if (complete)
+        {
+            _targets[clip] = targets;
+        }
+        else
+        {
+            _targets.Remove(clip);
+        }
+
+        return targets;
     }
 
     private Transform? Resolve(string path)

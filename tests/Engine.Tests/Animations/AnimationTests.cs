@@ -201,4 +201,19 @@ public sealed class AnimationTests : IDisposable
 
         Assert.Contains(_host.LogLines, l => l.Contains("Nobody", StringComparison.Ordinal) && l.Contains("no receiver", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void A_clip_started_again_after_its_target_was_replaced_moves_the_new_one()
+    {
+        _animation.Play("Open");
+        _host.Advance(0.5);
+        _hinge.Destroy();
+        _host.Step();
+        var replacement = _host.Engine.CreateObject("Hinge", _door);
+
+        _animation.Play("Open");
+        _host.Advance(1.0);
+
+        Assert.InRange(replacement.Transform.LocalPosition.X, 4.8f, 5.2f);
+    }
 }

@@ -158,6 +158,8 @@ public sealed class EnemyFactory
 
         if (model.GetComponent<Animation>() is { } clips && sizes is not null)
         {
+            // The hit boxes ride the body, not the limbs: a figure out of sight need not move them.
+            clips.CullWhenUnseen = true;
             root.AddComponent(new EnemyFigure { Brain = brain, Health = health, Animation = clips, Look = sizes.Look });
         }
 
