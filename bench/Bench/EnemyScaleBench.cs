@@ -109,8 +109,7 @@ internal static class EnemyScaleBench
         {
             for (var i = 0; i < steps; i++)
             {
-                Noise();
-                _engine.Step(1.0 / 60);
+                Step();
             }
         }
 
@@ -121,12 +120,18 @@ internal static class EnemyScaleBench
             var clock = Stopwatch.StartNew();
             while (clock.Elapsed.TotalSeconds < seconds)
             {
-                Noise();
-                _engine.Step(1.0 / 60);
+                Step();
                 steps++;
             }
 
             return clock.Elapsed.TotalSeconds / steps;
+        }
+
+        /// <summary>One step of game time, with this step's share of the gunshots.</summary>
+        private void Step()
+        {
+            Noise();
+            _engine.Step(1.0 / 60);
         }
 
         public void Dispose() => _engine.Dispose();

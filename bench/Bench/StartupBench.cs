@@ -59,7 +59,7 @@ internal static class StartupBench
                 return;
             }
 
-            if (!RunTool("tar", ["-xzf", package, "-C", work], out _))
+            if (RunTool("tar", ["-xzf", package, "-C", work]).Exit != 0)
             {
                 Console.WriteLine($"start to first frame of the package: not measured ({package} could not be unpacked)");
                 return;
@@ -87,7 +87,8 @@ internal static class StartupBench
     {
         var script = Path.Combine(root, "tools", "package.sh");
         var clock = Stopwatch.StartNew();
-        if (!File.Exists(script) || !RunTool("bash", [script, PackagePlatform], out var output))
+        var (exit, output) = File.Exists(script) ? RunTool("bash", [script, PackagePlatform]) : (-1, string.Empty);
+        if (exit != 0)
         {
             Console.WriteLine("start to first frame of the package: not measured (tools/package.sh could not make it)");
             return null;
@@ -98,7 +99,8 @@ internal static class StartupBench
         return archive is not null && File.Exists(archive) ? archive : null;
     }
 
-    private static bool RunTool(string file, string[] args, out string output)
+    /// <summary>Runs a program to its end, its error output read beside its output so neither fills up; its exit status and output.</summary>
+    private static (int Exit, string Output) RunTool(string file, IEnumerable<string> args)
     {
         var start = new ProcessStartInfo(file) { RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var arg in args)
@@ -108,10 +110,10 @@ internal static class StartupBench
 
         using var process = Process.Start(start)!;
         var error = process.StandardError.ReadToEndAsync();
-        output = process.StandardOutput.ReadToEnd();
+        var output = process.StandardOutput.ReadToEnd();
         error.GetAwaiter().GetResult();
         process.WaitForExit();
-        return process.ExitCode == 0;
+        return (process.ExitCode, output);
     }
 
     /// <summary>Milliseconds to the first frame in each of three starts, or the reason none was measured.</summary>
@@ -123,30 +125,15 @@ internal static class StartupBench
             var folder = Path.Combine(Path.GetTempPath(), "sortie-start-" + Guid.NewGuid().ToString("N"));
             try
             {
-                var start = new ProcessStartInfo(file) { RedirectStandardOutput = true, RedirectStandardError = true };
                 // A few frames, the picture taken at the last: the first frame is then drawn as a player's is,
                 // without the PNG written inside it.
-                var args = new List<string> { "--screenshot", Path.Combine(folder, "first.png"), "--after", "0.05", "--data-dir", folder };
-                if (dll is not null)
-                {
-                    args.Insert(0, dll);
-                }
-
-                foreach (var arg in args)
-                {
-                    start.ArgumentList.Add(arg);
-                }
-
-                using var process = Process.Start(start)!;
-                var error = process.StandardError.ReadToEndAsync();
-                process.StandardOutput.ReadToEnd();
-                error.GetAwaiter().GetResult();
-                process.WaitForExit();
+                string[] args = ["--screenshot", Path.Combine(folder, "first.png"), "--after", "0.05", "--data-dir", folder];
+                var (exit, _) = RunTool(file, dll is null ? args : [dll, .. args]);
                 var log = Path.Combine(folder, "sortie.log");
                 var line = File.Exists(log) ? File.ReadLines(log).FirstOrDefault(l => l.Contains(Line, StringComparison.Ordinal)) : null;
                 if (line is null)
                 {
-                    return (times, $"the program exited with {process.ExitCode} and logged no first frame");
+                    return (times, $"the program exited with {exit} and logged no first frame");
                 }
 
                 var text = line[(line.IndexOf(Line, StringComparison.Ordinal) + Line.Length)..].Split(' ')[0];

@@ -184,9 +184,7 @@ public sealed class Animation : Component
 
     private ClipPlayback Begin(AnimationClip clip, float weight, float fadeSeconds)
     {
-        var targets = Targets(clip);
-
-        var playback = new ClipPlayback(clip, targets) { Weight = weight, FadeRate = fadeSeconds > 0f ? 1f / fadeSeconds : 0f };
+        var playback = new ClipPlayback(clip, Targets(clip)) { Weight = weight, FadeRate = fadeSeconds > 0f ? 1f / fadeSeconds : 0f };
         _playing.Add(playback);
         CurrentClip = clip.Name;
         return playback;
@@ -198,7 +196,7 @@ public sealed class Animation : Component
     /// </summary>
     private Transform?[] Targets(AnimationClip clip)
     {
-        if (_targets.TryGetValue(clip, out var kept) && kept.Length == clip.Tracks.Count && Array.TrueForAll(kept, t => t is { GameObject.IsDestroyed: false }))
+        if (_targets.TryGetValue(clip, out var kept) && Array.TrueForAll(kept, t => t is { GameObject.IsDestroyed: false }))
         {
             return kept;
         }
